@@ -1,0 +1,190 @@
+namespace Crewtide.Engine.Core;
+
+public enum LogLevel
+{
+    Debug = 0,
+    Info = 1,
+    Warning = 2,
+    Error = 3,
+}
+
+public readonly record struct LogEntry(LogLevel Level, string Message, float FrameTime);
+
+public interface ILogSink
+{
+    void Write(in LogEntry entry);
+}
+
+/// <summary>The context's logger: levels, a global on/off switch and any number of sinks.</summary>
+public sealed class Logger
+{
+    private readonly List<ILogSink> _sinks = [];
+
+    /// <summary>False switches every log line off, as a release configuration may ask.</summary>
+    public bool Enabled { get; set; } = true;
+
+    public LogLevel MinimumLevel { get; set; } = LogLevel.Debug;
+
+    public IReadOnlyList<ILogSink> Sinks => _sinks;
+
+    public void AddSink(ILogSink sink) => _sinks.Add(sink);
+
+    public void RemoveSink(ILogSink sink) => _sinks.Remove(sink);
+
+    public void Write(LogLevel level, string message)
+    {
+        if (!Enabled || level < MinimumLevel)
+            return;
+        var time = EngineContext.HasCurrent ? EngineContext.Current.Clock.RealtimeSinceStartup : 0f;
+        var entry = new LogEntry(level, message, time);
+        foreach (var sink in _sinks)
+        {
+            try
+            {
+                sink.Write(entry);
+            }
+            catch (IOException)
+            {
+                // A log file that cannot be written must never stop the game.
+            }
+        }
+    }
+
+    public void Debug(string message) => Write(LogLevel.Debug, message);
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Exception(Exception exception, object? source = null) =>
+        Write(LogLevel.Error, source is null ? exception.ToString() : $"{source}: {exception}");
+}
+
+/// <summary>Static facade over the current context's logger.</summary>
+public static class Log
+{
+    private static Logger Current => EngineContext.Current.Log;
+
+    public static bool Enabled
+    {
+        get => Current.Enabled;
+        set => Current.Enabled = value;
+    }
+
+    public static void Debug(string message) => Current.Debug(message);
+
+    public static void Info(string message) => Current.Info(message);
+
+    public static void Warning(string message) => Current.Warning(message);
+
+    public static void Error(string message) => Current.Error(message);
+
+    public static void Exception(Exception exception) => Current.Exception(exception);
+}
+
+/// <summary>Writes log lines to standard output (warnings and errors to standard error).</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(in LogEntry entry)
+    {
+        var writer = entry.Level >= LogLevel.Warning ? Console.Error : Console.Out;
+        writer.WriteLine($"[{entry.Level}] {entry.Message}");
+    }
+}
+
+/// <summary>Keeps every line in memory so tests can assert on what was logged.</summary>
+public sealed class CaptureLogSink : ILogSink
+{
+    private readonly List<LogEntry> _entries = [];
+    private readonly Lock _lock = new();
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get
+        {
+            lock (_lock)
+                return [.. _entries];
+        }
+    }
+
+    public IEnumerable<string> Errors => Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message);
+
+    public bool Contains(string fragment) => Entries.Any(e => e.Message.Contains(fragment, StringComparison.Ordinal));
+
+    public void Clear()
+    {
+        lock (_lock)
+            _entries.Clear();
+    }
+
+    public void Write(in LogEntry entry)
+    {
+        lock (_lock)
+            _entries.Add(entry);
+    }
+}
+
+/// <summary>
+/// Appends to "logs/crewtide.log" in the data folder; past <see cref="MaxBytes"/> the file rolls to
+/// crewtide.1.log and so on, keeping <see cref="KeepFiles"/> old files.
+/// </summary>
+public sealed class RollingFileLogSink : ILogSink, IDisposable
+{
+    private readonly string _path;
+    private readonly Lock _lock = new();
+    private StreamWriter? _writer;
+
+    public RollingFileLogSink(string dataDirectory, string fileName = "crewtide.log")
+    {
+        var folder = System.IO.Path.Combine(dataDirectory, "logs");
+        Directory.CreateDirectory(folder);
+        _path = System.IO.Path.Combine(folder, fileName);
+    }
+
+    public long MaxBytes { get; init; } = 1024 * 1024;
+    public int KeepFiles { get; init; } = 3;
+    public string Path => _path;
+
+    public void Write(in LogEntry entry)
+    {
+        lock (_lock)
+        {
+            _writer ??= Open();
+            _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} [{entry.Level}] {entry.Message}");
+            if (_writer.BaseStream.Length > MaxBytes)
+                Roll();
+        }
+    }
+
+    public void Dispose()
+    {
+        lock (_lock)
+        {
+            _writer?.Dispose();
+            _writer = null;
+        }
+    }
+
+    private StreamWriter Open() =>
+        new(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+
+    private void Roll()
+    {
+        _writer?.Dispose();
+        _writer = null;
+        var stem = System.IO.Path.ChangeExtension(_path, null);
+        var extension = System.IO.Path.GetExtension(_path);
+        var oldest = $"{stem}.{KeepFiles}{extension}";
+        if (File.Exists(oldest))
+            File.Delete(oldest);
+        for (var i = KeepFiles - 1; i >= 1; i--)
+        {
+            var from = $"{stem}.{i}{extension}";
+            if (File.Exists(from))
+                File.Move(from, $"{stem}.{i + 1}{extension}");
+        }
+        File.Move(_path, $"{stem}.1{extension}");
+    }
+}

@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Engine.Storage;
+
+/// <summary>
+/// The persistent key-value store (ints, floats, strings) kept in one JSON file in the data folder.
+/// Changes stay in memory until <see cref="Save"/>; a file that cannot be read is moved aside with a
+/// warning and the game goes on with empty preferences.
+/// </summary>
+public sealed class PreferenceStore
+{
+    public const string FileName = "preferences.json";
+
+    private readonly Dictionary<string, JsonValue> _values = [];
+    private readonly Logger _log;
+    private bool _dirty;
+
+    public PreferenceStore(string dataDirectory, Logger log)
+    {
+        _log = log;
+        FilePath = Path.Combine(dataDirectory, FileName);
+        Load();
+    }
+
+    public string FilePath { get; }
+
+    public bool HasKey(string key) => _values.ContainsKey(key);
+
+    public int GetInt(string key, int defaultValue = 0) =>
+        _values.TryGetValue(key, out var value) && value.TryGetValue(out int result) ? result : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) =>
+        _values.TryGetValue(key, out var value) && value.TryGetValue(out double result) ? (float)result : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") =>
+        _values.TryGetValue(key, out var value) && value.TryGetValue(out string? result) ? result : defaultValue;
+
+    public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
+
+    public void SetFloat(string key, float value) => Set(key, JsonValue.Create((double)value));
+
+    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+
+    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
+
+    public void DeleteAll()
+    {
+        _dirty |= _values.Count > 0;
+        _values.Clear();
+    }
+
+    /// <summary>Writes the file atomically if anything changed since the last save.</summary>
+    public void Save()
+    {
+        if (!_dirty)
+            return;
+        var root = new JsonObject();
+        foreach (var (key, value) in _values)
+            root[key] = value.DeepClone();
+        AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        _dirty = false;
+    }
+
+    private void Set(string key, JsonValue value)
+    {
+        _values[key] = value;
+        _dirty = true;
+    }
+
+    private void Load()
+    {
+        if (!File.Exists(FilePath))
+            return;
+        try
+        {
+            var node = JsonNode.Parse(File.ReadAllText(FilePath));
+            if (node is not JsonObject root)
+                throw new JsonException("the file does not hold a JSON object");
+            foreach (var (key, value) in root)
+            {
+                if (value is JsonValue scalar && scalar.GetValueKind() is JsonValueKind.Number or JsonValueKind.String)
+                    _values[key] = (JsonValue)scalar.DeepClone();
+            }
+        }
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        {
+            _values.Clear();
+            var kept = AtomicFile.MoveAside(FilePath, "corrupt");
+            _log.Warning(string.Create(CultureInfo.InvariantCulture,
+                $"Preferences could not be read ({e.Message}); the file was kept as {Path.GetFileName(kept)} and the game starts with empty preferences."));
+        }
+    }
+}
+
+/// <summary>Static facade over the current context's preference store.</summary>
+public static class Preferences
+{
+    private static PreferenceStore Store =>
+        EngineContext.Current.GetOrCreateService(static c => new PreferenceStore(c.DataDirectory, c.Log));
+
+    public static bool HasKey(string key) => Store.HasKey(key);
+    public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public static float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public static string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public static void SetInt(string key, int value) => Store.SetInt(key, value);
+    public static void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public static void SetString(string key, string value) => Store.SetString(key, value);
+    public static void DeleteKey(string key) => Store.DeleteKey(key);
+    public static void DeleteAll() => Store.DeleteAll();
+    public static void Save() => Store.Save();
+}
