@@ -1,0 +1,29 @@
+using Crewtide.Content.Art;
+using Crewtide.Content.Audio;
+using Crewtide.Content.Data;
+using Crewtide.Content.Scenes;
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Content;
+
+/// <summary>Puts everything authored into a context: models, sounds, data assets, templates and scenes.</summary>
+public static class GameContent
+{
+    /// <summary>The folder the content files (Data, Fonts, Web) were copied to.</summary>
+    public static string ContentRoot => AppContext.BaseDirectory;
+
+    public static void Install(EngineContext context, ContentOptions? options = null)
+    {
+        options ??= new ContentOptions();
+        context.SetService(options);
+        context.IsDevelopmentBuild |= options.Development;
+        ArtKit.Install(context);
+        SoundBank.Install(context);
+        ContentData.Install(context);
+        SceneList.Install(context);
+    }
+
+    /// <summary>The scene the host loads first: the start scene, or the one the options name.</summary>
+    public static string FirstScene(EngineContext context) =>
+        context.TryGetService<ContentOptions>()?.StartScene is { Length: > 0 } name ? name : context.Scenes.NameOf(0);
+}
