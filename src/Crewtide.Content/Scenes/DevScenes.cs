@@ -7,5 +7,7 @@ public static class DevScenes
 {
     public static void Install(EngineContext context)
     {
+        GalleryScene.Register(context);
+        StressScene.Register(context);
     }
 }
