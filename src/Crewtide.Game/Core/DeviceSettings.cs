@@ -1,0 +1,11 @@
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Game.Core;
+
+/// <summary>Screen never sleeps, the frame rate target, multi-touch: through the platform services.</summary>
+internal static class DeviceSettings
+{
+    public static void Apply(EngineContext context, int targetFrameRate, bool multiTouchEnabled)
+    {
+    }
+}

@@ -1,0 +1,14 @@
+using Crewtide.Engine.Audio;
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Game.Core;
+
+/// <summary>The background music and the global volumes, through the engine's sound player.</summary>
+internal static class GameMusic
+{
+    public static int PlayMusic(EngineContext context, AudioClip clip, float volume) => -1;
+
+    public static void ApplyVolumes(EngineContext context, float soundValue, float musicValue)
+    {
+    }
+}
