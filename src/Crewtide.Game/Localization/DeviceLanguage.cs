@@ -3,7 +3,9 @@ using Crewtide.Engine.Core;
 namespace Crewtide.Game.Localization;
 
 /// <summary>The device's system language as the game sees it.</summary>
-public static class DeviceLanguage
+public sealed class DeviceLanguage
 {
-    public static SystemLanguage Get(EngineContext context) => SystemLanguage.English;
+    public SystemLanguage Language { get; set; } = SystemLanguage.English;
+
+    public static SystemLanguage Get(EngineContext context) => context.TryGetService<DeviceLanguage>()?.Language ?? SystemLanguage.English;
 }

@@ -5,6 +5,10 @@ public sealed class SmoothFloatChanger
 {
     private const float Divider = 15f;
 
+    // After a step of a fifteenth the gap left is fourteen steps, so "closer than two steps" alone never
+    // holds: without a floor the value would creep towards the target for ever and stop one float short.
+    private const float SnapDistance = 1e-3f;
+
     private float _curValue;
     private float _newValue;
 
@@ -24,8 +28,10 @@ public sealed class SmoothFloatChanger
         if (_newValue == _curValue)
             return false;
         var step = (_newValue - _curValue) / Divider;
+        var previous = _curValue;
         _curValue += step;
-        if (MathF.Abs(_curValue - _newValue) < 2f * MathF.Abs(step))
+        var gap = MathF.Abs(_curValue - _newValue);
+        if (gap < 2f * MathF.Abs(step) || gap < SnapDistance || _curValue == previous)
             _curValue = _newValue;
         return true;
     }

@@ -1,5 +1,6 @@
 using Crewtide.Engine.Assets;
 using Crewtide.Game.Core;
+using Crewtide.Game.Localization;
 using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Support;
@@ -30,6 +31,9 @@ internal static class GameHosts
         host.RunFrames(1);
         return store;
     }
+
+    public static void SetDeviceLanguage(HeadlessHost host, SystemLanguage language) =>
+        host.Context.SetService(new DeviceLanguage { Language = language });
 
     public static void UseTable(HeadlessHost host, string xml) =>
         AssetCatalog.For(host.Context).RegisterInstance("Localization", xml);
