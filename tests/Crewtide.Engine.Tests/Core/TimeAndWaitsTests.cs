@@ -141,7 +141,11 @@ public sealed class TimeAndWaitsTests
         int? resumedOn = null;
         int? workerThread = null;
         Run();
-        Assert.True(host.RunUntil(() => resumedOn is not null, 5f));
+        host.RunFrames(1);
+        // The worker runs on the thread pool in real time; wait for its continuation to be posted.
+        Assert.True(SpinWait.SpinUntil(() => host.Context.SyncContext.PendingCount > 0, TimeSpan.FromSeconds(10)));
+        host.RunFrames(1);
+        Assert.NotNull(resumedOn);
         Assert.Equal(loopThread, resumedOn);
         Assert.NotEqual(loopThread, workerThread);
 
