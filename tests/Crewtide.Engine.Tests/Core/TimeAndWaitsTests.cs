@@ -140,9 +140,12 @@ public sealed class TimeAndWaitsTests
         var loopThread = Environment.CurrentManagedThreadId;
         int? resumedOn = null;
         int? workerThread = null;
+        using var gate = new ManualResetEventSlim();
         Run();
         host.RunFrames(1);
-        // The worker runs on the thread pool in real time; wait for its continuation to be posted.
+        Assert.Null(resumedOn);
+        gate.Set();
+        // The worker finishes in real time on the thread pool and posts its continuation to the loop.
         Assert.True(SpinWait.SpinUntil(() => host.Context.SyncContext.PendingCount > 0, TimeSpan.FromSeconds(10)));
         host.RunFrames(1);
         Assert.NotNull(resumedOn);
@@ -152,7 +155,11 @@ public sealed class TimeAndWaitsTests
         async void Run()
         {
             await Frame.Next();
-            await Task.Run(() => workerThread = Environment.CurrentManagedThreadId);
+            await Task.Run(() =>
+            {
+                gate.Wait();
+                workerThread = Environment.CurrentManagedThreadId;
+            });
             resumedOn = Environment.CurrentManagedThreadId;
         }
     }
