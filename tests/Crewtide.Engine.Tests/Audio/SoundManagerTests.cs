@@ -99,6 +99,10 @@ public sealed class SoundManagerTests
         var id = sounds.PlaySound(win);
         host.RunFrames(3);
         Assert.True(sounds.IsPlaying(id));
+        sounds.Pause(id);
+        host.RunFrames(10);
+        Assert.True(sounds.IsPlaying(id));
+        sounds.Resume(id);
         host.RunFrames(2);
         Assert.False(sounds.IsPlaying(id));
         Assert.Equal(0, sounds.PlayingCount);

@@ -157,6 +157,23 @@ public sealed class TweenTests
     }
 
     [Fact]
+    public void a_tween_killed_from_a_callback_in_the_same_frame_writes_nothing_more()
+    {
+        using var host = NewHost();
+        var a = new SceneObject("a").Transform;
+        var b = new SceneObject("b").Transform;
+        var self = default(Tween);
+        a.MoveXTo(8f, 1f).SetEase(Ease.Linear).OnUpdate(() => Tweens.Kill(b));
+        b.MoveXTo(8f, 1f).SetEase(Ease.Linear);
+        self = Tweens.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() => self.Kill());
+        host.RunFrames(4);
+        Assert.Equal(4f, a.Position.X);
+        Assert.Equal(0f, b.Position.X);
+        Assert.False(self.IsActive);
+        Assert.Equal(1, TweenService.Of(host.Context).ActiveCount);
+    }
+
+    [Fact]
     public void an_old_handle_cannot_reach_the_pooled_tween_that_now_runs_something_else()
     {
         using var host = NewHost();
