@@ -3,16 +3,44 @@ using Crewtide.Engine.Core;
 
 namespace Crewtide.Engine.Rendering;
 
-/// <summary>The primitive shapes models are composed of.</summary>
+/// <summary>
+/// The primitive shapes models are composed of. A part's Size is the size of its bounding box before
+/// rotation: for round shapes x and z are diameters and y the height.
+/// </summary>
 public enum PrimitiveShape
 {
     Box = 0,
+
+    /// <summary>An ellipsoid filling the size.</summary>
     Sphere = 1,
+
+    /// <summary>Upright, centred on the position.</summary>
     Cylinder = 2,
+
+    /// <summary>Upright, base at the bottom of the size, tip at the top.</summary>
     Cone = 3,
+
+    /// <summary>A ring lying flat: x and z the outer diameters, y the thickness of the tube.</summary>
     Torus = 4,
+
+    /// <summary>Upright, y the whole height including the round ends.</summary>
     Capsule = 5,
+
+    /// <summary>A flat rectangle facing up (x by z; y is ignored).</summary>
     Plane = 6,
+}
+
+/// <summary>How a part is lit and moved by the shader.</summary>
+public enum PartSurface
+{
+    /// <summary>Lit by the sun and the ambient light.</summary>
+    Lit = 0,
+
+    /// <summary>Lit, and rolled by vertex waves that tile seamlessly across neighbouring parts (the sea).</summary>
+    Water = 1,
+
+    /// <summary>Full colour regardless of light (glows, rings, markers).</summary>
+    Unlit = 2,
 }
 
 /// <summary>
@@ -28,6 +56,11 @@ public sealed record ModelPart(
     bool Tinted = false)
 {
     public Quaternion Rotation => QuaternionUtil.Euler(EulerDegrees);
+
+    public PartSurface Surface { get; init; }
+
+    /// <summary>Grid cells along each side of a plane (the sea uses 64 or more for its waves); 0 means 1.</summary>
+    public int Subdivisions { get; init; }
 }
 
 /// <summary>A named point of a model (a muzzle, a crown seat, a bar anchor, a formation centre).</summary>
