@@ -156,7 +156,5 @@ public sealed partial class DataManager
             _moneyListeners[i].OnMoneyChange(money, old);
     }
 
-    private void ApplyVolumes()
-    {
-    }
+    private void ApplyVolumes() => GameMusic.ApplyVolumes(Context, _data.SoundValue, _data.MusicValue);
 }

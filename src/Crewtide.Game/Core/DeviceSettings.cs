@@ -1,4 +1,5 @@
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
 
 namespace Crewtide.Game.Core;
 
@@ -7,5 +8,9 @@ internal static class DeviceSettings
 {
     public static void Apply(EngineContext context, int targetFrameRate, bool multiTouchEnabled)
     {
+        var platform = PlatformServices.Of(context);
+        platform.KeepAwake = true;
+        platform.TargetFrameRate = targetFrameRate;
+        platform.MultiTouchEnabled = multiTouchEnabled;
     }
 }

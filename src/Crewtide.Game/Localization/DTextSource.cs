@@ -2,6 +2,7 @@ using System.Xml;
 using System.Xml.Linq;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
 
 namespace Crewtide.Game.Localization;
 
@@ -45,7 +46,7 @@ public partial class DTextSource : Behaviour
         if (inited && !forced)
             return;
         if (runtimeLanguageDefinition)
-            language = _systemLanguagesToCodes.GetValueOrDefault(DeviceLanguage.Get(Context), DEFAULT_LANGUAGE_CODE);
+            language = _systemLanguagesToCodes.GetValueOrDefault(PlatformServices.Of(Context).SystemLanguage, DEFAULT_LANGUAGE_CODE);
         dictionary = [];
         _textsInOrder.Clear();
         extraKeys = [];

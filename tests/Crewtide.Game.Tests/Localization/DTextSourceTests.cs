@@ -1,4 +1,5 @@
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Tests.Support;
 using Crewtide.Testing;

@@ -1,6 +1,6 @@
 using Crewtide.Engine.Assets;
 using Crewtide.Game.Core;
-using Crewtide.Game.Localization;
+using Crewtide.Engine.Platform;
 using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Support;
@@ -33,7 +33,7 @@ internal static class GameHosts
     }
 
     public static void SetDeviceLanguage(HeadlessHost host, SystemLanguage language) =>
-        host.Context.SetService(new DeviceLanguage { Language = language });
+        host.Platform.SystemLanguage = language;
 
     public static void UseTable(HeadlessHost host, string xml) =>
         AssetCatalog.For(host.Context).RegisterInstance("Localization", xml);
