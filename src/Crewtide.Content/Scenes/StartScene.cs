@@ -1,0 +1,12 @@
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Content.Scenes;
+
+/// <summary>The first scene: start-up, then the privacy window, which loads "loading" once the policy is accepted.</summary>
+public static class StartScene
+{
+    public static void Build(EngineContext context)
+    {
+        StartupObjects.AddManagersCreator(context);
+    }
+}
