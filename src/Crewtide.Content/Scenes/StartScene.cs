@@ -8,5 +8,10 @@ public static class StartScene
     public static void Build(EngineContext context)
     {
         StartupObjects.AddManagersCreator(context);
+        var camera = new SceneObject("Main Camera") { Tag = Engine.Rendering.Camera.MainCameraTag };
+        var view = camera.AddComponent<Engine.Rendering.Camera>();
+        view.ClearFlags = Engine.Rendering.CameraClearFlags.SolidColor;
+        view.BackgroundColor = Color.FromHex("#5BC0F0");
+        PolicyWindowBuilder.Build(context);
     }
 }

@@ -37,5 +37,7 @@ public sealed class ManagersCreator : Behaviour
         GameManager.Instance.Init(isDebug, isFakeShop, curStateGame, musicAudioClip, musicValue, config);
         DeviceSettings.Apply(Context, TargetFrameRate, MultiTouchEnabled);
         Context.Log.Enabled = config is null || !config.DisableLogs;
+        if (GameOptions.Of(Context).Autoplay)
+            AutoPilot.Create();
     }
 }
