@@ -41,11 +41,11 @@ public sealed class PolicyView : Behaviour
             window.Style = viewStyle;
         language = _systemLanguageToCode.GetValueOrDefault(PlatformServices.Of(Context).SystemLanguage, DefaultLanguage);
         if (window.headerText is not null)
-            window.headerText.Value = textSource.GetLocalText("header_text");
+            window.headerText.Value = textSource.GetLocalText(LocalizationKeys.HeaderText);
         if (window.mainText is not null)
-            window.mainText.Value = MainText(language, textSource.GetLocalText("main_text"), textSource.GetLocalText("main_text_policy"), urlLink);
+            window.mainText.Value = MainText(language, textSource.GetLocalText(LocalizationKeys.MainText), textSource.GetLocalText(LocalizationKeys.MainTextPolicy), urlLink);
         if (window.okText is not null)
-            window.okText.Value = textSource.GetLocalText("button_ok");
+            window.okText.Value = textSource.GetLocalText(LocalizationKeys.ButtonOk);
         if (window.okButton is not null)
         {
             window.okButton.OnClick.RemoveAllListeners();
