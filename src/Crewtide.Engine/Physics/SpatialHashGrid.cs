@@ -43,7 +43,7 @@ internal sealed class SpatialHashGrid<T> where T : class, IGridItem
 
     public float CellSize { get; }
 
-    public IReadOnlyList<T> Oversized => _oversized;
+    public List<T> Oversized => _oversized;
 
     /// <summary>Puts the item in the cells of its bounds, or moves it there.</summary>
     public void Place(T item, Bounds bounds)
