@@ -15,11 +15,20 @@ public static class ModelBounds
         {
             var size = part.Shape == PrimitiveShape.Plane ? part.Size with { Y = 0f } : part.Size;
             var matrix = Matrix4x4.CreateFromQuaternion(part.Rotation) * Matrix4x4.CreateTranslation(part.Position);
-            var box = new Bounds(default, Vector3.Abs(size) * 0.5f).Transform(matrix);
-            total = total is { } t ? t.Encapsulate(box) : box;
+            var box = new Bounds(default, Vector3.Abs(size)).Transform(matrix);
+            if (total is { } t)
+            {
+                t.Encapsulate(box);
+                total = t;
+            }
+            else
+            {
+                total = box;
+            }
         }
         var result = total!.Value;
         // Waves lift the water a little above and below its plane.
-        return result with { Extents = result.Extents + new Vector3(0f, 0.25f, 0f) };
+        result.Extents += new Vector3(0f, 0.25f, 0f);
+        return result;
     }
 }
