@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crewtide.Content.Art;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Ads;
@@ -12,31 +13,35 @@ public static class PolicyWindowBuilder
     public const string PolicyPage = "Web/privacy-policy.html";
     public const int SortingOrder = 100;
 
+    private static UiStyle Style => UiStyle.Default;
+
     public static PolicyViewStyle DarkStyle() => new()
     {
         typeStyle = PolicyTypeStyleEnum.Dark,
-        windowImageColor = Color.FromHex("#16263D"),
-        headerTextColor = Color.White,
-        mainTextColor = Color.FromHex("#D5E2F0"),
-        okButtonColor = Color.FromHex("#0099FF"),
-        okTextColor = Color.White,
+        windowImageColor = Style.PanelOutline,
+        headerTextColor = Style.TextLight,
+        mainTextColor = Style.PanelAlt,
+        hypertextColor = Style.Link,
+        okButtonColor = Style.Accent,
+        okTextColor = Style.TextLight,
     };
 
     public static PolicyViewStyle LightStyle() => new()
     {
         typeStyle = PolicyTypeStyleEnum.Light,
-        windowImageColor = Color.FromHex("#FFFDF7"),
-        headerTextColor = Color.FromHex("#12335B"),
-        mainTextColor = Color.FromHex("#3A4A5E"),
-        okButtonColor = Color.FromHex("#FF9F1C"),
-        okTextColor = Color.White,
+        windowImageColor = Style.Panel,
+        headerTextColor = Style.TextDark,
+        mainTextColor = Style.TextDark,
+        hypertextColor = Style.Link,
+        okButtonColor = Style.Positive,
+        okTextColor = Style.TextLight,
     };
 
     public static PolicyManager Build(EngineContext context)
     {
         var canvas = UiParts.OverlayCanvas("PolicyCanvas", SortingOrder);
         var backdrop = UiParts.Filling("Transition", canvas.Transform);
-        UiParts.Panel(backdrop, Color.FromHex("#0B2A4A").WithAlpha(0.72f), 0f);
+        UiParts.Panel(backdrop, Style.Overlay, 0f);
         var transition = backdrop.SceneObject.AddComponent<CanvasGroup>();
         transition.Alpha = 0f;
 
@@ -60,19 +65,19 @@ public static class PolicyWindowBuilder
         var center = new Vector2(0.5f, 0.5f);
         var rect = UiParts.Element(name, parent, center, Vector2.Zero, size);
         var window = rect.SceneObject.AddComponent<PolicyWindow>();
-        window.windowImage = UiParts.Panel(rect, Color.White, 40f);
+        window.windowImage = UiParts.Panel(rect, Style.Panel, Style.RadiusPanel);
 
         var top = new Vector2(0.5f, 1f);
-        window.headerText = UiParts.Label(UiParts.Element("Header", rect, top, new Vector2(0f, -48f), new Vector2(size.X - 120f, 90f)), 60f, TextAnchor.MiddleCenter, bold: true);
+        window.headerText = UiParts.Label(UiParts.Element("Header", rect, top, new Vector2(0f, -48f), new Vector2(size.X - 120f, 90f)), Style.FontTitle, TextAnchor.MiddleCenter, bold: true);
 
         var main = UiParts.Element("MainText", rect, top, new Vector2(0f, -160f), new Vector2(size.X - 140f, textHeight));
-        window.mainText = UiParts.Label(main, 38f, TextAnchor.MiddleCenter);
+        window.mainText = UiParts.Label(main, Style.FontBody + 4, TextAnchor.MiddleCenter);
         main.SceneObject.AddComponent<LinkOpener>();
 
         var bottom = new Vector2(0.5f, 0f);
         var ok = UiParts.Element("OkButton", rect, bottom, new Vector2(0f, 56f), new Vector2(420f, 120f));
-        window.okButton = UiParts.Button(ok, Color.FromHex("#0099FF"), 60f);
-        window.okText = UiParts.Label(UiParts.Filling("OkText", ok), 54f, TextAnchor.MiddleCenter, bold: true);
+        window.okButton = UiParts.Button(ok, Style.Positive, Style.RadiusButton);
+        window.okText = UiParts.Label(UiParts.Filling("OkText", ok), Style.FontButton, TextAnchor.MiddleCenter, bold: true);
         window.okText.RaycastTarget = false;
 
         rect.SceneObject.SetActive(false);

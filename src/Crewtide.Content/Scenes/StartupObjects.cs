@@ -11,7 +11,7 @@ namespace Crewtide.Content.Scenes;
 /// </summary>
 public static class StartupObjects
 {
-    public const string MusicClipKey = "music_main";
+    public const string MusicClipKey = "audio/music_main";
     public const float MusicVolume = 0.7f;
 
     public static ManagersCreator AddManagersCreator(EngineContext context)

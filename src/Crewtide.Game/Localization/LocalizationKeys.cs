@@ -18,4 +18,5 @@ public static class LocalizationKeys
     public const string MainText = "main_text";
     public const string MainTextPolicy = "main_text_policy";
     public const string ButtonOk = "button_ok";
+    public const string LoadingText = "loading_text";
 }

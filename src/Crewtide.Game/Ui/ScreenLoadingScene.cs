@@ -1,5 +1,6 @@
 using System.Collections;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
 using Crewtide.Game.Core;
 using Crewtide.Game.Utilities;
 
@@ -12,6 +13,7 @@ public sealed class ScreenLoadingScene : Behaviour
     public const string TUTORIAL_GAME_SCENE_NAME = "game_tutorial";
     public const string EmptySceneMessage = "Loading scene is empty! Stopped.";
 
+    public Text? _loadingPercentsText;
     public SceneLoadOperation? asyncLoad;
 
     protected override void Start() => StartCoroutine(LoadGameScene());

@@ -62,7 +62,7 @@ public sealed class FirstStartFlowTests
                 Assert.Equal("OK", window.okText!.Value);
                 Assert.EndsWith("accept our <link=Web/privacy-policy.html><#0099ff>Privacy Policy</color></link>", window.mainText!.Value, StringComparison.Ordinal);
             })
-            .Step("the light style is applied", () => Assert.Equal(Color.FromHex("#FFFDF7"), window.windowImage!.Color))
+            .Step("the light style is applied", () => Assert.Equal(Crewtide.Content.Art.UiStyle.Default.Panel, window.windowImage!.Color))
             .Step("the link opens the policy page shipped with the game", () =>
             {
                 var link = FindLink(window.mainText!);
