@@ -124,6 +124,13 @@ public sealed class Rigidbody : Component
         {
             var velocity = Velocity + _pendingVelocityChange + (_pendingAcceleration + (UseGravity ? gravity : Vector3.Zero)) * dt;
             velocity = FreezeLinear(velocity / (1f + _drag * dt));
+            if (!IsFinite(velocity) || !IsFinite(AngularVelocity))
+            {
+                // A broken velocity would carry the object off to NaN and poison every contact it meets.
+                Context.Log.Warning($"Rigidbody on {Name}: velocity {Velocity} / angular {AngularVelocity} is not a number; the body is stopped.");
+                velocity = Vector3.Zero;
+                AngularVelocity = Vector3.Zero;
+            }
             newPosition = _movePosition ?? position + velocity * dt;
             Velocity = velocity;
             var spin = VectorUtil.ClampMagnitude(AngularVelocity / (1f + _angularDrag * dt), MaxAngularVelocity);
