@@ -96,6 +96,18 @@ public struct Bounds : IEquatable<Bounds>
         return true;
     }
 
+    /// <summary>The axis-aligned box around this box after an affine transform.</summary>
+    public readonly Bounds Transform(in Matrix4x4 matrix)
+    {
+        var extents = Extents;
+        var center = Vector3.Transform(Center, matrix);
+        var transformed = new Vector3(
+            MathF.Abs(matrix.M11) * extents.X + MathF.Abs(matrix.M21) * extents.Y + MathF.Abs(matrix.M31) * extents.Z,
+            MathF.Abs(matrix.M12) * extents.X + MathF.Abs(matrix.M22) * extents.Y + MathF.Abs(matrix.M32) * extents.Z,
+            MathF.Abs(matrix.M13) * extents.X + MathF.Abs(matrix.M23) * extents.Y + MathF.Abs(matrix.M33) * extents.Z);
+        return new Bounds(center, transformed * 2f);
+    }
+
     public readonly bool Equals(Bounds other) => Center == other.Center && Extents == other.Extents;
 
     public override readonly bool Equals(object? obj) => obj is Bounds other && Equals(other);

@@ -140,15 +140,26 @@ public sealed class TimeAndWaitsTests
         var loopThread = Environment.CurrentManagedThreadId;
         int? resumedOn = null;
         int? workerThread = null;
+        using var gate = new ManualResetEventSlim();
         Run();
-        Assert.True(host.RunUntil(() => resumedOn is not null, 5f));
+        host.RunFrames(1);
+        Assert.Null(resumedOn);
+        gate.Set();
+        // The worker finishes in real time on the thread pool and posts its continuation to the loop.
+        Assert.True(SpinWait.SpinUntil(() => host.Context.SyncContext.PendingCount > 0, TimeSpan.FromSeconds(10)));
+        host.RunFrames(1);
+        Assert.NotNull(resumedOn);
         Assert.Equal(loopThread, resumedOn);
         Assert.NotEqual(loopThread, workerThread);
 
         async void Run()
         {
             await Frame.Next();
-            await Task.Run(() => workerThread = Environment.CurrentManagedThreadId);
+            await Task.Run(() =>
+            {
+                gate.Wait();
+                workerThread = Environment.CurrentManagedThreadId;
+            });
             resumedOn = Environment.CurrentManagedThreadId;
         }
     }
