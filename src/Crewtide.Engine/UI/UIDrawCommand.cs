@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Rendering;
 
 namespace Crewtide.Engine.UI;
 
@@ -55,7 +56,7 @@ public readonly struct UIDrawCommand
     public float FillAmount { get; init; }
     public bool FillReversed { get; init; }
 
-    public ITexture? Texture { get; init; }
+    public Texture? Texture { get; init; }
     public UIRect UvRect { get; init; }
 
     public TextLayout? Text { get; init; }

@@ -21,9 +21,12 @@ public sealed class UISystem : IFrameSystem
     private long _serial;
     private bool _warnedNoEventSystem;
 
+    private readonly MainCameraProjector _mainCamera;
+
     private UISystem(EngineContext context)
     {
         _context = context;
+        _mainCamera = new MainCameraProjector(context);
         context.Loop.AddSystem(FramePhase.Input, this, -1000);
     }
 
@@ -61,7 +64,8 @@ public sealed class UISystem : IFrameSystem
     /// <summary>Follows the window size, lays out, projects world-space canvases and places every element.</summary>
     public void Refresh()
     {
-        var projector = _context.TryGetService<IWorldToScreenProjector>();
+        _mainCamera.Reset();
+        var projector = _context.TryGetService<IWorldToScreenProjector>() ?? _mainCamera;
         _ordered.Clear();
         foreach (var canvas in _canvases)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Rendering;
 using Crewtide.Engine.UI;
 
 namespace Crewtide.Engine.Tests.UI;
@@ -58,7 +59,22 @@ public sealed class WorldCanvasTests
     }
 
     [Fact]
-    public void world_space_canvases_are_not_shown_without_a_projector()
+    public void without_a_projector_of_its_own_the_host_gets_labels_placed_by_the_main_camera()
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        var camera = new SceneObject("camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.Transform.Position = new Vector3(0f, 0f, -10f);
+        var label = Label(ui, "label", null, new Vector3(0f, 0f, 5f));
+
+        ui.UI.Refresh();
+
+        Assert.True(label.IsVisible);
+        Assert.Equal(15f, label.Depth, 3);
+        Assert.Equal(new Vector2(500f, 500f), label.RectTransform.ScreenPosition);
+    }
+
+    [Fact]
+    public void world_space_canvases_are_not_shown_without_a_projector_or_a_camera()
     {
         using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
         var label = Label(ui, "label", null, Vector3.Zero);
