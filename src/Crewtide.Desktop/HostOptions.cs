@@ -16,6 +16,9 @@ internal sealed record HostOptions
     public bool Fullscreen { get; init; }
     public int? Seed { get; init; }
 
+    /// <summary>No frame-rate cap, for measuring how fast frames can be drawn.</summary>
+    public bool Uncapped { get; init; }
+
     /// <summary>Parses "WxH" (for example 720x1280); null when it is not of that form or out of range.</summary>
     public static (int Width, int Height)? ParseWindowSize(string? text)
     {

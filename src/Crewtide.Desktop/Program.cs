@@ -18,10 +18,11 @@ public static class Program
         var window = new Option<string?>("--window") { Description = "Window size as WxH, for example 1280x720 or 720x1280." };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers." };
+        var uncapped = new Option<bool>("--uncapped") { Description = "Do not cap the frame rate at 60 (for measuring)." };
 
         var root = new RootCommand("Crewtide: steer your boat, gather a crew, win the sea.")
         {
-            dataDir, lang, scene, autoplay, dev, screenshot, at, quitAfter, window, fullscreen, seed,
+            dataDir, lang, scene, autoplay, dev, screenshot, at, quitAfter, window, fullscreen, seed, uncapped,
         };
         root.SetAction(result =>
         {
@@ -46,6 +47,7 @@ public static class Program
                 Height = size?.Height ?? 720,
                 Fullscreen = result.GetValue(fullscreen),
                 Seed = result.GetValue(seed),
+                Uncapped = result.GetValue(uncapped),
             };
             using var host = new RaylibHost(options);
             return host.Run();

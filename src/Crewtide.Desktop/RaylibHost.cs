@@ -18,6 +18,7 @@ internal sealed partial class RaylibHost : IDisposable
     private bool _drewThisFrame;
     private bool _screenshotTaken;
     private bool _windowOpen;
+    private readonly FrameTimes _frameTimes = new();
 
     public RaylibHost(HostOptions options)
     {
@@ -88,7 +89,7 @@ internal sealed partial class RaylibHost : IDisposable
         _windowOpen = true;
         Raylib.SetWindowMinSize(320, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
+        Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
         UpdateScreen();
         return true;
     }
@@ -122,7 +123,9 @@ internal sealed partial class RaylibHost : IDisposable
             UpdateScreen();
             _input!.Poll(Context.Screen.Height);
             _drewThisFrame = false;
-            Context.Loop.RunFrame(Raylib.GetFrameTime());
+            var delta = Raylib.GetFrameTime();
+            _frameTimes.Add(delta, Context.Clock.RealtimeSinceStartup);
+            Context.Loop.RunFrame(delta);
             if (!_drewThisFrame)
             {
                 // Keep the window responsive even if a frame failed before drawing.
@@ -149,6 +152,9 @@ internal sealed partial class RaylibHost : IDisposable
             }
             ShutdownServices();
         }
+        _log.Info(_frameTimes.Summary());
+        if (_renderer is not null)
+            _log.Info($"Last frame drew {_renderer.Stats}.");
         _log.Info("Goodbye.");
     }
 

@@ -16,13 +16,15 @@ internal sealed class GpuModel
     public Mesh[] WaterLods { get; init; } = [];
 
     public GpuModel? LowDetail { get; set; }
-    public bool IsWater => WaterLods.Length > 0;
+
+    /// <summary>Has parts rolled by waves (drawn with the water shader).</summary>
+    public bool IsWater { get; init; }
 }
 
 /// <summary>Builds and keeps a GPU model for each model of the library the first time it is drawn.</summary>
 internal sealed class GpuModelCache : IDisposable
 {
-    private static readonly int[] _waterLodCells = [24, 8];
+    private static readonly int[] _waterLodCells = [12, 3];
 
     private readonly ModelLibrary _library;
     private readonly Logger _log;
@@ -76,8 +78,9 @@ internal sealed class GpuModelCache : IDisposable
         var data = ModelMeshBuilder.Build(definition);
         if (data.VertexCount == 0)
             return null;
-        var hasWater = definition.Parts.Any(static p => p.Surface == PartSurface.Water && p.Shape == PrimitiveShape.Plane && p.Subdivisions > _waterLodCells[0]);
-        var lods = hasWater ? _waterLodCells.Select(cells => Own(ModelMeshBuilder.Build(definition, cells))).ToArray() : [];
+        var isWater = definition.Parts.Any(static p => p.Surface == PartSurface.Water);
+        var hasFineWater = definition.Parts.Any(static p => p.Surface == PartSurface.Water && p.Shape == PrimitiveShape.Plane && p.Subdivisions > _waterLodCells[0]);
+        var lods = hasFineWater ? _waterLodCells.Select(cells => Own(ModelMeshBuilder.Build(definition, cells))).ToArray() : [];
         return new GpuModel
         {
             Id = _models.Count,
@@ -85,6 +88,7 @@ internal sealed class GpuModelCache : IDisposable
             LocalBounds = _library.BoundsOf(name) ?? ModelBounds.Of(definition),
             VertexCount = data.VertexCount,
             WaterLods = lods,
+            IsWater = isWater,
         };
     }
 }

@@ -8,9 +8,16 @@ internal sealed class InstanceBatch
 {
     private Matrix4x4[] _instances = new Matrix4x4[16];
 
-    public InstanceBatch(Mesh mesh) => Mesh = mesh;
+    public InstanceBatch(Mesh mesh, bool water = false)
+    {
+        Mesh = mesh;
+        IsWater = water;
+    }
 
     public Mesh Mesh { get; }
+
+    /// <summary>Drawn with the wave shader.</summary>
+    public bool IsWater { get; }
     public int Count { get; private set; }
     public Matrix4x4[] Instances => _instances;
 

@@ -12,6 +12,7 @@ internal sealed unsafe class LitShader : IDisposable
 {
     private readonly Variant _single;
     private readonly Variant? _instanced;
+    private readonly Variant? _water;
 
     public LitShader(Logger log)
     {
@@ -20,17 +21,23 @@ internal sealed unsafe class LitShader : IDisposable
         _instanced = Variant.Load("#version 330\n#define INSTANCED\n", instanced: true, log);
         if (_instanced is null)
             log.Warning("The instanced shader is not available; repeated models are drawn one by one.");
+        else
+            _water = Variant.Load("#version 330\n#define INSTANCED\n#define WATER\n", instanced: true, log);
     }
 
     public bool CanInstance => _instanced is not null;
     public RlMaterial Single => _single.Material;
     public RlMaterial Instanced => (_instanced ?? _single).Material;
 
+    /// <summary>The instanced material with waves, when the GPU has it.</summary>
+    public RlMaterial? Water => _water?.Material;
+
     /// <summary>Per-camera values: view-projection, eye, light, fog, curve and time.</summary>
     public void SetFrame(in FrameUniforms frame)
     {
         _single.Set(frame);
         _instanced?.Set(frame);
+        _water?.Set(frame);
     }
 
     public void SetTint(Crewtide.Engine.Core.Color tint) =>
@@ -40,6 +47,7 @@ internal sealed unsafe class LitShader : IDisposable
     {
         _single.Dispose();
         _instanced?.Dispose();
+        _water?.Dispose();
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

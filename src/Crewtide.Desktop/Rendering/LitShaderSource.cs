@@ -4,7 +4,8 @@ namespace Crewtide.Desktop.Rendering;
 /// GLSL of the one lit shader: sun and ambient light, exponential fog, the curved horizon, sea waves
 /// and the "_Color" tint. Vertex colour alpha carries each part's surface (lit, water, unlit) and
 /// whether it takes the tint. The instanced variant reads the tint from the spare row of the
-/// instance matrix, since Raylib has no per-instance colour attribute.
+/// instance matrix, since Raylib has no per-instance colour attribute. Only the water variant rolls
+/// waves, so the vertex cost of everything else stays low.
 /// </summary>
 internal static class LitShaderSource
 {
@@ -21,7 +22,20 @@ internal static class LitShaderSource
         uniform mat4 matViewProj;
         uniform vec3 viewPos;
         uniform float curveStrength;
+        #ifdef WATER
         uniform float time;
+        // Height of the sea at a point, and its slope along x and z.
+        vec3 Wave(vec2 p)
+        {
+            float a = p.x * 0.55 + time * 1.5;
+            float b = p.y * 0.42 - time * 1.1;
+            float c = (p.x + p.y) * 1.25 + time * 2.2;
+            float h = sin(a) * 0.12 + sin(b) * 0.10 + sin(c) * 0.035;
+            float dx = cos(a) * 0.066 + cos(c) * 0.04375;
+            float dz = cos(b) * 0.042 + cos(c) * 0.04375;
+            return vec3(h, dx, dz);
+        }
+        #endif
         out vec3 fragNormal;
         out vec4 fragColor;
         out vec3 fragWorld;
@@ -44,18 +58,15 @@ internal static class LitShaderSource
             vec4 world = m * vec4(vertexPosition, 1.0);
             vec3 normal = normalize(mat3(m) * vertexNormal);
             fragWave = 0.0;
+        #ifdef WATER
             if (surface > 0.5 && surface < 1.5)
             {
-                float a = world.x * 0.55 + time * 1.5;
-                float b = world.z * 0.42 - time * 1.1;
-                float c = (world.x + world.z) * 1.25 + time * 2.2;
-                float h = sin(a) * 0.12 + sin(b) * 0.10 + sin(c) * 0.035;
-                world.y += h;
-                fragWave = h / 0.255;
-                float dx = cos(a) * 0.12 * 0.55 + cos(c) * 0.035 * 1.25;
-                float dz = cos(b) * 0.10 * 0.42 + cos(c) * 0.035 * 1.25;
-                normal = normalize(vec3(-dx, 1.0, -dz));
+                // Only the height is rolled here; the fragment shader derives the normal, which
+                // keeps the per-vertex cost low where vertices are drawn on one thread.
+                world.y += Wave(world.xz).x;
+                fragWave = 1.0;
             }
+        #endif
             fragWorld = world.xyz;
             vec3 d = world.xyz - viewPos;
             world.y -= curveStrength * (d.x * d.x + d.z * d.z);
@@ -78,11 +89,34 @@ internal static class LitShaderSource
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        #ifdef WATER
+        uniform float time;
+        // Height of the sea at a point, and its slope along x and z.
+        vec3 Wave(vec2 p)
+        {
+            float a = p.x * 0.55 + time * 1.5;
+            float b = p.y * 0.42 - time * 1.1;
+            float c = (p.x + p.y) * 1.25 + time * 2.2;
+            float h = sin(a) * 0.12 + sin(b) * 0.10 + sin(c) * 0.035;
+            float dx = cos(a) * 0.066 + cos(c) * 0.04375;
+            float dz = cos(b) * 0.042 + cos(c) * 0.04375;
+            return vec3(h, dx, dz);
+        }
+        #endif
         out vec4 finalColor;
 
         void main()
         {
             vec3 n = normalize(fragNormal);
+            float crest = 0.0;
+        #ifdef WATER
+            if (fragWave > 0.5)
+            {
+                vec3 wave = Wave(fragWorld.xz);
+                n = normalize(vec3(-wave.y, 1.0, -wave.z));
+                crest = wave.x / 0.255;
+            }
+        #endif
             vec3 toLight = -normalize(lightDir);
             vec3 toEye = normalize(viewPos - fragWorld);
             vec3 color = fragColor.rgb;
@@ -92,13 +126,14 @@ internal static class LitShaderSource
                 // shadow side readable, as bright casual games look.
                 float diffuse = clamp(dot(n, toLight) * 0.6 + 0.4, 0.0, 1.0);
                 color = color * mix(ambient, lightColor, diffuse);
+        #ifdef WATER
                 if (fragSurface > 0.5)
                 {
                     float spec = pow(max(dot(reflect(-toLight, n), toEye), 0.0), 64.0);
-                    float crest = smoothstep(0.35, 0.95, fragWave);
-                    color = mix(color * (0.9 + 0.2 * fragWave), vec3(0.92, 0.98, 1.0), crest * 0.35);
+                    color = mix(color * (0.9 + 0.2 * crest), vec3(0.92, 0.98, 1.0), smoothstep(0.35, 0.95, crest) * 0.35);
                     color += lightColor * spec * 0.35;
                 }
+        #endif
             }
             float distance = length(fragWorld - viewPos);
             float visibility = exp(-fogDensity * distance);

@@ -6,6 +6,7 @@ internal sealed class RenderStats
     public int DrawCalls { get; set; }
     public int Instances { get; set; }
     public long Vertices { get; set; }
+    public long WaterVertices { get; set; }
     public int Culled { get; set; }
 
     public void Reset()
@@ -13,8 +14,9 @@ internal sealed class RenderStats
         DrawCalls = 0;
         Instances = 0;
         Vertices = 0;
+        WaterVertices = 0;
         Culled = 0;
     }
 
-    public override string ToString() => $"{DrawCalls} calls, {Instances} objects, {Vertices / 1000}k vertices, {Culled} culled";
+    public override string ToString() => $"{DrawCalls} calls, {Instances} objects, {Vertices / 1000}k vertices ({WaterVertices / 1000}k of water), {Culled} culled";
 }

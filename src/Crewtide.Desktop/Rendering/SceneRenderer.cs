@@ -179,10 +179,12 @@ internal sealed partial class SceneRenderer : IDisposable
             var tint = renderer.SharedMaterial?.Color ?? Color.White;
             Stats.Instances++;
             Stats.Vertices += vertices;
+            if (model.IsWater)
+                Stats.WaterVertices += vertices;
             if (renderer.SharedMaterial is { IsTransparent: true })
                 _transparent.Add((distance, mesh, world, tint));
             else
-                BatchFor(mesh).Add(world, tint);
+                BatchFor(mesh, model.IsWater).Add(world, tint);
             if (renderer.BlobShadowRadius > 0f)
                 AddShadow(renderer.Transform.Position, renderer.BlobShadowRadius);
         }
@@ -190,7 +192,7 @@ internal sealed partial class SceneRenderer : IDisposable
 
     private Mesh PickMesh(GpuModel model, ModelRenderer renderer, float distance, float radius, out int vertices)
     {
-        if (model.IsWater)
+        if (model.WaterLods.Length > 0)
         {
             var near = distance - radius;
             var lod = near < WaterMidDistance ? -1 : near < WaterFarDistance ? 0 : 1;
@@ -203,11 +205,11 @@ internal sealed partial class SceneRenderer : IDisposable
         return chosen.Mesh;
     }
 
-    private InstanceBatch BatchFor(Mesh mesh)
+    private InstanceBatch BatchFor(Mesh mesh, bool water)
     {
         if (!_opaque.TryGetValue(mesh.VaoId, out var batch))
         {
-            batch = new InstanceBatch(mesh);
+            batch = new InstanceBatch(mesh, water);
             _opaque[mesh.VaoId] = batch;
         }
         if (batch.Count == 0)

@@ -21,6 +21,12 @@ internal sealed partial class SceneRenderer
     {
         if (batch.Count == 0)
             return;
+        if (batch.IsWater && _shader.Water is { } water)
+        {
+            Raylib.DrawMeshInstanced(batch.Mesh, water, batch.Instances, batch.Count);
+            Stats.DrawCalls++;
+            return;
+        }
         if (batch.Count > 1 && _shader.CanInstance)
         {
             Raylib.DrawMeshInstanced(batch.Mesh, _shader.Instanced, batch.Instances, batch.Count);
