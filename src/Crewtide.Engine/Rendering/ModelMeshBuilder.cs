@@ -17,8 +17,10 @@ public static class ModelMeshBuilder
 
     public static void AddPart(MeshData mesh, ModelPart part, int? planeSubdivisions = null)
     {
-        var writer = new PartWriter(mesh, part);
-        var segments = Segments(part.Size);
+        // A ring's Size.Z is its inner diameter, so its mesh is scaled by the outer diameter only.
+        var placed = part.Shape == PrimitiveShape.Ring ? part with { Size = new Vector3(part.Size.X, 1f, part.Size.X) } : part;
+        var writer = new PartWriter(mesh, placed);
+        var segments = part.Segments > 0 ? part.SegmentCount : Segments(part.Size);
         switch (part.Shape)
         {
             case PrimitiveShape.Box:
@@ -40,6 +42,9 @@ public static class ModelMeshBuilder
                 break;
             case PrimitiveShape.Torus:
                 PrimitiveShapes.Torus(writer, segments + 4, 6, part.Size);
+                break;
+            case PrimitiveShape.Ring:
+                PrimitiveShapes.Ring(writer, segments, part.Size.X <= 0f ? 0f : Math.Clamp(part.Size.Z / part.Size.X, 0f, 0.999f));
                 break;
             case PrimitiveShape.Plane:
                 PrimitiveShapes.Plane(writer, Math.Clamp(planeSubdivisions ?? part.Subdivisions, 1, 255));
@@ -64,7 +69,7 @@ public static class ModelMeshBuilder
             _mesh = mesh;
             var size = new Vector3(NonZero(part.Size.X), NonZero(part.Size.Y), NonZero(part.Size.Z));
             _rotation = part.Rotation;
-            _matrix = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(_rotation) * Matrix4x4.CreateTranslation(part.Position);
+            _matrix = Matrix4x4.CreateScale(size) * Matrix4x4.CreateFromQuaternion(_rotation) * Matrix4x4.CreateTranslation(part.Centre);
             _inverseScale = Vector3.One / size;
             _color = part.Color;
             _code = MeshData.SurfaceCode(part.Surface, part.Tinted);

@@ -165,6 +165,31 @@ internal static class PrimitiveShapes
         }
     }
 
+    /// <summary>A flat band facing up and down (seen from both sides); an inner ratio of 0 makes a disc.</summary>
+    public static void Ring(ModelMeshBuilder.PartWriter w, int segments, float innerRatio)
+    {
+        const float outer = 0.5f;
+        var inner = outer * innerRatio;
+        foreach (var normal in (ReadOnlySpan<Vector3>)[Vector3.UnitY, -Vector3.UnitY])
+        {
+            var first = -1;
+            for (var s = 0; s <= segments; s++)
+            {
+                var theta = 2f * MathF.PI * s / segments;
+                var dir = new Vector3(MathF.Cos(theta), 0f, MathF.Sin(theta));
+                var index = w.Vertex(dir * outer, normal);
+                w.Vertex(dir * inner, normal);
+                if (first < 0)
+                    first = index;
+            }
+            for (var s = 0; s < segments; s++)
+            {
+                var a = first + s * 2;
+                w.Quad(a, a + 2, a + 3, a + 1, normal);
+            }
+        }
+    }
+
     private static void Cap(ModelMeshBuilder.PartWriter w, int segments, float radius, float y, Vector3 normal)
     {
         var center = w.Vertex(new Vector3(0f, y, 0f), normal);

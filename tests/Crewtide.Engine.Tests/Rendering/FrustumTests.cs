@@ -31,7 +31,7 @@ public sealed class FrustumTests
         camera.NearClipPlane = 1f;
         camera.FarClipPlane = 100f;
         var planes = GeometryUtility.CalculateFrustumPlanes(camera);
-        var box = new Bounds(new Vector3(x, y, z), new Vector3(halfSize));
+        var box = new Bounds(new Vector3(x, y, z), new Vector3(halfSize * 2f));
         Assert.Equal(expected, GeometryUtility.TestPlanesAABB(planes, box));
     }
 
@@ -40,7 +40,7 @@ public sealed class FrustumTests
     {
         using var host = new HeadlessHost();
         var camera = new SceneObject("camera").AddComponent<Camera>();
-        var box = new Bounds(new Vector3(20f, 0f, 0f), Vector3.One);
+        var box = new Bounds(new Vector3(20f, 0f, 0f), Vector3.One * 2f);
         Assert.False(GeometryUtility.TestPlanesAABB(camera.CalculateFrustumPlanes(), box));
         camera.Transform.Rotation = QuaternionUtil.Euler(0f, 90f, 0f);
         Assert.True(GeometryUtility.TestPlanesAABB(camera.CalculateFrustumPlanes(), box));

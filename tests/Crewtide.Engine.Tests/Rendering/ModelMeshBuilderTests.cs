@@ -24,7 +24,8 @@ public sealed class ModelMeshBuilderTests
         var size = new Vector3(x, y, z);
         var part = new ModelPart(shape, new Vector3(1f, 2f, 3f), size, Color.White, new Vector3(0f, 30f, 0f));
         var mesh = ModelMeshBuilder.Build(new ModelDefinition("m", [part]));
-        var center = part.Position;
+        // Cylinders, cones and capsules stand on their base at Position; the rest are centred on it.
+        var center = part.Centre;
         for (var i = 0; i < mesh.Indices.Count; i += 3)
         {
             var a = mesh.Positions[mesh.Indices[i]];
