@@ -4,13 +4,12 @@ using Crewtide.Engine.Rendering;
 
 namespace Crewtide.Content.Scenes;
 
-/// <summary>Keeps the stress scene busy: boats sail in circles, crews bob, pick-ups float, shots fly between boats.</summary>
+/// <summary>Keeps the stress scene busy: boats sail in circles, crews bob, shots fly between boats (pick-ups float by their own motion).</summary>
 public sealed class StressDriver : Behaviour
 {
     public sealed record Boat(Transform Transform, IReadOnlyList<Transform> Crew, int Index);
 
     public List<Boat> Boats { get; } = [];
-    public List<Transform> PickUps { get; } = [];
     public List<Transform> Shots { get; } = [];
     public Camera? Camera { get; set; }
 
@@ -28,15 +27,8 @@ public sealed class StressDriver : Behaviour
             for (var i = 0; i < boat.Crew.Count; i++)
             {
                 var member = boat.Crew[i];
-                var local = member.LocalPosition;
-                member.LocalPosition = local with { Y = 0.6f + i / 16 * 1.1f + MathF.Abs(MathF.Sin(t * 6f + i)) * 0.06f };
+                member.LocalRotation = QuaternionUtil.Euler(0f, MathF.Sin(t * 1.7f + i) * 12f, 0f);
             }
-        }
-        for (var i = 0; i < PickUps.Count; i++)
-        {
-            var pickUp = PickUps[i];
-            pickUp.Position = pickUp.Position with { Y = 0.1f + MathF.Sin(t * 2.4f + i) * 0.12f };
-            pickUp.Rotation = QuaternionUtil.Euler(0f, t * 90f + i * 17f, 0f);
         }
         for (var i = 0; i < Shots.Count && Boats.Count > 1; i++)
         {
@@ -48,7 +40,7 @@ public sealed class StressDriver : Behaviour
         if (Camera is not null && Boats.Count > 0)
         {
             var target = Boats[0].Transform.Position;
-            Camera.Transform.SetPositionAndRotation(target + new Vector3(0f, 26f, -24f), QuaternionUtil.Euler(47f, 0f, 0f));
+            Camera.Transform.SetPositionAndRotation(target + new Vector3(0f, 30f, -30f), QuaternionUtil.Euler(42f, 0f, 0f));
         }
     }
 }

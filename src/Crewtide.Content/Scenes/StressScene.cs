@@ -1,6 +1,8 @@
 using System.Numerics;
+using Crewtide.Content.Art;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
+using ParticleBurst = Crewtide.Engine.Rendering.ParticleBurst;
 
 namespace Crewtide.Content.Scenes;
 
@@ -12,98 +14,107 @@ public static class StressScene
     public const int CrewPerBoat = 60;
     public const int PickUps = 300;
     public const int Shots = 200;
-    public const int TilesPerSide = 10;
-    public const float TileSize = 10f;
-
-    private static readonly Color[] _teamColors =
-    [
-        Color.FromHex("#2F80ED"), Color.FromHex("#EB5757"), Color.FromHex("#27AE60"), Color.FromHex("#F2C94C"),
-        Color.FromHex("#9B51E0"), Color.FromHex("#F2994A"), Color.FromHex("#56CCF2"), Color.FromHex("#EB6FB5"),
-        Color.FromHex("#6FCF97"), Color.FromHex("#BB6BD9"), Color.FromHex("#2D9CDB"), Color.FromHex("#F25F5C"),
-        Color.FromHex("#219653"), Color.FromHex("#FFB627"), Color.FromHex("#8E7DBE"), Color.FromHex("#E0E0E0"),
-    ];
+    public const int TilesPerSide = 12;
 
     public static void Register(EngineContext context) => context.Scenes.Register(Name, _ => Build(context));
 
     private static void Build(EngineContext context)
     {
-        var models = StressModels.Install(ModelLibrary.Of(context));
-        var settings = RenderSettings.Of(context);
-        settings.SkyColor = Color.FromHex("#4DB8F0");
-        settings.FogColor = Color.FromHex("#BDEBFA");
-        settings.FogDensity = 0.0055f;
-        settings.AmbientLight = new Color(0.58f, 0.62f, 0.7f);
+        var theme = VisualThemes.Default;
+        ApplyTheme(RenderSettings.Of(context), theme);
         Shader.SetGlobalFloat(Shader.CurveStrengthName, 0.0022f);
 
         var sun = new SceneObject("Sun").AddComponent<Light>();
-        sun.Transform.Rotation = QuaternionUtil.Euler(55f, -35f, 0f);
-        sun.Intensity = 0.95f;
-        sun.Color = Color.FromHex("#FFF6E5");
+        sun.Transform.Rotation = QuaternionUtil.LookRotation(theme.SunDirection);
+        sun.Color = theme.Sun;
 
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.FarClipPlane = 400f;
 
         var sea = new SceneObject("Sea");
-        var half = TilesPerSide * TileSize * 0.5f;
+        var half = TilesPerSide * ArtKit.TileSize * 0.5f;
         for (var x = 0; x < TilesPerSide; x++)
         {
             for (var z = 0; z < TilesPerSide; z++)
             {
-                var tile = Renderer(models.Tile, null, $"Tile {x},{z}");
+                var tile = Renderer(theme.TileModel, null, $"Tile {x},{z}");
                 tile.Transform.SetParent(sea.Transform, false);
-                tile.Transform.LocalPosition = new Vector3(x * TileSize - half + TileSize * 0.5f, 0f, z * TileSize - half + TileSize * 0.5f);
+                tile.Transform.LocalPosition = new Vector3(x * ArtKit.TileSize - half, 0f, z * ArtKit.TileSize - half);
             }
         }
 
         var driver = new SceneObject("Stress Driver").AddComponent<StressDriver>();
         driver.Camera = camera;
+        var library = ModelLibrary.Of(context);
         for (var b = 0; b < Boats; b++)
-            driver.Boats.Add(BuildBoat(models, b));
+            driver.Boats.Add(BuildBoat(library, b));
         for (var i = 0; i < PickUps; i++)
         {
-            var pickUp = Renderer(i % 5 == 0 ? models.Coin : models.Person, i % 5 == 0 ? null : new Material("pick-up", Color.FromHex("#F5F5F5")), "Pick-up");
+            var pickUp = Renderer(i % 5 == 0 ? ModelNames.Coin : ModelNames.PeoplePickup, null, "Pick-up");
             pickUp.BlobShadowRadius = 0.35f;
             var angle = i * 2.39996f;
-            var radius = 6f + 40f * MathF.Sqrt((i + 0.5f) / PickUps);
-            pickUp.Transform.Position = new Vector3(MathF.Cos(angle) * radius, 0.1f, MathF.Sin(angle) * radius);
-            driver.PickUps.Add(pickUp.Transform);
+            var radius = 6f + 45f * MathF.Sqrt((i + 0.5f) / PickUps);
+            pickUp.Transform.Position = new Vector3(MathF.Cos(angle) * radius, 0f, MathF.Sin(angle) * radius);
+            pickUp.Transform.Rotation = QuaternionUtil.Euler(0f, i * 37f, 0f);
         }
         for (var i = 0; i < Shots; i++)
+            driver.Shots.Add(Renderer(ModelNames.Projectile, null, "Shot").Transform);
+        AddFireworks();
+    }
+
+    private static void ApplyTheme(RenderSettings settings, VisualTheme theme)
+    {
+        settings.SkyColor = theme.SkyTop;
+        settings.FogColor = theme.Fog;
+        settings.FogDensity = theme.FogDensity * 0.5f;
+        settings.AmbientLight = theme.Ambient;
+        settings.WaterDeepColor = theme.WaterDeep;
+        settings.FoamColor = theme.Foam;
+    }
+
+    private static StressDriver.Boat BuildBoat(ModelLibrary library, int index)
+    {
+        var look = ArtKit.Skins[index % ArtKit.Skins.Count];
+        var team = TeamPalette.All[index % TeamPalette.All.Count];
+        var material = new Material($"team {team.Name}", team.Color);
+        var boat = Renderer(look.Model, material, $"Boat {index}");
+        boat.BlobShadowRadius = 3f;
+        var centre = library.Find(look.Model)?.Point(ModelPoints.Center)?.Position ?? new Vector3(0f, 0.6f, 0f);
+        var crew = new List<Transform>(CrewPerBoat);
+        var placed = 0;
+        for (var layer = 0; placed < CrewPerBoat; layer++)
         {
-            var shot = Renderer(models.Projectile, new Material("shot", Color.FromHex("#FFE066")), "Shot");
-            driver.Shots.Add(shot.Transform);
+            // Full n×n layers alternate with (n − 1)-wide ones, as a large crew stacks on its boat.
+            var n = look.SizeGridPlace;
+            var columns = layer % 2 == 0 ? n : n - 1;
+            for (var cell = 0; cell < columns * n && placed < CrewPerBoat; cell++, placed++)
+            {
+                var member = Renderer(ModelNames.CrewMember, material, "Crew");
+                member.Transform.SetParent(boat.Transform, false);
+                member.Transform.LocalPosition = centre + new Vector3(
+                    (cell % columns - (columns - 1) * 0.5f) * look.CellSize,
+                    layer * look.CellHeight,
+                    (cell / columns - (n - 1) * 0.5f) * look.CellSize);
+                crew.Add(member.Transform);
+            }
         }
+        return new StressDriver.Boat(boat.Transform, crew, index);
+    }
+
+    private static void AddFireworks()
+    {
         var fireworks = new SceneObject("Fireworks").AddComponent<ParticleEmitter>();
-        fireworks.Transform.Position = new Vector3(0f, 4f, 0f);
+        fireworks.Transform.Position = new Vector3(0f, 14f, 0f);
         fireworks.Looping = true;
         fireworks.Duration = 1.5f;
         fireworks.Bursts = [new ParticleBurst(0f, 60)];
         fireworks.StartSpeed = new FloatRange(4f, 8f);
         fireworks.StartLifetime = new FloatRange(0.8f, 1.4f);
-        fireworks.StartSize = new FloatRange(0.12f, 0.22f);
+        fireworks.StartSize = new FloatRange(0.14f, 0.26f);
         fireworks.GravityModifier = 0.6f;
         fireworks.EndSizeFactor = 0.3f;
         fireworks.ColorOverLife = new ColorOverLife(Color.FromHex("#FFD23F"), Color.FromHex("#FF5E5B").WithAlpha(0f));
-    }
-
-    private static StressDriver.Boat BuildBoat(StressModels models, int index)
-    {
-        var material = new Material($"team {index}", _teamColors[index % _teamColors.Length]);
-        var boat = Renderer(models.Boat, material, $"Boat {index}");
-        boat.BlobShadowRadius = 3.2f;
-        var crew = new List<Transform>(CrewPerBoat);
-        for (var i = 0; i < CrewPerBoat; i++)
-        {
-            // Layers of 4×4 stacked 1.1 m apart, as a big crew stands on its boat.
-            var layer = i / 16;
-            var cell = i % 16;
-            var member = Renderer(models.Person, material, "Crew");
-            member.Transform.SetParent(boat.Transform, false);
-            member.Transform.LocalPosition = new Vector3((cell % 4 - 1.5f) * 0.9f, 0.6f + layer * 1.1f, (cell / 4 - 1.5f) * 0.9f);
-            crew.Add(member.Transform);
-        }
-        return new StressDriver.Boat(boat.Transform, crew, index);
     }
 
     private static ModelRenderer Renderer(string model, Material? material, string name)

@@ -8,7 +8,13 @@ namespace Crewtide.Desktop.Rendering;
 internal sealed class GpuModel
 {
     public required int Id { get; init; }
-    public required Mesh Mesh { get; init; }
+    public required ModelDefinition Definition { get; init; }
+
+    /// <summary>The opaque parts; none when every part is see-through.</summary>
+    public required Mesh? Mesh { get; init; }
+
+    /// <summary>Parts whose colour has alpha below 1, one mesh per alpha, drawn blended.</summary>
+    public IReadOnlyList<(Mesh Mesh, float Alpha)> Translucent { get; init; } = [];
     public required Bounds LocalBounds { get; init; }
     public required int VertexCount { get; init; }
 
@@ -17,6 +23,9 @@ internal sealed class GpuModel
 
     public GpuModel? LowDetail { get; set; }
 
+    /// <summary>Variants by animator state name, filled as they are first drawn.</summary>
+    public Dictionary<string, GpuModel?> Variants { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Has parts rolled by waves (drawn with the water shader).</summary>
     public bool IsWater { get; init; }
 }
@@ -24,6 +33,7 @@ internal sealed class GpuModel
 /// <summary>Builds and keeps a GPU model for each model of the library the first time it is drawn.</summary>
 internal sealed class GpuModelCache : IDisposable
 {
+    private const int NearWaterCells = 64;
     private static readonly int[] _waterLodCells = [12, 3];
 
     private readonly ModelLibrary _library;
@@ -38,6 +48,20 @@ internal sealed class GpuModelCache : IDisposable
     }
 
     public int Count => _models.Count;
+
+    /// <summary>The model to draw for an animator state: the variant named for it, else the model itself.</summary>
+    public GpuModel? VariantOf(GpuModel model, string? state)
+    {
+        if (state is null || model.Definition.Variants.Count == 0)
+            return model;
+        if (!model.Variants.TryGetValue(state, out var variant))
+        {
+            var name = model.Definition.VariantFor(state);
+            variant = name == model.Definition.Name ? model : Get(name);
+            model.Variants[state] = variant;
+        }
+        return variant ?? model;
+    }
 
     /// <summary>The GPU model of that name; none (logged once) when the library has no such model.</summary>
     public GpuModel? Get(string name)
@@ -75,16 +99,28 @@ internal sealed class GpuModelCache : IDisposable
             _log.Warning($"There is no model named \"{name}\"; its renderers draw nothing.");
             return null;
         }
-        var data = ModelMeshBuilder.Build(definition);
-        if (data.VertexCount == 0)
-            return null;
+        var opaque = definition with { Parts = definition.Parts.Where(static p => p.Color.A >= 0.999f).ToArray() };
+        var data = ModelMeshBuilder.Build(opaque);
+        var translucent = definition.Parts.Where(static p => p.Color.A < 0.999f)
+            .GroupBy(static p => p.Color.A)
+            .Select(g => (Own(ModelMeshBuilder.Build(definition with { Parts = g.Select(static p => p with { Color = p.Color.WithAlpha(1f) }).ToArray() })), g.Key))
+            .ToArray();
         var isWater = definition.Parts.Any(static p => p.Surface == PartSurface.Water);
-        var hasFineWater = definition.Parts.Any(static p => p.Surface == PartSurface.Water && p.Shape == PrimitiveShape.Plane && p.Subdivisions > _waterLodCells[0]);
-        var lods = hasFineWater ? _waterLodCells.Select(cells => Own(ModelMeshBuilder.Build(definition, cells))).ToArray() : [];
+        var waterPlane = definition.Parts.FirstOrDefault(static p => p.Surface == PartSurface.Water && p.Shape == PrimitiveShape.Plane);
+        Mesh[] lods = [];
+        if (waterPlane is not null)
+        {
+            // Near tiles get enough cells for the waves to roll; far ones fewer, as the fog hides them.
+            var nearCells = waterPlane.Subdivisions > 0 ? waterPlane.Subdivisions : NearWaterCells;
+            data = ModelMeshBuilder.Build(opaque, nearCells);
+            lods = nearCells > _waterLodCells[0] ? _waterLodCells.Select(cells => Own(ModelMeshBuilder.Build(opaque, cells))).ToArray() : [];
+        }
         return new GpuModel
         {
             Id = _models.Count,
-            Mesh = Own(data),
+            Definition = definition,
+            Mesh = data.VertexCount > 0 ? Own(data) : null,
+            Translucent = translucent,
             LocalBounds = _library.BoundsOf(name) ?? ModelBounds.Of(definition),
             VertexCount = data.VertexCount,
             WaterLods = lods,

@@ -63,6 +63,8 @@ internal sealed unsafe class LitShader : IDisposable
         private readonly int _ambient;
         private readonly int _fogColor;
         private readonly int _fogDensity;
+        private readonly int _waterDeep;
+        private readonly int _foam;
         private readonly bool _ownsShader;
 
         private Variant(RlShader shader, bool ownsShader)
@@ -80,6 +82,8 @@ internal sealed unsafe class LitShader : IDisposable
             _ambient = Raylib.GetShaderLocation(shader, "ambient");
             _fogColor = Raylib.GetShaderLocation(shader, "fogColor");
             _fogDensity = Raylib.GetShaderLocation(shader, "fogDensity");
+            _waterDeep = Raylib.GetShaderLocation(shader, "waterDeep");
+            _foam = Raylib.GetShaderLocation(shader, "foam");
         }
 
         public RlShader Shader { get; }
@@ -116,6 +120,9 @@ internal sealed unsafe class LitShader : IDisposable
             SetFloat(_curve, frame.CurveStrength);
             SetFloat(_time, frame.Time);
             SetFloat(_fogDensity, frame.FogDensity);
+            if (_waterDeep >= 0)
+                Raylib.SetShaderValue(Shader, _waterDeep, frame.WaterDeep, ShaderUniformDataType.Vec4);
+            SetVector(_foam, frame.Foam);
         }
 
         public void Dispose()
@@ -148,4 +155,6 @@ internal readonly record struct FrameUniforms(
     Vector3 FogColor,
     float FogDensity,
     float CurveStrength,
-    float Time);
+    float Time,
+    Vector4 WaterDeep,
+    Vector3 Foam);

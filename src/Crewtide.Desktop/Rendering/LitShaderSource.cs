@@ -89,6 +89,8 @@ internal static class LitShaderSource
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform vec4 waterDeep;
+        uniform vec3 foam;
         #ifdef WATER
         uniform float time;
         // Height of the sea at a point, and its slope along x and z.
@@ -130,7 +132,10 @@ internal static class LitShaderSource
                 if (fragSurface > 0.5)
                 {
                     float spec = pow(max(dot(reflect(-toLight, n), toEye), 0.0), 64.0);
-                    color = mix(color * (0.9 + 0.2 * crest), vec3(0.92, 0.98, 1.0), smoothstep(0.35, 0.95, crest) * 0.35);
+                    // Troughs take the deep colour (or a darker shade of the water), crests the foam.
+                    vec3 deep = waterDeep.a > 0.5 ? waterDeep.rgb * mix(ambient, lightColor, diffuse) : color * 0.7;
+                    color = mix(deep, color, clamp(crest * 0.5 + 0.5, 0.0, 1.0));
+                    color = mix(color, foam, smoothstep(0.45, 0.95, crest) * 0.45);
                     color += lightColor * spec * 0.35;
                 }
         #endif

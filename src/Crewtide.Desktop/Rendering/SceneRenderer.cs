@@ -25,6 +25,9 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly RenderTargets _targets;
     private readonly Dictionary<uint, InstanceBatch> _opaque = [];
     private readonly List<InstanceBatch> _activeBatches = [];
+    private readonly Dictionary<uint, InstanceBatch> _blended = [];
+    private readonly List<InstanceBatch> _activeBlended = [];
+    private readonly Dictionary<uint, InstanceBatch> _modelParticles = [];
     private readonly List<(float Distance, Mesh Mesh, Matrix4x4 World, Color Tint)> _transparent = [];
     private readonly Plane[] _planes = new Plane[6];
     private readonly Mesh _shadowDisc;
@@ -145,7 +148,9 @@ internal sealed partial class SceneRenderer : IDisposable
             ToVector(settings.ResolvedHorizonColor),
             settings.Fog ? settings.FogDensity : 0f,
             GlobalShaderValues.Of(_context).GetFloat(Engine.Rendering.Shader.CurveStrengthId),
-            _context.Clock.RealtimeSinceStartup);
+            _context.Clock.RealtimeSinceStartup,
+            settings.WaterDeepColor is { } deep ? new Vector4(deep.R, deep.G, deep.B, 1f) : Vector4.Zero,
+            ToVector(settings.FoamColor ?? new Color(0.92f, 0.98f, 1f)));
     }
 
     private void Collect(Camera camera, RenderSettings settings)
@@ -153,6 +158,9 @@ internal sealed partial class SceneRenderer : IDisposable
         foreach (var batch in _activeBatches)
             batch.Clear();
         _activeBatches.Clear();
+        foreach (var batch in _activeBlended)
+            batch.Clear();
+        _activeBlended.Clear();
         _transparent.Clear();
         _shadows.Clear();
         var eye = camera.Transform.Position;
@@ -166,6 +174,9 @@ internal sealed partial class SceneRenderer : IDisposable
             var model = _models.Get(renderer.ModelName);
             if (model is null)
                 continue;
+            var animator = renderer.Animator;
+            var state = animator is { IsActiveAndEnabled: true } ? animator.CurrentStateName : null;
+            var shown = _models.VariantOf(model, state);
             var world = renderer.Transform.LocalToWorldMatrix;
             var bounds = model.LocalBounds.Transform(world);
             var radius = bounds.Extents.Length();
@@ -175,34 +186,57 @@ internal sealed partial class SceneRenderer : IDisposable
                 Stats.Culled++;
                 continue;
             }
-            var mesh = PickMesh(model, renderer, distance, radius, out var vertices);
+            var chosen = PickModel(shown!, renderer, distance);
+            if ((chosen.Definition.Motion ?? shown!.Definition.Motion) is { } motion)
+            {
+                var shownFor = shown != model && animator is not null
+                    ? animator.GetCurrentAnimatorStateInfo().Time
+                    : _context.Clock.Time - renderer.ShownSince;
+                world = ModelMotionPose.At(motion, _context.Clock.Time, shownFor) * world;
+            }
             var tint = renderer.SharedMaterial?.Color ?? Color.White;
             Stats.Instances++;
-            Stats.Vertices += vertices;
-            if (model.IsWater)
-                Stats.WaterVertices += vertices;
-            if (renderer.SharedMaterial is { IsTransparent: true })
-                _transparent.Add((distance, mesh, world, tint));
-            else
-                BatchFor(mesh, model.IsWater).Add(world, tint);
+            if (PickMesh(chosen, distance, radius) is { } mesh)
+            {
+                Stats.Vertices += mesh.VertexCount;
+                if (chosen.IsWater)
+                    Stats.WaterVertices += mesh.VertexCount;
+                if (renderer.SharedMaterial is { IsTransparent: true })
+                    _transparent.Add((distance, mesh, world, tint));
+                else
+                    BatchFor(mesh, chosen.IsWater).Add(world, tint);
+            }
+            foreach (var (part, alpha) in chosen.Translucent)
+            {
+                BlendedBatchFor(part).Add(world, tint.WithAlpha(tint.A * alpha));
+                Stats.Vertices += part.VertexCount;
+            }
             if (renderer.BlobShadowRadius > 0f)
                 AddShadow(renderer.Transform.Position, renderer.BlobShadowRadius);
         }
     }
 
-    private Mesh PickMesh(GpuModel model, ModelRenderer renderer, float distance, float radius, out int vertices)
+    private static GpuModel PickModel(GpuModel model, ModelRenderer renderer, float distance) =>
+        renderer.AllowLowDetail && model.LowDetail is { } low && distance > LowDetailDistance ? low : model;
+
+    private static Mesh? PickMesh(GpuModel model, float distance, float radius)
     {
-        if (model.WaterLods.Length > 0)
+        if (model.WaterLods.Length == 0)
+            return model.Mesh;
+        var near = distance - radius;
+        return near < WaterMidDistance ? model.Mesh : near < WaterFarDistance ? model.WaterLods[0] : model.WaterLods[1];
+    }
+
+    private InstanceBatch BlendedBatchFor(Mesh mesh)
+    {
+        if (!_blended.TryGetValue(mesh.VaoId, out var batch))
         {
-            var near = distance - radius;
-            var lod = near < WaterMidDistance ? -1 : near < WaterFarDistance ? 0 : 1;
-            var mesh = lod < 0 ? model.Mesh : model.WaterLods[lod];
-            vertices = mesh.VertexCount;
-            return mesh;
+            batch = new InstanceBatch(mesh);
+            _blended[mesh.VaoId] = batch;
         }
-        var chosen = renderer.AllowLowDetail && model.LowDetail is { } low && distance > LowDetailDistance ? low : model;
-        vertices = chosen.VertexCount;
-        return chosen.Mesh;
+        if (batch.Count == 0)
+            _activeBlended.Add(batch);
+        return batch;
     }
 
     private InstanceBatch BatchFor(Mesh mesh, bool water)

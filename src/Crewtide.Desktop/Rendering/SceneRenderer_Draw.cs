@@ -48,12 +48,15 @@ internal sealed partial class SceneRenderer
         _shadows.Add(world, _shadowTint);
     }
 
+    /// <summary>Blob shadows, then see-through parts of models (foam, rings), instanced per mesh.</summary>
     private void DrawShadows()
     {
-        if (_shadows.Count == 0)
+        if (_shadows.Count == 0 && _activeBlended.Count == 0)
             return;
         BeginTransparent();
         Draw(_shadows);
+        foreach (var batch in _activeBlended)
+            Draw(batch);
         EndTransparent();
     }
 
@@ -71,7 +74,7 @@ internal sealed partial class SceneRenderer
                 BeginTransparent();
                 any = true;
             }
-            var batch = emitter.Look == ParticleLook.Cube ? _cubeParticles : _ballParticles;
+            var batch = ParticleBatchFor(emitter);
             batch.Clear();
             foreach (ref readonly var particle in emitter.Particles)
             {
@@ -79,7 +82,7 @@ internal sealed partial class SceneRenderer
                 if (size <= 0f)
                     continue;
                 var world = Matrix4x4.CreateScale(size)
-                    * Matrix4x4.CreateFromYawPitchRoll(particle.Spin * 0.0174533f, particle.Spin * 0.0123f + particle.Age * 4f, 0f)
+                    * Matrix4x4.CreateFromYawPitchRoll(particle.Spin * 0.0174533f, particle.Spin * 0.0123f, 0f)
                     * Matrix4x4.CreateTranslation(particle.Position);
                 batch.Add(world, emitter.ColorOf(particle));
             }
@@ -89,6 +92,20 @@ internal sealed partial class SceneRenderer
         }
         if (any)
             EndTransparent();
+    }
+
+    private InstanceBatch ParticleBatchFor(ParticleEmitter emitter)
+    {
+        if (emitter.ModelName is { } name && _models.Get(name) is { Mesh: { } mesh })
+        {
+            if (!_modelParticles.TryGetValue(mesh.VaoId, out var batch))
+            {
+                batch = new InstanceBatch(mesh);
+                _modelParticles[mesh.VaoId] = batch;
+            }
+            return batch;
+        }
+        return emitter.Look == ParticleLook.Cube ? _cubeParticles : _ballParticles;
     }
 
     private void DrawTransparent()

@@ -19,6 +19,7 @@ internal sealed partial class SceneRenderer
         Collect(camera, settings);
         var opaque = _activeBatches.Select(Freeze).ToList();
         var blended = new List<SnapshotBatch> { Freeze(_shadows) };
+        blended.AddRange(_activeBlended.Select(Freeze));
         foreach (var emitter in _world.Emitters)
         {
             var batch = new InstanceBatch(emitter.Look == Engine.Rendering.ParticleLook.Cube ? _particleCube : _particleBall);
