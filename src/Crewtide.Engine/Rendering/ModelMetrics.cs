@@ -50,17 +50,13 @@ public static class ModelMetrics
             return new ModelBounds(Vector3.Zero, Vector3.Zero);
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
+        Span<Vector3> corners = stackalloc Vector3[8];
         foreach (var part in model.Parts)
         {
-            var (localMin, localMax) = LocalBox(part);
             var rotation = part.Rotation;
-            for (var corner = 0; corner < 8; corner++)
+            foreach (var corner in Corners(part, corners))
             {
-                var p = new Vector3(
-                    (corner & 1) == 0 ? localMin.X : localMax.X,
-                    (corner & 2) == 0 ? localMin.Y : localMax.Y,
-                    (corner & 4) == 0 ? localMin.Z : localMax.Z);
-                var world = part.Position + Vector3.Transform(p, rotation);
+                var world = part.Position + Vector3.Transform(corner, rotation);
                 min = Vector3.Min(min, world);
                 max = Vector3.Max(max, world);
             }
@@ -68,7 +64,25 @@ public static class ModelMetrics
         return new ModelBounds(min, max);
     }
 
-    // The part's box around its own Position, before rotation.
+    // Points around the part's own Position, before rotation, whose hull holds the shape: the corners of
+    // its box, or for a cone the corners of its base and its tip.
+    private static Span<Vector3> Corners(ModelPart part, Span<Vector3> corners)
+    {
+        var (min, max) = LocalBox(part);
+        if (part.Shape == PrimitiveShape.Cone)
+        {
+            corners[0] = new Vector3(min.X, 0f, min.Z);
+            corners[1] = new Vector3(max.X, 0f, min.Z);
+            corners[2] = new Vector3(min.X, 0f, max.Z);
+            corners[3] = new Vector3(max.X, 0f, max.Z);
+            corners[4] = new Vector3(0f, max.Y, 0f);
+            return corners[..5];
+        }
+        for (var i = 0; i < 8; i++)
+            corners[i] = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? min.Y : max.Y, (i & 4) == 0 ? min.Z : max.Z);
+        return corners;
+    }
+
     private static (Vector3 Min, Vector3 Max) LocalBox(ModelPart part)
     {
         var half = part.Size * 0.5f;
