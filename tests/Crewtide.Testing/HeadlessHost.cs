@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
 
 namespace Crewtide.Testing;
 
@@ -26,6 +27,8 @@ public sealed class HeadlessHost : IDisposable
         var logger = new Logger();
         logger.AddSink(Log);
         Context = new EngineContext(dataDirectory, seed, logger);
+        Platform = new HeadlessPlatform(Context);
+        PlatformServices.Install(Context, Platform);
         _scope = Context.Enter();
     }
 
@@ -35,6 +38,9 @@ public sealed class HeadlessHost : IDisposable
     public float FrameDelta { get; set; }
     public InputState Input => Context.Input;
     public GameClock Clock => Context.Clock;
+
+    /// <summary>Records what the game asked of the device: addresses, toasts, quits, haptics.</summary>
+    public HeadlessPlatform Platform { get; }
 
     /// <summary>Makes this host's context current again (when two hosts share a thread).</summary>
     public void Activate() => _scope = Context.Enter();

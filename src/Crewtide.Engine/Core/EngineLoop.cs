@@ -11,6 +11,9 @@ public enum FramePhase
 
     /// <summary>After every LateUpdate, before rendering: particles, UI layout.</summary>
     LateUpdate = 2,
+
+    /// <summary>Right after the frame's input was applied, before pending Starts: UI event routing.</summary>
+    Input = 3,
 }
 
 /// <summary>An engine module that is ticked once per frame (or per fixed step) in a phase.</summary>
@@ -20,7 +23,7 @@ public interface IFrameSystem
 }
 
 /// <summary>
-/// Runs one frame: input → pending Starts → fixed steps (FixedUpdate, physics) → Update → engine
+/// Runs one frame: input and UI event routing → pending Starts → fixed steps (FixedUpdate, physics) → Update → engine
 /// systems, coroutines and main-thread continuations → LateUpdate → render → end-of-frame waits →
 /// deferred destroys → scene switch.
 /// </summary>
@@ -70,6 +73,7 @@ public sealed class EngineLoop
             var clock = _context.Clock;
             clock.BeginFrame(realDelta);
             _context.Input.BeginFrame();
+            RunSystems(FramePhase.Input);
             RunPendingStarts();
             RunFixedSteps(clock);
             Walk(_update, HookFlags.Update);

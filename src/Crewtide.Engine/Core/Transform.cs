@@ -54,6 +54,7 @@ public class Transform : Component
         {
             _localPosition = value;
             MarkDirty();
+            OnLocalPositionAssigned();
         }
     }
 
@@ -88,6 +89,7 @@ public class Transform : Component
         {
             _localPosition = _parent is null ? value : Vector3.Transform(value, _parent.WorldToLocalMatrix);
             MarkDirty();
+            OnLocalPositionAssigned();
         }
     }
 
@@ -168,6 +170,7 @@ public class Transform : Component
         _localPosition = localPosition;
         _localRotation = Quaternion.Normalize(localRotation);
         MarkDirty();
+        OnLocalPositionAssigned();
     }
 
     public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
@@ -247,6 +250,7 @@ public class Transform : Component
             _localPosition = parent is null ? worldPosition : Vector3.Transform(worldPosition, parent.WorldToLocalMatrix);
         }
         MarkDirty(true);
+        OnParentChanged(worldPositionStays);
         SceneObject.RefreshActive();
     }
 
@@ -317,6 +321,16 @@ public class Transform : Component
         else
             SceneObject.Scene?.RemoveRoot(SceneObject);
         _parent = null;
+    }
+
+    /// <summary>Called after code assigned the local or world position; UI rects keep their anchored position in step.</summary>
+    internal virtual void OnLocalPositionAssigned()
+    {
+    }
+
+    /// <summary>Called after the parent changed, before the active state is refreshed.</summary>
+    internal virtual void OnParentChanged(bool worldPositionStays)
+    {
     }
 
     private void MarkDirty(bool force = false)

@@ -1,9 +1,22 @@
+using System.Numerics;
+using Crewtide.Engine.Core;
+
 namespace Crewtide.Engine.Physics;
 
-/// <summary>What a solid contact reports: the other collider.</summary>
+/// <summary>What a solid contact reports to one side: the other collider, its body and the relative velocity.</summary>
 public sealed class Collision
 {
-    public Collision(Collider collider) => Collider = collider;
+    public Collision(Collider collider, Vector3 relativeVelocity = default)
+    {
+        Collider = collider;
+        RelativeVelocity = relativeVelocity;
+    }
 
     public Collider Collider { get; }
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+    public SceneObject SceneObject => Collider.SceneObject;
+    public Transform Transform => Collider.Transform;
+
+    /// <summary>Velocity of the other side relative to this side when the contact began or ended.</summary>
+    public Vector3 RelativeVelocity { get; }
 }

@@ -24,6 +24,7 @@ namespace Crewtide.Engine.Rendering;
 public enum PrimitiveShape
 {
     Box = 0,
+
     Sphere = 1,
     Cylinder = 2,
     Cone = 3,
@@ -33,17 +34,17 @@ public enum PrimitiveShape
     Ring = 7,
 }
 
-/// <summary>How a part is shaded.</summary>
+/// <summary>How a part is lit and moved by the shader.</summary>
 public enum PartSurface
 {
-    /// <summary>Lit by the scene's light, with fog.</summary>
+    /// <summary>Lit by the sun and the ambient light.</summary>
     Lit = 0,
 
-    /// <summary>Flat colour with fog and no shading: glows, markers, muzzle flashes.</summary>
-    Unlit = 1,
+    /// <summary>Lit, and rolled by vertex waves that tile seamlessly across neighbouring parts (the sea).</summary>
+    Water = 1,
 
-    /// <summary>A sea surface: the renderer subdivides it and moves it in waves (a Plane).</summary>
-    Water = 2,
+    /// <summary>Full colour regardless of light (glows, rings, markers).</summary>
+    Unlit = 2,
 }
 
 /// <summary>
@@ -68,6 +69,15 @@ public sealed record ModelPart(
     public Quaternion Rotation => QuaternionUtil.Euler(EulerDegrees);
 
     public int SegmentCount => Segments > 0 ? Math.Max(3, Segments) : DefaultSegments;
+
+    /// <summary>Grid cells along each side of a plane (the sea uses 64 or more for its waves); 0 means 1.</summary>
+    public int Subdivisions { get; init; }
+
+    /// <summary>True for the shapes that stand on their base at Position rather than being centred on it.</summary>
+    public bool StandsOnBase => Shape is PrimitiveShape.Cylinder or PrimitiveShape.Cone or PrimitiveShape.Capsule;
+
+    /// <summary>The centre of the part's box in model space, whichever way the shape is anchored.</summary>
+    public Vector3 Centre => StandsOnBase ? Position + Vector3.Transform(new Vector3(0f, Size.Y * 0.5f, 0f), Rotation) : Position;
 }
 
 /// <summary>A named point of a model (a muzzle, a crown seat, a bar anchor, a formation centre).</summary>

@@ -1,9 +1,14 @@
+using Crewtide.Engine.Core;
+
 namespace Crewtide.Engine.Rendering;
 
 /// <summary>The models Content registers by name; renderers and tools look them up here.</summary>
 public sealed class ModelLibrary
 {
     private readonly Dictionary<string, ModelDefinition> _models = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Bounds> _bounds = new(StringComparer.Ordinal);
+
+    public static ModelLibrary Of(EngineContext context) => context.GetOrCreateService(static _ => new ModelLibrary());
 
     public IReadOnlyCollection<ModelDefinition> All => _models.Values;
 
@@ -19,4 +24,16 @@ public sealed class ModelLibrary
 
     public ModelDefinition Get(string name) =>
         _models.TryGetValue(name, out var model) ? model : throw new KeyNotFoundException($"There is no model named \"{name}\".");
+
+    /// <summary>The model's box in its own space; none for an unknown model.</summary>
+    public Bounds? BoundsOf(string name)
+    {
+        if (_bounds.TryGetValue(name, out var bounds))
+            return bounds;
+        if (!_models.TryGetValue(name, out var model))
+            return null;
+        bounds = ModelBounds.Of(model);
+        _bounds[name] = bounds;
+        return bounds;
+    }
 }

@@ -1,13 +1,7 @@
 using System.Numerics;
+using Crewtide.Engine.Core;
 
 namespace Crewtide.Engine.Rendering;
-
-/// <summary>An axis-aligned box in a model's space.</summary>
-public readonly record struct ModelBounds(Vector3 Min, Vector3 Max)
-{
-    public Vector3 Center => (Min + Max) * 0.5f;
-    public Vector3 Size => Max - Min;
-}
 
 /// <summary>
 /// Triangle counts and bounds of models. The nominal tessellation, with n = <see cref="ModelPart.SegmentCount"/>:
@@ -44,10 +38,10 @@ public static class ModelMetrics
     }
 
     /// <summary>The box around every part (the origin alone for a model without parts).</summary>
-    public static ModelBounds Bounds(ModelDefinition model)
+    public static Bounds Bounds(ModelDefinition model)
     {
         if (model.Parts.Count == 0)
-            return new ModelBounds(Vector3.Zero, Vector3.Zero);
+            return default;
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         Span<Vector3> corners = stackalloc Vector3[8];
@@ -61,7 +55,7 @@ public static class ModelMetrics
                 max = Vector3.Max(max, world);
             }
         }
-        return new ModelBounds(min, max);
+        return Core.Bounds.FromMinMax(min, max);
     }
 
     // Points around the part's own Position, before rotation, whose hull holds the shape: the corners of

@@ -1,0 +1,148 @@
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Engine.Audio;
+
+public sealed partial class SoundManager
+{
+    private int Start(AudioKind kind, AudioClip? clip, float volume, bool loop, bool persist, float fadeIn, float fadeOut)
+    {
+        if (clip is null)
+            return -1;
+        if (!_loaded.TryGetValue(clip, out var backendClip))
+        {
+            backendClip = Backend.LoadClip(clip);
+            _loaded[clip] = backendClip;
+            if (backendClip < 0)
+                _context.Log.Warning($"The audio clip \"{clip.Name}\" could not be loaded; it stays silent.");
+        }
+        if (backendClip < 0)
+            return -1;
+        var entry = new Entry(_nextId++, kind, clip, _context.Scenes.ActiveScene)
+        {
+            Volume = Clamp(volume),
+            Loop = loop,
+            Persist = persist,
+            FadeIn = Positive(fadeIn),
+            FadeOut = Positive(fadeOut),
+        };
+        entry.Fade = entry.FadeIn > 0f ? 0f : 1f;
+        entry.Voice = Backend.Play(backendClip, Loudness(entry), loop);
+        if (entry.Voice < 0)
+        {
+            _context.Log.Warning($"The audio clip \"{clip.Name}\" could not be played.");
+            return -1;
+        }
+        _entries.Add(entry);
+        return entry.Id;
+    }
+
+    private static float Positive(float seconds) => float.IsNaN(seconds) || seconds < 0f ? 0f : seconds;
+
+    private float Loudness(Entry entry) => entry.Volume * entry.Fade * (entry.Kind == AudioKind.Music ? _musicVolume : _soundVolume);
+
+    private void Push(Entry entry) => Backend.SetVolume(entry.Voice, Loudness(entry));
+
+    private Entry? Find(int id)
+    {
+        if (id < 0)
+            return null;
+        foreach (var entry in _entries)
+        {
+            if (entry.Id == id)
+                return entry;
+        }
+        return null;
+    }
+
+    private void RefreshVolumes()
+    {
+        foreach (var entry in _entries)
+            Push(entry);
+    }
+
+    private void SetPaused(int id, bool paused)
+    {
+        if (Find(id) is not { } entry)
+            return;
+        entry.Paused = paused;
+        Backend.SetPaused(entry.Voice, paused);
+    }
+
+    private void BeginStop(Entry entry)
+    {
+        if (entry.Stopping)
+            return;
+        entry.Stopping = true;
+        if (entry.FadeOut > 0f && !entry.Paused && entry.Fade > 0f)
+            return;
+        Backend.Stop(entry.Voice);
+        entry.Voice = -1;
+    }
+
+    private void StopAll(AudioKind kind)
+    {
+        foreach (var entry in _entries)
+        {
+            if (entry.Kind == kind)
+                BeginStop(entry);
+        }
+    }
+
+    private void StopNonPersistent(Scene loaded)
+    {
+        foreach (var entry in _entries)
+        {
+            // Audio started while the new scene was being built belongs to it.
+            if (!entry.Persist && entry.Scene != loaded && (entry.Kind == AudioKind.Music || entry.Loop))
+            {
+                // The scene this audio belonged to is gone: no fade.
+                entry.FadeOut = 0f;
+                BeginStop(entry);
+            }
+        }
+    }
+
+    /// <summary>Moves fades on; false once the entry has ended and can be dropped.</summary>
+    private bool Advance(Entry entry, float delta)
+    {
+        if (entry.Voice < 0)
+            return false;
+        if (entry.Stopping)
+        {
+            entry.Fade -= delta / entry.FadeOut;
+            if (entry.Fade <= 0f)
+            {
+                Backend.Stop(entry.Voice);
+                entry.Voice = -1;
+                return false;
+            }
+            Push(entry);
+            return true;
+        }
+        if (!Backend.IsPlaying(entry.Voice))
+            return false;
+        if (entry.Fade < 1f && !entry.Paused)
+        {
+            entry.Fade = entry.FadeIn > 0f ? MathF.Min(1f, entry.Fade + delta / entry.FadeIn) : 1f;
+            Push(entry);
+        }
+        return true;
+    }
+
+    private sealed class Entry(int id, AudioKind kind, AudioClip clip, Scene scene)
+    {
+        public int Id { get; } = id;
+        public AudioKind Kind { get; } = kind;
+        public AudioClip Clip { get; } = clip;
+        public Scene Scene { get; } = scene;
+        public int Voice { get; set; }
+        public float Volume { get; set; }
+        public bool Loop { get; set; }
+        public bool Persist { get; set; }
+        public float FadeIn { get; set; }
+        public float FadeOut { get; set; }
+        public float Fade { get; set; }
+        public bool Stopping { get; set; }
+        public bool Paused { get; set; }
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Engine.Physics;
+
+/// <summary>Where a ray met a collider.</summary>
+public struct RaycastHit
+{
+    public Vector3 Point { get; internal set; }
+    public Vector3 Normal { get; internal set; }
+    public float Distance { get; internal set; }
+    public Collider? Collider { get; internal set; }
+
+    public readonly Rigidbody? Rigidbody => Collider?.AttachedRigidbody;
+    public readonly Transform? Transform => Collider?.Transform;
+}

@@ -1,0 +1,142 @@
+using System.Numerics;
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Engine.UI;
+
+/// <summary>
+/// A label: its value (rich text unless <see cref="RichText"/> is off), font size in canvas units,
+/// alignment, wrapping and overflow. It is laid out again only when something it depends on changes.
+/// Text does not catch the pointer unless <see cref="Graphic.RaycastTarget"/> is set (links need it).
+/// </summary>
+public sealed class Text : Graphic
+{
+    private readonly TextLayout _layout = new();
+    private string _value = string.Empty;
+    private float _fontSize = 32f;
+    private TextAnchor _alignment = TextAnchor.MiddleCenter;
+    private bool _wordWrap = true;
+    private TextOverflow _overflow;
+    private bool _richText = true;
+    private bool _bold;
+    private float _lineSpacing = 1f;
+    private bool _autoSize;
+    private float _minFontSize = 12f;
+    private bool _dirty = true;
+    private Vector2 _laidOutSize;
+    private ITextMeasurer? _laidOutWith;
+
+    public Text() => RaycastTarget = false;
+
+    public string Value
+    {
+        get => _value;
+        set => Set(ref _value, value ?? string.Empty);
+    }
+
+    public float FontSize
+    {
+        get => _fontSize;
+        set => Set(ref _fontSize, MathF.Max(value, 0f));
+    }
+
+    public TextAnchor Alignment
+    {
+        get => _alignment;
+        set => Set(ref _alignment, value);
+    }
+
+    public bool WordWrap
+    {
+        get => _wordWrap;
+        set => Set(ref _wordWrap, value);
+    }
+
+    public TextOverflow Overflow
+    {
+        get => _overflow;
+        set => Set(ref _overflow, value);
+    }
+
+    /// <summary>When false the value is shown exactly as it stands, tags and all.</summary>
+    public bool RichText
+    {
+        get => _richText;
+        set => Set(ref _richText, value);
+    }
+
+    public bool Bold
+    {
+        get => _bold;
+        set => Set(ref _bold, value);
+    }
+
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => Set(ref _lineSpacing, value);
+    }
+
+    /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits its rect.</summary>
+    public bool AutoSize
+    {
+        get => _autoSize;
+        set => Set(ref _autoSize, value);
+    }
+
+    public float MinFontSize
+    {
+        get => _minFontSize;
+        set => Set(ref _minFontSize, value);
+    }
+
+    /// <summary>The text laid out in its current rect.</summary>
+    public TextLayout Layout => EnsureLayout();
+
+    /// <summary>The input field editing this text, which draws its caret.</summary>
+    internal InputField? Editor { get; set; }
+
+    /// <summary>The link id under a screen point (pixels) as last drawn, or none.</summary>
+    public string? FindLinkAt(Vector2 screenPoint) =>
+        TryGetTopLeftLocal(screenPoint, out var local) ? EnsureLayout().FindLinkAt(local) : null;
+
+    /// <summary>The width of the text on one line at the current font size, in canvas units.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> text) =>
+        UISystem.For(Context).TextMeasurer.MeasureWidth(text, EnsureLayout().FontSize, _bold);
+
+    internal override void AddDrawCommands(UIDrawList list, in UIDrawCommand common)
+    {
+        var layout = EnsureLayout();
+        if (layout.Runs.Count > 0)
+            list.Add(common with { Kind = UIDrawKind.Text, Text = layout });
+        Editor?.AddCaret(list, common, layout);
+    }
+
+    private TextLayout EnsureLayout()
+    {
+        var system = UISystem.For(Context);
+        var measurer = system.TextMeasurer;
+        var size = RectTransform is null ? Vector2.Zero : RectTransform.Size;
+        if (!_dirty && size == _laidOutSize && ReferenceEquals(measurer, _laidOutWith))
+            return _layout;
+        _dirty = false;
+        _laidOutSize = size;
+        _laidOutWith = measurer;
+        var fontSize = _fontSize;
+        while (true)
+        {
+            var settings = new TextSettings(size, fontSize, _alignment, _wordWrap, _overflow, _lineSpacing, _bold);
+            system.TextLayouter.Layout(_layout, _value, _richText, settings, measurer);
+            if (!_autoSize || _layout.Fits || fontSize <= _minFontSize)
+                return _layout;
+            fontSize = MathF.Max(_minFontSize, fontSize - MathF.Max(1f, fontSize * 0.05f));
+        }
+    }
+
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        _dirty = true;
+    }
+}

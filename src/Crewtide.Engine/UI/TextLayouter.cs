@@ -1,0 +1,216 @@
+using System.Numerics;
+using System.Text;
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Engine.UI;
+
+/// <summary>Where text sits in its rect: the row is the vertical placement, the column the horizontal one.</summary>
+public enum TextAnchor
+{
+    UpperLeft = 0,
+    UpperCenter = 1,
+    UpperRight = 2,
+    MiddleLeft = 3,
+    MiddleCenter = 4,
+    MiddleRight = 5,
+    LowerLeft = 6,
+    LowerCenter = 7,
+    LowerRight = 8,
+}
+
+public enum TextOverflow
+{
+    /// <summary>Lines that do not fit are drawn beyond the rect.</summary>
+    Overflow = 0,
+
+    /// <summary>Only the lines that fit the rect's height are drawn.</summary>
+    Truncate = 1,
+}
+
+internal readonly record struct TextSettings(
+    Vector2 Size, float FontSize, TextAnchor Alignment, bool WordWrap, TextOverflow Overflow, float LineSpacing, bool Bold);
+
+/// <summary>Breaks styled spans into lines and runs; reuses its buffers, so one per context serves every text.</summary>
+internal sealed class TextLayouter
+{
+    private const float Tolerance = 0.01f;
+
+    private readonly List<RichTextSpan> _spans = [];
+    private readonly StringBuilder _run = new();
+    private TextLayout _layout = null!;
+    private ITextMeasurer _measurer = null!;
+    private TextSettings _settings;
+    private float _lineHeight;
+    private float _x;
+    private float _y;
+    private float _lineContent;
+    private int _line;
+    private int _lineFirstRun;
+    private bool _lineWrapped;
+    private int _runSpan = -1;
+    private float _runStart;
+    private float _runWidth;
+
+    public void Layout(TextLayout layout, string text, bool richText, in TextSettings settings, ITextMeasurer measurer)
+    {
+        _layout = layout;
+        _measurer = measurer;
+        _settings = settings;
+        layout.Clear();
+        layout.FontSize = settings.FontSize;
+        _lineHeight = measurer.LineHeight(settings.FontSize) * settings.LineSpacing;
+        layout.LineHeight = _lineHeight;
+        _spans.Clear();
+        if (richText)
+            RichText.Parse(text, _spans);
+        else if (text.Length > 0)
+            _spans.Add(new RichTextSpan(text, null, false, null));
+        _x = _y = _lineContent = 0f;
+        _line = _lineFirstRun = 0;
+        _lineWrapped = false;
+        _runSpan = -1;
+        _run.Clear();
+        for (var s = 0; s < _spans.Count; s++)
+            LayoutSpan(s);
+        if (text.Length > 0)
+            EndLine(false);
+        Finish();
+        _layout = null!;
+        _measurer = null!;
+    }
+
+    private void LayoutSpan(int spanIndex)
+    {
+        var span = _spans[spanIndex];
+        var bold = span.Bold || _settings.Bold;
+        var text = span.Text.AsSpan();
+        var wrap = _settings.WordWrap;
+        var width = _settings.Size.X;
+        var i = 0;
+        while (i < text.Length)
+        {
+            var c = text[i];
+            if (c == '\n')
+            {
+                EndLine(false);
+                i++;
+                continue;
+            }
+            if (c == '\r')
+            {
+                i++;
+                continue;
+            }
+            var start = i;
+            var isSpace = c is ' ' or '\t';
+            while (i < text.Length && text[i] != '\n' && text[i] != '\r' && (text[i] is ' ' or '\t') == isSpace)
+                i++;
+            var piece = text[start..i];
+            if (isSpace)
+            {
+                if (_x == 0f && _lineWrapped)
+                    continue;
+                Append(piece, Measure(piece, bold), spanIndex, true);
+                continue;
+            }
+            var w = Measure(piece, bold);
+            if (wrap && _lineContent > 0f && _x + w > width + Tolerance)
+                EndLine(true);
+            if (wrap && w > width + Tolerance)
+            {
+                for (var k = 0; k < piece.Length; k++)
+                {
+                    var length = char.IsHighSurrogate(piece[k]) && k + 1 < piece.Length ? 2 : 1;
+                    var glyph = piece.Slice(k, length);
+                    var gw = Measure(glyph, bold);
+                    if (_lineContent > 0f && _x + gw > width + Tolerance)
+                        EndLine(true);
+                    Append(glyph, gw, spanIndex, false);
+                    k += length - 1;
+                }
+                continue;
+            }
+            Append(piece, w, spanIndex, false);
+        }
+    }
+
+    private float Measure(ReadOnlySpan<char> piece, bool bold) => _measurer.MeasureWidth(piece, _settings.FontSize, bold);
+
+    private void Append(ReadOnlySpan<char> piece, float width, int spanIndex, bool isSpace)
+    {
+        if (_runSpan != spanIndex || _run.Length == 0)
+        {
+            FlushRun();
+            _runSpan = spanIndex;
+            _runStart = _x;
+            _runWidth = 0f;
+        }
+        foreach (var c in piece)
+            _run.Append(c == '\t' ? ' ' : c);
+        _runWidth += width;
+        _x += width;
+        if (!isSpace)
+            _lineContent = _x;
+    }
+
+    private void FlushRun()
+    {
+        if (_run.Length == 0)
+            return;
+        var span = _spans[_runSpan];
+        _layout.MutableRuns.Add(new TextRun(
+            _run.ToString(), new Vector2(_runStart, _y), _runWidth, _lineHeight, span.Color, span.Bold || _settings.Bold, span.LinkId, _line));
+        _run.Clear();
+    }
+
+    private void EndLine(bool wrapped)
+    {
+        FlushRun();
+        var runs = _layout.MutableRuns;
+        var shift = (_settings.Size.X - _lineContent) * Column(_settings.Alignment);
+        if (shift != 0f)
+        {
+            for (var r = _lineFirstRun; r < runs.Count; r++)
+                runs[r] = runs[r] with { Offset = runs[r].Offset + new Vector2(shift, 0f) };
+        }
+        _layout.Width = MathF.Max(_layout.Width, _lineContent);
+        _lineFirstRun = runs.Count;
+        _line++;
+        _y += _lineHeight;
+        _x = 0f;
+        _lineContent = 0f;
+        _lineWrapped = wrapped;
+    }
+
+    private void Finish()
+    {
+        var layout = _layout;
+        var runs = layout.MutableRuns;
+        var lines = _line;
+        var height = _settings.Size.Y;
+        layout.Fits = layout.Width <= _settings.Size.X + Tolerance && lines * _lineHeight <= height + Tolerance;
+        if (_settings.Overflow == TextOverflow.Truncate && _lineHeight > 0f)
+        {
+            var fitting = (int)MathF.Floor((height + Tolerance) / _lineHeight);
+            if (fitting < lines)
+            {
+                lines = Math.Max(fitting, 0);
+                runs.RemoveAll(run => run.Line >= lines);
+            }
+        }
+        layout.LineCount = lines;
+        layout.Height = lines * _lineHeight;
+        var shift = (height - layout.Height) * Row(_settings.Alignment);
+        if (shift != 0f)
+        {
+            for (var r = 0; r < runs.Count; r++)
+                runs[r] = runs[r] with { Offset = runs[r].Offset + new Vector2(0f, shift) };
+        }
+    }
+
+    /// <summary>0 for left, 0.5 for centre, 1 for right.</summary>
+    internal static float Column(TextAnchor anchor) => (int)anchor % 3 * 0.5f;
+
+    /// <summary>0 for upper, 0.5 for middle, 1 for lower.</summary>
+    internal static float Row(TextAnchor anchor) => (int)anchor / 3 * 0.5f;
+}

@@ -1,0 +1,118 @@
+using System.Numerics;
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Engine.UI;
+
+public enum UIDrawKind
+{
+    /// <summary>A filled <see cref="ImageShape"/> in <see cref="UIDrawCommand.Color"/>.</summary>
+    Shape = 0,
+
+    /// <summary>The named <see cref="UIDrawCommand.Sprite"/> tinted by the colour.</summary>
+    Sprite = 1,
+
+    /// <summary>The <see cref="UIDrawCommand.Texture"/>'s <see cref="UIDrawCommand.UvRect"/> tinted by the colour.</summary>
+    Texture = 2,
+
+    /// <summary>The runs of <see cref="UIDrawCommand.Text"/>.</summary>
+    Text = 3,
+}
+
+/// <summary>
+/// One thing to draw. <see cref="Rect"/> is in screen pixels (origin bottom-left, y up) before rotation;
+/// the rect turns by <see cref="Rotation"/> degrees counter-clockwise about the point at
+/// <see cref="Pivot"/> (fractions of the rect). <see cref="Color"/> already has the alpha of every canvas
+/// group above multiplied in. When <see cref="HasClip"/> is set, nothing outside <see cref="Clip"/> is drawn.
+/// Text: each run of <see cref="Text"/> starts at <see cref="TextRunOrigin"/>, at font size
+/// <see cref="TextLayout.FontSize"/> × <see cref="Scale"/> pixels, in <see cref="RunColor"/>.
+/// </summary>
+public readonly struct UIDrawCommand
+{
+    public UIDrawKind Kind { get; init; }
+
+    /// <summary>The element that produced the command.</summary>
+    public Graphic Source { get; init; }
+
+    public UIRect Rect { get; init; }
+    public Vector2 Pivot { get; init; }
+    public float Rotation { get; init; }
+
+    /// <summary>Screen pixels per canvas unit for this element.</summary>
+    public float Scale { get; init; }
+
+    public Color Color { get; init; }
+    public bool HasClip { get; init; }
+    public UIRect Clip { get; init; }
+
+    public ImageShape Shape { get; init; }
+
+    /// <summary>In pixels.</summary>
+    public float CornerRadius { get; init; }
+
+    public Sprite? Sprite { get; init; }
+    public bool PreserveAspect { get; init; }
+    public ImageFillMethod FillMethod { get; init; }
+    public float FillAmount { get; init; }
+    public bool FillReversed { get; init; }
+
+    public ITexture? Texture { get; init; }
+    public UIRect UvRect { get; init; }
+
+    public TextLayout? Text { get; init; }
+
+    /// <summary>The top-left corner of a text run's box in screen pixels (y up: the box extends downwards).</summary>
+    public Vector2 TextRunOrigin(in TextRun run) =>
+        new(Rect.X + run.Offset.X * Scale, Rect.YMax - run.Offset.Y * Scale);
+
+    /// <summary>A run's colour: its own colour tag's colour (or the command's), with the command's alpha multiplied in.</summary>
+    public Color RunColor(in TextRun run) =>
+        run.Color is { } tagged ? tagged with { A = tagged.A * Color.A } : Color;
+}
+
+/// <summary>A canvas's commands within a <see cref="UIDrawList"/>.</summary>
+public readonly record struct UICanvasBatch(Canvas Canvas, int First, int Count, bool IsWorldSpace, float Depth);
+
+/// <summary>
+/// Everything the UI shows this frame, in drawing order: the canvases (world-space ones first, farthest
+/// first; then overlay canvases by sorting order and creation), and for each its commands with the elements
+/// in sibling order (children over their parent, later siblings over earlier ones). The list is reused
+/// from frame to frame; read it during the frame it was built.
+/// </summary>
+public sealed class UIDrawList
+{
+    private readonly List<UICanvasBatch> _canvases = [];
+    private UIDrawCommand[] _commands = new UIDrawCommand[256];
+
+    public int Count { get; private set; }
+
+    public IReadOnlyList<UICanvasBatch> Canvases => _canvases;
+
+    public ref readonly UIDrawCommand this[int index]
+    {
+        get
+        {
+            ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)index, (uint)Count, nameof(index));
+            return ref _commands[index];
+        }
+    }
+
+    internal void Clear()
+    {
+        Array.Clear(_commands, 0, Count);
+        Count = 0;
+        _canvases.Clear();
+    }
+
+    internal void Add(in UIDrawCommand command)
+    {
+        if (Count == _commands.Length)
+            Array.Resize(ref _commands, _commands.Length * 2);
+        _commands[Count++] = command;
+    }
+
+    internal void AddCanvas(Canvas canvas, int first)
+    {
+        if (Count > first)
+            _canvases.Add(new UICanvasBatch(canvas, first, Count - first, canvas.RenderMode == CanvasRenderMode.WorldSpace, canvas.Depth));
+    }
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Engine.UI;
+
+/// <summary>
+/// The UI of one context: its canvases, the layout and placement pass, the pointer's hit test and the draw
+/// list. At the start of each frame (right after input) it refreshes and lets the current
+/// <see cref="EventSystem"/> route the pointer; the host calls <see cref="BuildDrawList"/> when it draws.
+/// </summary>
+public sealed class UISystem : IFrameSystem
+{
+    private static readonly Comparison<Canvas> _drawOrder = CompareDrawOrder;
+
+    private readonly EngineContext _context;
+    private readonly List<Canvas> _canvases = [];
+    private readonly List<Canvas> _ordered = [];
+    private readonly List<Graphic> _graphics = [];
+    private readonly List<EventSystem> _eventSystems = [];
+    private readonly UIDrawList _drawList = new();
+    private long _serial;
+
+    private UISystem(EngineContext context)
+    {
+        _context = context;
+        context.Loop.AddSystem(FramePhase.Input, this, -1000);
+    }
+
+    public static UISystem For(EngineContext context) => context.GetOrCreateService(static c => new UISystem(c));
+
+    /// <summary>The root canvases shown at the last refresh, in drawing order.</summary>
+    public IReadOnlyList<Canvas> Canvases => _ordered;
+
+    /// <summary>Every element drawn or hit at the last refresh, in drawing order.</summary>
+    public IReadOnlyList<Graphic> Graphics => _graphics;
+
+    public EventSystem? CurrentEventSystem => _eventSystems.Count > 0 ? _eventSystems[^1] : null;
+
+    public ITextMeasurer TextMeasurer => _context.GetOrCreateService<ITextMeasurer>(static _ => new ApproximateTextMeasurer());
+
+    internal TextLayouter TextLayouter { get; } = new();
+
+    public void Tick(FramePhase phase)
+    {
+        if (phase != FramePhase.Input)
+            return;
+        Refresh();
+        CurrentEventSystem?.Process();
+    }
+
+    /// <summary>Follows the window size, lays out, projects world-space canvases and places every element.</summary>
+    public void Refresh()
+    {
+        var projector = _context.TryGetService<IWorldToScreenProjector>();
+        _ordered.Clear();
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || Canvas.RootCanvasOf(canvas.Transform) != canvas)
+                continue;
+            canvas.UpdateScaling();
+            canvas.Project(projector);
+            if (canvas.IsVisible)
+                _ordered.Add(canvas);
+        }
+        _ordered.Sort(_drawOrder);
+        _graphics.Clear();
+        foreach (var canvas in _ordered)
+            Walk(canvas.Transform, canvas, canvas.RootMatrix(), new WalkState(1f, true, true, false, default));
+    }
+
+    /// <summary>Refreshes and lists what to draw this frame; see <see cref="UIDrawList"/>.</summary>
+    public UIDrawList BuildDrawList()
+    {
+        Refresh();
+        _drawList.Clear();
+        var index = 0;
+        foreach (var canvas in _ordered)
+        {
+            var first = _drawList.Count;
+            while (index < _graphics.Count && _graphics[index].DrawCanvas == canvas)
+            {
+                var graphic = _graphics[index++];
+                var color = graphic.DrawColor;
+                if (color.A <= 0.001f)
+                    continue;
+                var matrix = graphic.DrawMatrix;
+                var common = new UIDrawCommand
+                {
+                    Source = graphic,
+                    Rect = UIMath.UnrotatedScreenRect(graphic.RectTransform.Rect, graphic.RectTransform.Pivot, matrix),
+                    Pivot = graphic.RectTransform.Pivot,
+                    Rotation = UIMath.RotationDegrees(matrix),
+                    Scale = UIMath.ScaleX(matrix),
+                    Color = color,
+                    HasClip = graphic.HasClip,
+                    Clip = graphic.Clip,
+                };
+                graphic.AddDrawCommands(_drawList, common);
+            }
+            _drawList.AddCanvas(canvas, first);
+        }
+        return _drawList;
+    }
+
+    /// <summary>The topmost element under a screen point that catches the pointer, as placed at the last refresh.</summary>
+    public Graphic? Raycast(Vector2 screenPoint)
+    {
+        for (var i = _graphics.Count - 1; i >= 0; i--)
+        {
+            var graphic = _graphics[i];
+            if (graphic.RaycastTarget && graphic.GroupBlocksRaycasts && graphic.IsActiveAndEnabled && graphic.HitTest(screenPoint))
+                return graphic;
+        }
+        return null;
+    }
+
+    internal long NextSerial() => ++_serial;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!_canvases.Contains(canvas))
+            _canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => _canvases.Remove(canvas);
+
+    internal void Register(EventSystem eventSystem)
+    {
+        _eventSystems.Remove(eventSystem);
+        _eventSystems.Add(eventSystem);
+    }
+
+    internal void Unregister(EventSystem eventSystem) => _eventSystems.Remove(eventSystem);
+
+    private void Walk(Transform transform, Canvas canvas, Matrix3x2 matrix, WalkState state)
+    {
+        var rect = transform as RectTransform;
+        var group = rect is not null ? rect.Group : transform.GetComponent<CanvasGroup>();
+        if (group is not null && group.IsActiveAndEnabled)
+        {
+            state = group.IgnoreParentGroups
+                ? state with { Alpha = group.Alpha, Interactable = group.Interactable, BlocksRaycasts = group.BlocksRaycasts }
+                : state with { Alpha = state.Alpha * group.Alpha, Interactable = state.Interactable && group.Interactable, BlocksRaycasts = state.BlocksRaycasts && group.BlocksRaycasts };
+        }
+        if (rect is not null)
+        {
+            if (rect.LayoutGroup is { } layout && layout.IsActiveAndEnabled)
+                layout.Arrange();
+            if (rect.Selectable is { } selectable)
+                selectable.RefreshState(state.Interactable);
+            if (rect.Graphic is { } graphic && graphic.Enabled)
+            {
+                graphic.DrawMatrix = matrix;
+                graphic.GroupAlpha = state.Alpha;
+                graphic.GroupBlocksRaycasts = state.BlocksRaycasts;
+                graphic.HasClip = state.HasClip;
+                graphic.Clip = state.Clip;
+                graphic.DrawCanvas = canvas;
+                _graphics.Add(graphic);
+            }
+            if (rect.Mask is { } mask && mask.Enabled)
+            {
+                var bounds = UIMath.Bounds(rect.Rect, matrix);
+                state = state with { HasClip = true, Clip = state.HasClip ? state.Clip.Intersect(bounds) : bounds };
+            }
+        }
+        var children = transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            if (child.SceneObject.ActiveInHierarchy)
+                Walk(child, canvas, UIMath.LocalMatrix(child) * matrix, state);
+        }
+    }
+
+    private static int CompareDrawOrder(Canvas a, Canvas b)
+    {
+        var aWorld = a.RenderMode == CanvasRenderMode.WorldSpace;
+        var bWorld = b.RenderMode == CanvasRenderMode.WorldSpace;
+        if (aWorld != bWorld)
+            return aWorld ? -1 : 1;
+        if (aWorld)
+        {
+            var byDepth = b.Depth.CompareTo(a.Depth);
+            if (byDepth != 0)
+                return byDepth;
+        }
+        var bySorting = a.SortingOrder.CompareTo(b.SortingOrder);
+        return bySorting != 0 ? bySorting : a.Serial.CompareTo(b.Serial);
+    }
+
+    private readonly record struct WalkState(float Alpha, bool Interactable, bool BlocksRaycasts, bool HasClip, UIRect Clip);
+}

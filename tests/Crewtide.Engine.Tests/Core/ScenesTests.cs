@@ -1,0 +1,95 @@
+using Crewtide.Engine.Core;
+using Crewtide.Testing;
+
+namespace Crewtide.Engine.Tests.Core;
+
+public sealed class ScenesTests
+{
+    private interface IMarker
+    {
+    }
+
+    private sealed class Marker : Behaviour, IMarker
+    {
+        public bool AwokeBeforeLoadedEvent { get; set; }
+        public int Pings { get; private set; }
+
+        protected internal override void Awake() => AwokeBeforeLoadedEvent = true;
+
+        private void Ping() => Pings++;
+    }
+
+    [Fact]
+    public void a_scene_switch_happens_at_the_end_of_the_frame_and_keeps_persistent_objects()
+    {
+        using var host = new HeadlessHost();
+        var scenes = host.Context.Scenes;
+        scenes.Register("first", _ => new SceneObject("in first").AddComponent<Marker>());
+        scenes.Register("second", _ => new SceneObject("in second").AddComponent<Marker>());
+        scenes.LoadImmediately("first");
+        var keeper = new SceneObject("keeper");
+        SceneObject.DontDestroyOnLoad(keeper);
+        var old = SceneObject.Find("in first")!;
+
+        Marker? seenOnLoad = null;
+        scenes.SceneLoaded += (scene, _) => seenOnLoad = SceneObject.FindAnyObjectByType<Marker>();
+        var operation = SceneManager.LoadSceneAsync(1);
+        Assert.False(operation.IsDone);
+        Assert.True(old.IsAlive());
+
+        host.RunFrames(1);
+        Assert.True(operation.IsDone);
+        Assert.Equal("second", SceneManager.GetActiveScene().Name);
+        Assert.Equal(1, SceneManager.GetActiveScene().BuildIndex);
+        Assert.False(old.IsAlive());
+        Assert.True(keeper.IsAlive());
+        Assert.NotNull(seenOnLoad);
+        Assert.True(seenOnLoad.AwokeBeforeLoadedEvent);
+        Assert.Equal("in second", seenOnLoad.Name);
+    }
+
+    [Fact]
+    public void find_by_interface_skips_inactive_objects_unless_asked()
+    {
+        using var host = new HeadlessHost();
+        var active = new SceneObject("active").AddComponent<Marker>();
+        var hidden = new SceneObject("hidden").AddComponent<Marker>();
+        hidden.SceneObject.SetActive(false);
+
+        Assert.Same(active, SceneObject.FindAnyObjectByType<IMarker>());
+        Assert.Single(SceneObject.FindObjectsByType<IMarker>());
+        Assert.Equal(2, SceneObject.FindObjectsByType<IMarker>(includeInactive: true).Count);
+    }
+
+    [Fact]
+    public void send_message_calls_a_private_method_by_name_and_reports_a_missing_receiver()
+    {
+        using var host = new HeadlessHost();
+        var marker = new SceneObject("m").AddComponent<Marker>();
+        marker.SceneObject.SendMessage("Ping");
+        marker.SceneObject.SendMessage("Ping");
+        Assert.Equal(2, marker.Pings);
+        marker.SceneObject.SendMessage("Nothing", requireReceiver: true);
+        Assert.Contains(host.Log.Errors, e => e.Contains("Nothing", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void two_hosts_run_side_by_side_on_two_threads_without_sharing_state()
+    {
+        var results = new int[2];
+        var threads = Enumerable.Range(0, 2).Select(i => new Thread(() =>
+        {
+            using var host = new HeadlessHost(seed: 42 + i);
+            var marker = new SceneObject("m" + i).AddComponent<Marker>();
+            for (var f = 0; f < 200; f++)
+            {
+                host.RunFrames(1);
+                marker.SceneObject.SendMessage("Ping");
+            }
+            results[i] = SceneObject.FindObjectsByType<Marker>().Count * 1000 + marker.Pings + (host.Clock.FrameCount == 200 ? 0 : 100000);
+        })).ToList();
+        threads.ForEach(t => t.Start());
+        threads.ForEach(t => t.Join());
+        Assert.Equal([1200, 1200], results);
+    }
+}

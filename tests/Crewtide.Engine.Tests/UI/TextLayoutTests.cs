@@ -1,0 +1,103 @@
+using System.Numerics;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
+
+namespace Crewtide.Engine.Tests.UI;
+
+public sealed class TextLayoutTests
+{
+    // The default measurer at font size 10: 5 units per character, 2.5 per space, lines 12 apart.
+    private static Text Label(UIFixture ui, string value, Vector2 size, TextAnchor alignment = TextAnchor.UpperLeft)
+    {
+        var text = ui.Add<Text>("label", size);
+        text.FontSize = 10f;
+        text.Alignment = alignment;
+        text.Value = value;
+        return text;
+    }
+
+    [Fact]
+    public void words_wrap_at_the_rect_width_and_a_word_longer_than_a_line_is_broken()
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        var text = Label(ui, "aaaa bbbb cccc dddddddddddddd", new Vector2(50f, 100f));
+
+        var runs = text.Layout.Runs;
+
+        Assert.Equal(["aaaa bbbb", "cccc", "dddddddddd", "dddd"], runs.Select(r => r.Text.TrimEnd()));
+        Assert.Equal([0f, 12f, 24f, 36f], runs.Select(r => r.Offset.Y));
+        Assert.Equal(4, text.Layout.LineCount);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.UpperLeft, 0f, 0f)]
+    [InlineData(TextAnchor.MiddleCenter, 40f, 44f)]
+    [InlineData(TextAnchor.LowerRight, 80f, 88f)]
+    public void alignment_places_each_line_in_the_rect(TextAnchor alignment, float x, float y)
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        var text = Label(ui, "abcd", new Vector2(100f, 100f), alignment);
+
+        var run = Assert.Single(text.Layout.Runs);
+
+        Assert.Equal(new Vector2(x, y), run.Offset);
+        Assert.Equal(20f, run.Width);
+    }
+
+    [Fact]
+    public void truncated_text_keeps_only_the_lines_that_fit_and_auto_size_shrinks_until_it_fits()
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        var text = Label(ui, "one two three four", new Vector2(40f, 20f));
+        text.Overflow = TextOverflow.Truncate;
+        Assert.Equal(1, text.Layout.LineCount);
+
+        text.Overflow = TextOverflow.Overflow;
+        text.WordWrap = false;
+        text.AutoSize = true;
+        text.MinFontSize = 2f;
+        Assert.True(text.Layout.Fits);
+        Assert.True(text.Layout.FontSize < 10f);
+        Assert.True(text.Layout.Width <= 40f);
+    }
+
+    [Fact]
+    public void the_link_under_a_screen_point_is_found_where_the_run_is_drawn()
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        var text = Label(ui, "Read the <link=https://example.org/privacy><#0099ff>privacy policy</color></link> now", new Vector2(100f, 100f));
+        text.RaycastTarget = true;
+
+        var list = ui.UI.BuildDrawList();
+        var command = Enumerable.Range(0, list.Count).Select(i => list[i]).Single(c => c.Kind == UIDrawKind.Text);
+        var runs = command.Text!.Runs;
+        var linked = runs.First(r => r.LinkId is not null);
+        var plain = runs.First(r => r.LinkId is null);
+        Vector2 Centre(TextRun run) => command.TextRunOrigin(run) + new Vector2(run.Width * command.Scale / 2f, -run.Height * command.Scale / 2f);
+
+        Assert.Equal("https://example.org/privacy", text.FindLinkAt(Centre(linked)));
+        Assert.Null(text.FindLinkAt(Centre(plain)));
+        Assert.Null(text.FindLinkAt(new Vector2(5f, 5f)));
+        Assert.Equal("0099FF", command.RunColor(linked).ToHexRgb());
+        Assert.Equal(Color.White, command.RunColor(plain));
+    }
+
+    [Fact]
+    public void text_is_laid_out_again_when_the_host_brings_its_own_font_metrics()
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        var text = Label(ui, "aaaa bbbb", new Vector2(50f, 100f));
+        Assert.Equal(1, text.Layout.LineCount);
+
+        ui.Host.Context.SetService<ITextMeasurer>(new WideMeasurer());
+
+        Assert.Equal(2, text.Layout.LineCount);
+    }
+
+    private sealed class WideMeasurer : ITextMeasurer
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => text.Length * fontSize;
+
+        public float LineHeight(float fontSize) => fontSize;
+    }
+}
