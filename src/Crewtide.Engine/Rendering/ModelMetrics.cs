@@ -3,39 +3,12 @@ using Crewtide.Engine.Core;
 
 namespace Crewtide.Engine.Rendering;
 
-/// <summary>
-/// Triangle counts and bounds of models. The nominal tessellation, with n = <see cref="ModelPart.SegmentCount"/>:
-/// box 12 triangles; plane 2 (a water plane is subdivided by the renderer and not counted here);
-/// sphere n slices by max(2, n/2) stacks; cylinder n sides and two n-gon caps; cone n sides and an n-gon
-/// base; capsule n sides and two caps of max(1, n/4) stacks; torus n segments round by max(3, n/2) round
-/// the tube; ring n segments.
-/// </summary>
+/// <summary>What a model costs to draw, as <see cref="ModelMeshBuilder"/> builds it, and its box.</summary>
 public static class ModelMetrics
 {
-    public static int Triangles(ModelPart part)
-    {
-        var n = part.SegmentCount;
-        return part.Shape switch
-        {
-            PrimitiveShape.Box => 12,
-            PrimitiveShape.Plane => 2,
-            PrimitiveShape.Sphere => 2 * n * (Math.Max(2, n / 2) - 1),
-            PrimitiveShape.Cylinder => 2 * n + 2 * (n - 2),
-            PrimitiveShape.Cone => n + (n - 2),
-            PrimitiveShape.Capsule => 4 * n * Math.Max(1, n / 4),
-            PrimitiveShape.Torus => 2 * n * Math.Max(3, n / 2),
-            PrimitiveShape.Ring => 2 * n,
-            _ => 0,
-        };
-    }
+    public static int Triangles(ModelDefinition model) => ModelMeshBuilder.Build(model).TriangleCount;
 
-    public static int Triangles(ModelDefinition model)
-    {
-        var total = 0;
-        foreach (var part in model.Parts)
-            total += Triangles(part);
-        return total;
-    }
+    public static int Vertices(ModelDefinition model) => ModelMeshBuilder.Build(model).VertexCount;
 
     /// <summary>The box around every part (the origin alone for a model without parts).</summary>
     public static Bounds Bounds(ModelDefinition model)

@@ -26,10 +26,10 @@ public sealed class ModelLibraryContentTests(ArtKitFixture kit) : IClassFixture<
     public void every_model_the_kit_names_is_registered(string name) => Assert.True(Library.Contains(name), $"no model \"{name}\"");
 
     [Fact]
-    public void twins_variants_and_particle_models_point_at_registered_models()
+    public void twins_variants_and_tinted_materials_point_at_registered_models()
     {
         var references = Library.All.SelectMany(m => m.Variants.Values.Append(m.LowDetail ?? m.Name))
-            .Concat(EffectLooks.All.SelectMany(look => look.Bursts).Select(burst => burst.Model));
+            .Concat(ArtMaterials.Tints.Select(t => t.Model));
         Assert.All(references, name => Assert.True(Library.Contains(name), $"no model \"{name}\""));
     }
 
@@ -44,7 +44,6 @@ public sealed class ModelLibraryContentTests(ArtKitFixture kit) : IClassFixture<
             Assert.True(size.X > 0f && (flat || size.Y > 0f) && (size.Z > 0f || part.Shape == PrimitiveShape.Ring), $"{model}: a {part.Shape} of size {size}");
             Assert.True(float.IsFinite(part.Position.Length()) && float.IsFinite(part.EulerDegrees.Length()), $"{model}: a {part.Shape} placed at {part.Position}");
             Assert.True(part.Segments == 0 || part.Segments >= 3, $"{model}: a {part.Shape} with {part.Segments} segments");
-            Assert.True(part.Surface != PartSurface.Water || part.Shape == PrimitiveShape.Plane, $"{model}: water on a {part.Shape}");
             Assert.All([part.Color.R, part.Color.G, part.Color.B, part.Color.A], c => Assert.InRange(c, 0f, 1f));
         });
     }
@@ -71,8 +70,11 @@ public sealed class ModelLibraryContentTests(ArtKitFixture kit) : IClassFixture<
         Assert.All(VisualThemes.All, theme =>
         {
             var tile = Library.Get(theme.TileModel);
-            var water = Assert.Single(tile.Parts, p => p.Surface == PartSurface.Water);
+            var water = Assert.Single(tile.Parts, p => p.Shape == PrimitiveShape.Plane);
+            Assert.Equal(PartSurface.Water, water.Surface);
             Assert.Equal(theme.WaterShallow, water.Color);
+            Assert.True(water.Subdivisions >= 64, "the sea needs a fine grid for its waves");
+            Assert.All(tile.Parts, p => Assert.Equal(PartSurface.Water, p.Surface));
             var bounds = ModelMetrics.Bounds(tile);
             Assert.Equal(new Vector2(0f, 0f), new Vector2(bounds.Min.X, bounds.Min.Z));
             Assert.Equal(new Vector2(ArtKit.TileSize, ArtKit.TileSize), new Vector2(bounds.Max.X, bounds.Max.Z));

@@ -1,6 +1,7 @@
 using Crewtide.Content.Art;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Rendering;
 using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Content.Art;
@@ -28,15 +29,46 @@ public sealed class ThemeAndStyleTests
     }
 
     [Fact]
-    public void every_effect_is_over_before_it_goes_back_to_the_pool()
+    public void themes_effects_style_and_ring_materials_are_context_assets()
     {
-        Assert.Equal(["EffectHit", "EffectLevelUp", "EffectFireworks"], EffectLooks.All.Select(e => e.Name));
-        Assert.All(EffectLooks.All.SelectMany(e => e.Bursts.Select(b => (e, b))), entry =>
+        using var host = new HeadlessHost();
+        ArtKit.Install(host.Context);
+        var catalog = AssetCatalog.For(host.Context);
+        var ring = catalog.Get<Material>(ArtAssets.Material(ModelNames.AttackRing));
+        Assert.NotNull(ring);
+        Assert.True(ring.IsTransparent);
+        using var other = new HeadlessHost();
+        ArtKit.Install(other.Context);
+        Assert.NotSame(ring, AssetCatalog.For(other.Context).Get<Material>(ArtAssets.Material(ModelNames.AttackRing)));
+    }
+
+    [Theory]
+    [InlineData("EffectHit")]
+    [InlineData("EffectLevelUp")]
+    [InlineData("EffectFireworks")]
+    public void an_effect_bursts_into_particles_and_is_over_before_it_goes_back_to_the_pool(string name)
+    {
+        var look = EffectLooks.Find(name)!;
+        Assert.All(look.Emitters, e => Assert.True(e.EndTime < look.Duration, $"{name}: {e.Name} lasts until {e.EndTime} s"));
+
+        using var host = new HeadlessHost();
+        var root = new SceneObject(name);
+        look.Build(root);
+        var emitters = root.GetComponentsInChildren<ParticleEmitter>();
+        Assert.Equal(look.Emitters.Count, emitters.Count);
+        var most = 0;
+        host.RunUntil(() =>
         {
-            var (effect, burst) = entry;
-            Assert.True(burst.EndTime <= effect.Duration, $"{effect.Name}: a burst of {burst.Model} lasts until {burst.EndTime} s");
-            Assert.True(burst.Count > 0 && burst.Colors.Count > 0 && burst.LifetimeMin <= burst.LifetimeMax && burst.SpeedMin <= burst.SpeedMax);
-        });
+            most = Math.Max(most, emitters.Sum(e => e.ParticleCount));
+            return false;
+        }, look.Duration * 0.6f);
+        Assert.True(most >= look.ParticleCount / 2, $"{name} showed at most {most} of {look.ParticleCount} particles");
+        host.RunFor(look.Duration * 0.4f);
+        Assert.All(emitters, e => Assert.False(e.IsAlive, $"{name}: {e.SceneObject.Name} is still showing"));
+
+        EffectLook.Replay(root);
+        host.RunFor(0.5f);
+        Assert.Contains(emitters, e => e.ParticleCount > 0);
     }
 
     // WCAG contrast ratios: 4.5 for body text, 3 for large text and buttons.
