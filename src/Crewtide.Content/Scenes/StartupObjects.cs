@@ -1,3 +1,4 @@
+using Crewtide.Content.Audio;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
@@ -11,7 +12,7 @@ namespace Crewtide.Content.Scenes;
 /// </summary>
 public static class StartupObjects
 {
-    public const string MusicClipKey = "audio/music_main";
+    public const string MusicClipKey = SoundBank.Music;
     public const float MusicVolume = 0.7f;
 
     public static ManagersCreator AddManagersCreator(EngineContext context)

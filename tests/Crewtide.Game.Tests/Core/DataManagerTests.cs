@@ -187,3 +187,39 @@ public sealed class DataManagerTests
         Assert.Equal(100, profile.profileData.PlayerData.MoneyData.Money);
     }
 }
+
+public sealed class DataManagerLanguageTests
+{
+    private sealed class LanguageListener : Crewtide.Game.Core.ILanguageListener
+    {
+        public List<TypeLanguageEnum> Seen { get; } = [];
+
+        public void OnLanguageChange(TypeLanguageEnum newLanguage) => Seen.Add(newLanguage);
+    }
+
+    [Fact]
+    public void set_language_stores_the_reversed_preference_tells_the_listeners_and_saves_later()
+    {
+        using var host = GameHosts.New();
+        GameHosts.UseTable(host, "<Localization><a EN=\"a\" RU=\"а\" /></Localization>");
+        var store = GameHosts.Store(host);
+        var listener = new LanguageListener();
+        store.AddLanguageListener(listener);
+        store.AddLanguageListener(listener);
+        var writes = store.File.WriteCount;
+
+        store.SetLanguage(TypeLanguageEnum.Russian, autoSave: true);
+        Assert.Equal(0, Preferences.GetInt(DataManager.LanguageKey, -1));
+        Assert.Equal(writes, store.File.WriteCount);
+        host.RunFor(1.1f);
+        Assert.Equal(writes + 1, store.File.WriteCount);
+        Assert.Contains("\"TypeLanguage\":1", SaveFiles.DecodeJson(host.DataDirectory), StringComparison.Ordinal);
+
+        store.SetLanguage(TypeLanguageEnum.English, autoSave: false);
+        Assert.Equal(1, Preferences.GetInt(DataManager.LanguageKey, -1));
+        Assert.Equal([TypeLanguageEnum.Russian, TypeLanguageEnum.English], listener.Seen);
+        Assert.Equal("EN", Crewtide.Game.Localization.DLocalizationManager.Instance.language);
+        host.RunFor(1.1f);
+        Assert.Equal(writes + 1, store.File.WriteCount);
+    }
+}

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Crewtide.Content;
+using Crewtide.Content.Audio;
+using Crewtide.Engine.Audio;
 using Crewtide.Content.Scenes;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Platform;
@@ -82,7 +84,14 @@ public sealed class FirstStartFlowTests
             })
             .Until("the loading scene opens", () => Active(host) == GameScenes.Loading, 1f)
             .Until("the tutorial opens", () => Active(host) == GameScenes.GameTutorial, 2f)
-            .Step("the tutorial is not completed", () => Assert.True(DataManager.Instance.IsTutorial));
+            .Step("the tutorial is not completed", () => Assert.True(DataManager.Instance.IsTutorial))
+            .Step("the background music started once and plays on", () =>
+            {
+                var backend = (SilentAudioBackend)SoundManager.Of(host.Context).Backend;
+                var music = Crewtide.Engine.Assets.Resources.Load<AudioClip>(SoundBank.Music)!;
+                Assert.Equal(1, backend.PlayCount(music.Name));
+                Assert.True(SoundManager.Of(host.Context).IsPlaying(GameManager.Instance.IdMusic));
+            });
         Assert.Empty(host.Log.Errors);
     }
 
