@@ -48,8 +48,8 @@ public static class PolicyWindowBuilder
         var view = canvas.SceneObject.AddComponent<PolicyView>();
         view.transitionCanvas = transition;
         view.transitionsDuration = 0.35f;
-        view.windowLandscape = Window("WindowLandscape", backdrop, new Vector2(1180f, 640f), textHeight: 260f);
-        view.windowPortrait = Window("WindowPortrait", backdrop, new Vector2(860f, 1000f), textHeight: 520f);
+        view.windowLandscape = Window("WindowLandscape", backdrop, new Vector2(1180f, 640f), textHeight: 260f, fontScale: 1f);
+        view.windowPortrait = Window("WindowPortrait", backdrop, new Vector2(960f, 1040f), textHeight: 520f, fontScale: 1.35f);
 
         var manager = canvas.SceneObject.AddComponent<PolicyManager>();
         manager.view = view;
@@ -60,7 +60,8 @@ public static class PolicyWindowBuilder
         return manager;
     }
 
-    private static PolicyWindow Window(string name, Transform parent, Vector2 size, float textHeight)
+    // A portrait window is drawn smaller (the canvas matches a landscape reference), so its texts are larger.
+    private static PolicyWindow Window(string name, Transform parent, Vector2 size, float textHeight, float fontScale)
     {
         var center = new Vector2(0.5f, 0.5f);
         var rect = UiParts.Element(name, parent, center, Vector2.Zero, size);
@@ -68,16 +69,16 @@ public static class PolicyWindowBuilder
         window.windowImage = UiParts.Panel(rect, Style.Panel, Style.RadiusPanel);
 
         var top = new Vector2(0.5f, 1f);
-        window.headerText = UiParts.Label(UiParts.Element("Header", rect, top, new Vector2(0f, -48f), new Vector2(size.X - 120f, 90f)), Style.FontTitle, TextAnchor.MiddleCenter, bold: true);
+        window.headerText = UiParts.Label(UiParts.Element("Header", rect, top, new Vector2(0f, -48f), new Vector2(size.X - 100f, 90f * fontScale)), Style.FontTitle * fontScale, TextAnchor.MiddleCenter, bold: true);
 
-        var main = UiParts.Element("MainText", rect, top, new Vector2(0f, -160f), new Vector2(size.X - 140f, textHeight));
-        window.mainText = UiParts.Label(main, Style.FontBody + 4, TextAnchor.MiddleCenter);
+        var main = UiParts.Element("MainText", rect, top, new Vector2(0f, -60f - 100f * fontScale), new Vector2(size.X - 120f, textHeight));
+        window.mainText = UiParts.Label(main, (Style.FontBody + 4) * fontScale, TextAnchor.MiddleCenter);
         main.SceneObject.AddComponent<LinkOpener>();
 
         var bottom = new Vector2(0.5f, 0f);
-        var ok = UiParts.Element("OkButton", rect, bottom, new Vector2(0f, 56f), new Vector2(420f, 120f));
+        var ok = UiParts.Element("OkButton", rect, bottom, new Vector2(0f, 56f), new Vector2(420f, 120f) * fontScale);
         window.okButton = UiParts.Button(ok, Style.Positive, Style.RadiusButton);
-        window.okText = UiParts.Label(UiParts.Filling("OkText", ok), Style.FontButton, TextAnchor.MiddleCenter, bold: true);
+        window.okText = UiParts.Label(UiParts.Filling("OkText", ok), Style.FontButton * fontScale, TextAnchor.MiddleCenter, bold: true);
         window.okText.RaycastTarget = false;
 
         rect.SceneObject.SetActive(false);

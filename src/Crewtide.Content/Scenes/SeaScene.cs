@@ -17,6 +17,12 @@ public static class SeaScene
     public static void Build(EngineContext context)
     {
         StartupObjects.AddManagersCreator(context);
+        BuildWorld(context);
+    }
+
+    /// <summary>The camera, the sun and the sea, without the start-up component.</summary>
+    public static void BuildWorld(EngineContext context)
+    {
         var theme = VisualThemes.Default;
         var settings = RenderSettings.Of(context);
         settings.SkyColor = theme.SkyTop;
