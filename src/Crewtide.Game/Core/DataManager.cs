@@ -29,7 +29,7 @@ public sealed partial class DataManager : Singleton<DataManager>
     public GameData GetCurrentData => _data;
     public PlayerData PlayerData => _data.PlayerData;
     public string ProfileName => _profileName;
-    public SaveFile File => _saveFile ??= new SaveFile(Context.DataDirectory, _profileName, Context.Log);
+    public SaveFile SaveFile => _saveFile ??= new SaveFile(Context.DataDirectory, _profileName, Context.Log);
     public bool IsDataDirty => _dataDirty;
 
     public void Init(string profileName, bool clearProfileOnStart, DefaultProfile? defaultProfile, string? instanceLanguage)
@@ -53,7 +53,7 @@ public sealed partial class DataManager : Singleton<DataManager>
     }
 
     /// <summary>Writes the file at once; a pending deferred save still runs.</summary>
-    public bool Save() => File.Write(_data);
+    public bool Save() => SaveFile.Write(_data);
 
     public void Load()
     {
@@ -71,12 +71,12 @@ public sealed partial class DataManager : Singleton<DataManager>
     {
         if (Preferences.HasKey(FirstSessionKey))
             Preferences.DeleteKey(FirstSessionKey);
-        File.Delete();
+        SaveFile.Delete();
     }
 
     private void LoadProfile()
     {
-        var result = File.Read(out var loaded);
+        var result = SaveFile.Read(out var loaded);
         if (result is SaveReadResult.Missing or SaveReadResult.Unreadable)
         {
             ClearProfile();
@@ -90,7 +90,7 @@ public sealed partial class DataManager : Singleton<DataManager>
     {
         _data = _defaultProfile?.profileData ?? new GameData();
         // Read back what was written, so the record in memory is a copy and not the configuration asset.
-        if (Save() && File.Read(out var written) == SaveReadResult.Loaded)
+        if (Save() && SaveFile.Read(out var written) == SaveReadResult.Loaded)
             _data = written;
         else
             _data = new GameData();

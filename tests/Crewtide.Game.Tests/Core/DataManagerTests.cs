@@ -53,18 +53,18 @@ public sealed class DataManagerTests
     {
         using var host = GameHosts.New();
         var store = GameHosts.Store(host);
-        var writes = store.File.WriteCount;
+        var writes = store.SaveFile.WriteCount;
         var start = host.Clock.Time;
         for (var i = 0; i < 10; i++)
         {
             store.AddMoney(1);
             host.RunFrames(5);
         }
-        Assert.Equal(writes, store.File.WriteCount);
-        Assert.True(host.RunUntil(() => store.File.WriteCount > writes, 2f));
+        Assert.Equal(writes, store.SaveFile.WriteCount);
+        Assert.True(host.RunUntil(() => store.SaveFile.WriteCount > writes, 2f));
         Assert.InRange(host.Clock.Time - start, 1f, 1f + 2f / 60f);
         host.RunFor(2f);
-        Assert.Equal(writes + 1, store.File.WriteCount);
+        Assert.Equal(writes + 1, store.SaveFile.WriteCount);
         Assert.Contains("\"Money\":10", SaveFiles.DecodeJson(host.DataDirectory), StringComparison.Ordinal);
     }
 
@@ -126,16 +126,16 @@ public sealed class DataManagerTests
     {
         using var host = GameHosts.New();
         var store = GameHosts.Store(host);
-        var writes = store.File.WriteCount;
+        var writes = store.SaveFile.WriteCount;
         store.AddMoney(7);
         store.SetSoundValue(0.25f, autoSave: true);
-        Assert.Equal(writes + 1, store.File.WriteCount);
+        Assert.Equal(writes + 1, store.SaveFile.WriteCount);
         Assert.Contains("\"SoundValue\":0.25", SaveFiles.DecodeJson(host.DataDirectory), StringComparison.Ordinal);
         store.SetMusicValue(0.5f, autoSave: false);
         store.SetVibrationValue(false, autoSave: true);
-        Assert.Equal(writes + 2, store.File.WriteCount);
+        Assert.Equal(writes + 2, store.SaveFile.WriteCount);
         host.RunFor(1.1f);
-        Assert.Equal(writes + 3, store.File.WriteCount);
+        Assert.Equal(writes + 3, store.SaveFile.WriteCount);
         Assert.Equal((0.25f, 0.5f, false), (store.SoundValue, store.MusicValue, store.Vibration));
     }
 
@@ -170,7 +170,7 @@ public sealed class DataManagerTests
         store.Save();
         store.DeleteSave();
         Assert.False(File.Exists(SaveFiles.MainPath(host.DataDirectory)));
-        Assert.False(File.Exists(store.File.BackupPath));
+        Assert.False(File.Exists(store.SaveFile.BackupPath));
         Assert.False(Preferences.HasKey(DataManager.FirstSessionKey));
         Assert.Equal(9, store.Money);
     }
@@ -206,13 +206,13 @@ public sealed class DataManagerLanguageTests
         var listener = new LanguageListener();
         store.AddLanguageListener(listener);
         store.AddLanguageListener(listener);
-        var writes = store.File.WriteCount;
+        var writes = store.SaveFile.WriteCount;
 
         store.SetLanguage(TypeLanguageEnum.Russian, autoSave: true);
         Assert.Equal(0, Preferences.GetInt(DataManager.LanguageKey, -1));
-        Assert.Equal(writes, store.File.WriteCount);
+        Assert.Equal(writes, store.SaveFile.WriteCount);
         host.RunFor(1.1f);
-        Assert.Equal(writes + 1, store.File.WriteCount);
+        Assert.Equal(writes + 1, store.SaveFile.WriteCount);
         Assert.Contains("\"TypeLanguage\":1", SaveFiles.DecodeJson(host.DataDirectory), StringComparison.Ordinal);
 
         store.SetLanguage(TypeLanguageEnum.English, autoSave: false);
@@ -220,6 +220,6 @@ public sealed class DataManagerLanguageTests
         Assert.Equal([TypeLanguageEnum.Russian, TypeLanguageEnum.English], listener.Seen);
         Assert.Equal("EN", Crewtide.Game.Localization.DLocalizationManager.Instance.language);
         host.RunFor(1.1f);
-        Assert.Equal(writes + 1, store.File.WriteCount);
+        Assert.Equal(writes + 1, store.SaveFile.WriteCount);
     }
 }
