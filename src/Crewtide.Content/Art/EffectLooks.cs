@@ -28,8 +28,8 @@ public static class EffectLooks
 
     public static readonly EffectLook LevelUp = new("EffectLevelUp", Duration,
     [
-        new("glow", ParticleLook.Disc, 5, Hex("#FFE45CCC"), Hex("#FFFFFF00"), EmitterShape.Sphere, Radius: 0.4f,
-            SpeedMin: 0.2f, SpeedMax: 0.6f, LifetimeMin: 0.8f, LifetimeMax: 1.1f, Size: 2.2f, EndSizeFactor: 1.5f, Gravity: -0.05f)
+        new("glow", ParticleLook.Disc, 5, Hex("#FFE45C8C"), Hex("#FFFFFF00"), EmitterShape.Sphere, Radius: 0.6f,
+            SpeedMin: 0.4f, SpeedMax: 1f, LifetimeMin: 0.7f, LifetimeMax: 1f, Size: 1.3f, EndSizeFactor: 1.8f, Gravity: -0.08f)
         { Offset = new(0f, 1f, 0f) },
         new("stars", ParticleLook.Cube, 24, Hex("#FFE45C"), Hex("#B8FF6B00"), EmitterShape.Ring, Radius: 1.6f,
             SpeedMin: 1.5f, SpeedMax: 3.2f, LifetimeMin: 0.8f, LifetimeMax: 1.5f, Size: 0.28f, EndSizeFactor: 0.3f, Gravity: -0.08f, SpeedKept: 0.5f)
