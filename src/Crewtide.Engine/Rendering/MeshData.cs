@@ -5,8 +5,9 @@ namespace Crewtide.Engine.Rendering;
 
 /// <summary>
 /// Triangles ready for the GPU: positions, normals, colours (alpha carries the part's surface and tint
-/// flags, see <see cref="SurfaceCode"/>) and 16-bit indices. Front faces wind clockwise as seen from
-/// outside, the convention of the engine's left-handed axes.
+/// flags, see <see cref="SurfaceCode"/>) and 16-bit indices. Front faces wind counter-clockwise as
+/// seen on screen from outside; in the engine's left-handed axes that makes cross(b − a, c − a) point
+/// into the surface.
 /// </summary>
 public sealed class MeshData
 {
@@ -46,7 +47,7 @@ public sealed class MeshData
         return _positions.Count - 1;
     }
 
-    /// <summary>Adds a triangle, winding it so that its front faces <paramref name="outward"/>.</summary>
+    /// <summary>Adds a triangle, winding it so that its front side faces <paramref name="outward"/>.</summary>
     public void AddTriangle(int a, int b, int c, Vector3 outward)
     {
         var cross = Vector3.Cross(_positions[b] - _positions[a], _positions[c] - _positions[a]);

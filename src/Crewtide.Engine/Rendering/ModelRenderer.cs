@@ -1,3 +1,4 @@
+using Crewtide.Engine.Animation;
 using Crewtide.Engine.Core;
 
 namespace Crewtide.Engine.Rendering;
@@ -38,9 +39,20 @@ public sealed class ModelRenderer : Behaviour
     /// <summary>Whether the model's low-detail twin may replace it far from the camera.</summary>
     public bool AllowLowDetail { get; set; } = true;
 
+    /// <summary>The animator whose state picks the model's variant: on this object or above it.</summary>
+    public Animator? Animator { get; private set; }
+
+    /// <summary>Game time at which the renderer was last enabled (one-shot motions start then).</summary>
+    public float ShownSince { get; private set; }
+
     internal int WorldIndex { get; set; } = -1;
 
-    protected internal override void OnEnable() => RenderWorld.Of(Context).Add(this);
+    protected internal override void OnEnable()
+    {
+        Animator = GetComponentInParent<Animator>();
+        ShownSince = Context.Clock.Time;
+        RenderWorld.Of(Context).Add(this);
+    }
 
     protected internal override void OnDisable() => RenderWorld.Of(Context).Remove(this);
 

@@ -11,7 +11,12 @@ public struct Particle
     public float Age;
     public float Lifetime;
     public float StartSize;
+
+    /// <summary>Degrees the particle has turned about its own axes.</summary>
     public float Spin;
+
+    /// <summary>The colour it was born with (white unless the emitter has start colours).</summary>
+    public Color BaseColor;
 
     /// <summary>0 at birth, 1 at the end of its life.</summary>
     public readonly float NormalizedAge => Lifetime <= 0f ? 1f : Math.Clamp(Age / Lifetime, 0f, 1f);

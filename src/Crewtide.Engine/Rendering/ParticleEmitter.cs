@@ -44,6 +44,14 @@ public sealed class ParticleEmitter : Behaviour
     public float EndSizeFactor { get; set; } = 1f;
     public ColorOverLife ColorOverLife { get; set; } = new(Color.White, Color.White.WithAlpha(0f));
     public ParticleLook Look { get; set; } = ParticleLook.Cube;
+
+    /// <summary>A model of the library drawn for each particle (tinted by its colour) instead of the plain look.</summary>
+    public string? ModelName { get; set; }
+
+    /// <summary>Each particle is born in one of these colours (then tinted over its life); white when empty.</summary>
+    public IReadOnlyList<Color> StartColors { get; set; } = [];
+
+    public float SpinDegreesPerSecond { get; set; }
     public int MaxParticles { get; set; } = 500;
 
     public bool IsPlaying { get; private set; }
@@ -60,7 +68,7 @@ public sealed class ParticleEmitter : Behaviour
 
     internal int WorldIndex { get; set; } = -1;
 
-    public Color ColorOf(in Particle particle) => ColorOverLife.Evaluate(particle.NormalizedAge);
+    public Color ColorOf(in Particle particle) => particle.BaseColor * ColorOverLife.Evaluate(particle.NormalizedAge);
 
     public float SizeOf(in Particle particle) => particle.StartSize * (1f + (EndSizeFactor - 1f) * particle.NormalizedAge);
 
@@ -115,6 +123,7 @@ public sealed class ParticleEmitter : Behaviour
                 Lifetime = MathF.Max(0.0001f, StartLifetime.Sample(random)),
                 StartSize = StartSize.Sample(random),
                 Spin = (float)random.NextDouble() * 360f,
+                BaseColor = StartColors.Count > 0 ? StartColors[random.Next(StartColors.Count)] : Color.White,
             };
         }
     }
@@ -144,6 +153,7 @@ public sealed class ParticleEmitter : Behaviour
                 continue;
             }
             p.Velocity = (p.Velocity + gravity) * keep;
+            p.Spin += SpinDegreesPerSecond * deltaTime;
             p.Position += p.Velocity * deltaTime;
             i++;
         }

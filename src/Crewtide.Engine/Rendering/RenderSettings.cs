@@ -27,6 +27,12 @@ public sealed class RenderSettings
 
     public Color AmbientLight { get; set; } = new(0.45f, 0.5f, 0.55f);
 
+    /// <summary>Colour of the wave troughs; the water's own colour shows on the crests. Darker water when unset.</summary>
+    public Color? WaterDeepColor { get; set; }
+
+    /// <summary>Colour of the foam on the wave crests; near-white when unset.</summary>
+    public Color? FoamColor { get; set; }
+
     public Color ResolvedSkyColor => Skybox?.Color ?? SkyColor;
 
     public Color ResolvedHorizonColor =>

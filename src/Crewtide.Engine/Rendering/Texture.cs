@@ -52,5 +52,6 @@ public sealed class RenderTexture : Texture
         Invalidate();
     }
 
-    internal void MarkUsed() => IsReleased = false;
+    /// <summary>Called by the host once it has made the texture's pixels again.</summary>
+    public void MarkUsedByHost() => IsReleased = false;
 }

@@ -19,7 +19,7 @@ public sealed class ModelMeshBuilderTests
 
     [Theory]
     [MemberData(nameof(Shapes))]
-    public void every_triangle_winds_clockwise_seen_from_outside_and_fills_the_part_size(PrimitiveShape shape, float x, float y, float z)
+    public void every_triangle_fronts_outward_and_the_shape_fills_the_part_size(PrimitiveShape shape, float x, float y, float z)
     {
         var size = new Vector3(x, y, z);
         var part = new ModelPart(shape, new Vector3(1f, 2f, 3f), size, Color.White, new Vector3(0f, 30f, 0f));

@@ -1,0 +1,166 @@
+using Crewtide.Content;
+using Crewtide.Desktop.Input;
+using Crewtide.Desktop.Rendering;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.Storage;
+using Raylib_cs;
+
+namespace Crewtide.Desktop;
+
+/// <summary>The window: creates the engine context and the content, then runs frames until the player quits.</summary>
+internal sealed partial class RaylibHost : IDisposable
+{
+    private readonly HostOptions _options;
+    private readonly Logger _log;
+    private readonly RollingFileLogSink _fileLog;
+    private SceneRenderer? _renderer;
+    private RaylibInput? _input;
+    private bool _drewThisFrame;
+    private bool _screenshotTaken;
+    private bool _windowOpen;
+    private readonly FrameTimes _frameTimes = new();
+
+    public RaylibHost(HostOptions options)
+    {
+        _options = options;
+        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+        _log = new Logger();
+        _fileLog = new RollingFileLogSink(dataDirectory);
+        _log.AddSink(_fileLog);
+        _log.AddSink(new ConsoleLogSink());
+        Context = new EngineContext(dataDirectory, options.Seed ?? Environment.TickCount, _log);
+        Context.IsDevelopmentBuild = options.Development;
+    }
+
+    public EngineContext Context { get; }
+
+    /// <summary>Set by the platform service when the game asks to quit.</summary>
+    public bool QuitRequested { get; set; }
+
+    public int Run()
+    {
+        if (!OpenWindow())
+            return 1;
+        using (Context.Enter())
+        {
+            InstallServices();
+            GameContent.Install(Context, new ContentOptions
+            {
+                Autoplay = _options.Autoplay,
+                Development = _options.Development,
+                StartScene = _options.Scene,
+            });
+            _renderer = new SceneRenderer(Context, _log);
+            _input = new RaylibInput(Context.Input);
+            Context.Loop.Render = Draw;
+            if (!LoadFirstScene())
+                return 1;
+        }
+        RunLoop();
+        Shutdown();
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        _renderer?.Dispose();
+        _renderer = null;
+        if (_windowOpen)
+        {
+            Raylib.CloseWindow();
+            _windowOpen = false;
+        }
+        _fileLog.Dispose();
+    }
+
+    private bool OpenWindow()
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (_options.Fullscreen)
+            flags |= ConfigFlags.FullscreenMode;
+        Raylib.SetConfigFlags(flags);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(_options.Width, _options.Height, "Crewtide");
+        if (!Raylib.IsWindowReady())
+        {
+            _log.Error("Could not open a window (is a display available?).");
+            return false;
+        }
+        _windowOpen = true;
+        Raylib.SetWindowMinSize(320, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
+        UpdateScreen();
+        return true;
+    }
+
+    private bool LoadFirstScene()
+    {
+        string name;
+        try
+        {
+            name = GameContent.FirstScene(Context);
+        }
+        catch (ArgumentOutOfRangeException)
+        {
+            _log.Error("No scene is registered; there is nothing to show.");
+            return false;
+        }
+        if (Context.Scenes.IndexOf(name) < 0)
+        {
+            _log.Error($"There is no scene named \"{name}\".");
+            return false;
+        }
+        Context.Scenes.LoadImmediately(name);
+        _log.Info($"Started in scene \"{name}\".");
+        return true;
+    }
+
+    private void RunLoop()
+    {
+        while (!Raylib.WindowShouldClose() && !QuitRequested)
+        {
+            UpdateScreen();
+            _input!.Poll(Context.Screen.Height);
+            _drewThisFrame = false;
+            var delta = Raylib.GetFrameTime();
+            _frameTimes.Add(delta, Context.Clock.RealtimeSinceStartup);
+            Context.Loop.RunFrame(delta);
+            if (!_drewThisFrame)
+            {
+                // Keep the window responsive even if a frame failed before drawing.
+                Raylib.BeginDrawing();
+                Raylib.EndDrawing();
+            }
+            if (_options.QuitAfter is { } limit && Context.Clock.RealtimeSinceStartup >= limit)
+                QuitRequested = true;
+        }
+    }
+
+    private void Shutdown()
+    {
+        Context.Loop.Quit();
+        using (Context.Enter())
+        {
+            try
+            {
+                Context.TryGetService<PreferenceStore>()?.Save();
+            }
+            catch (IOException e)
+            {
+                _log.Error($"Could not save the preferences: {e.Message}");
+            }
+            ShutdownServices();
+        }
+        _log.Info(_frameTimes.Summary());
+        if (_renderer is not null)
+            _log.Info($"Last frame drew {_renderer.Stats}.");
+        _log.Info("Goodbye.");
+    }
+
+    private void UpdateScreen()
+    {
+        Context.Screen.Width = Math.Max(1, Raylib.GetScreenWidth());
+        Context.Screen.Height = Math.Max(1, Raylib.GetScreenHeight());
+    }
+}

@@ -1,0 +1,148 @@
+namespace Crewtide.Desktop.Rendering;
+
+/// <summary>
+/// GLSL of the one lit shader: sun and ambient light, exponential fog, the curved horizon, sea waves
+/// and the "_Color" tint. Vertex colour alpha carries each part's surface (lit, water, unlit) and
+/// whether it takes the tint. The instanced variant reads the tint from the spare row of the
+/// instance matrix, since Raylib has no per-instance colour attribute. Only the water variant rolls
+/// waves, so the vertex cost of everything else stays low.
+/// </summary>
+internal static class LitShaderSource
+{
+    public const string Vertex = """
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #else
+        uniform mat4 matModel;
+        uniform vec4 colDiffuse;
+        #endif
+        uniform mat4 matViewProj;
+        uniform vec3 viewPos;
+        uniform float curveStrength;
+        #ifdef WATER
+        uniform float time;
+        // Height of the sea at a point, and its slope along x and z.
+        vec3 Wave(vec2 p)
+        {
+            float a = p.x * 0.55 + time * 1.5;
+            float b = p.y * 0.42 - time * 1.1;
+            float c = (p.x + p.y) * 1.25 + time * 2.2;
+            float h = sin(a) * 0.12 + sin(b) * 0.10 + sin(c) * 0.035;
+            float dx = cos(a) * 0.066 + cos(c) * 0.04375;
+            float dz = cos(b) * 0.042 + cos(c) * 0.04375;
+            return vec3(h, dx, dz);
+        }
+        #endif
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        out vec3 fragWorld;
+        out float fragSurface;
+        out float fragWave;
+
+        void main()
+        {
+        #ifdef INSTANCED
+            mat4 m = instanceTransform;
+            vec4 tint = vec4(m[0][3], m[1][3], m[2][3], m[3][3]);
+            m[0][3] = 0.0; m[1][3] = 0.0; m[2][3] = 0.0; m[3][3] = 1.0;
+        #else
+            mat4 m = matModel;
+            vec4 tint = colDiffuse;
+        #endif
+            float code = floor(vertexColor.a * 255.0 + 0.5);
+            float surface = floor(code / 64.0);
+            float tinted = step(32.0, mod(code, 64.0));
+            vec4 world = m * vec4(vertexPosition, 1.0);
+            vec3 normal = normalize(mat3(m) * vertexNormal);
+            fragWave = 0.0;
+        #ifdef WATER
+            if (surface > 0.5 && surface < 1.5)
+            {
+                // Only the height is rolled here; the fragment shader derives the normal, which
+                // keeps the per-vertex cost low where vertices are drawn on one thread.
+                world.y += Wave(world.xz).x;
+                fragWave = 1.0;
+            }
+        #endif
+            fragWorld = world.xyz;
+            vec3 d = world.xyz - viewPos;
+            world.y -= curveStrength * (d.x * d.x + d.z * d.z);
+            gl_Position = matViewProj * world;
+            fragNormal = normal;
+            fragSurface = surface;
+            fragColor = vec4(mix(vertexColor.rgb, vertexColor.rgb * tint.rgb, tinted), tint.a);
+        }
+        """;
+
+    public const string Fragment = """
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        in vec3 fragWorld;
+        in float fragSurface;
+        in float fragWave;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
+        uniform vec4 waterDeep;
+        uniform vec3 foam;
+        #ifdef WATER
+        uniform float time;
+        // Height of the sea at a point, and its slope along x and z.
+        vec3 Wave(vec2 p)
+        {
+            float a = p.x * 0.55 + time * 1.5;
+            float b = p.y * 0.42 - time * 1.1;
+            float c = (p.x + p.y) * 1.25 + time * 2.2;
+            float h = sin(a) * 0.12 + sin(b) * 0.10 + sin(c) * 0.035;
+            float dx = cos(a) * 0.066 + cos(c) * 0.04375;
+            float dz = cos(b) * 0.042 + cos(c) * 0.04375;
+            return vec3(h, dx, dz);
+        }
+        #endif
+        out vec4 finalColor;
+
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            float crest = 0.0;
+        #ifdef WATER
+            if (fragWave > 0.5)
+            {
+                vec3 wave = Wave(fragWorld.xz);
+                n = normalize(vec3(-wave.y, 1.0, -wave.z));
+                crest = wave.x / 0.255;
+            }
+        #endif
+            vec3 toLight = -normalize(lightDir);
+            vec3 toEye = normalize(viewPos - fragWorld);
+            vec3 color = fragColor.rgb;
+            if (fragSurface < 1.5)
+            {
+                // Wrapped diffuse between the ambient and the sun keeps colours saturated and the
+                // shadow side readable, as bright casual games look.
+                float diffuse = clamp(dot(n, toLight) * 0.6 + 0.4, 0.0, 1.0);
+                color = color * mix(ambient, lightColor, diffuse);
+        #ifdef WATER
+                if (fragSurface > 0.5)
+                {
+                    float spec = pow(max(dot(reflect(-toLight, n), toEye), 0.0), 64.0);
+                    // Troughs take the deep colour (or a darker shade of the water), crests the foam.
+                    vec3 deep = waterDeep.a > 0.5 ? waterDeep.rgb * mix(ambient, lightColor, diffuse) : color * 0.7;
+                    color = mix(deep, color, clamp(crest * 0.5 + 0.5, 0.0, 1.0));
+                    color = mix(color, foam, smoothstep(0.45, 0.95, crest) * 0.45);
+                    color += lightColor * spec * 0.35;
+                }
+        #endif
+            }
+            float distance = length(fragWorld - viewPos);
+            float visibility = exp(-fogDensity * distance);
+            finalColor = vec4(mix(fogColor, color, visibility), fragColor.a);
+        }
+        """;
+}

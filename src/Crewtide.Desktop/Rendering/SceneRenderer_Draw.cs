@@ -1,0 +1,137 @@
+using System.Numerics;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.Rendering;
+using Raylib_cs;
+using Camera = Crewtide.Engine.Rendering.Camera;
+using Color = Crewtide.Engine.Core.Color;
+
+namespace Crewtide.Desktop.Rendering;
+
+internal sealed partial class SceneRenderer
+{
+    private static readonly Color _shadowTint = new(0.02f, 0.1f, 0.2f, 0.28f);
+
+    private void DrawOpaque()
+    {
+        foreach (var batch in _activeBatches)
+            Draw(batch);
+    }
+
+    private void Draw(InstanceBatch batch)
+    {
+        if (batch.Count == 0)
+            return;
+        if (batch.IsWater && _shader.Water is { } water)
+        {
+            Raylib.DrawMeshInstanced(batch.Mesh, water, batch.Instances, batch.Count);
+            Stats.DrawCalls++;
+            return;
+        }
+        if (batch.Count > 1 && _shader.CanInstance)
+        {
+            Raylib.DrawMeshInstanced(batch.Mesh, _shader.Instanced, batch.Instances, batch.Count);
+            Stats.DrawCalls++;
+            return;
+        }
+        for (var i = 0; i < batch.Count; i++)
+        {
+            var (matrix, tint) = InstanceBatch.Unpack(batch.Instances[i]);
+            _shader.SetTint(tint);
+            Raylib.DrawMesh(batch.Mesh, _shader.Single, matrix);
+            Stats.DrawCalls++;
+        }
+    }
+
+    private void AddShadow(Vector3 position, float radius)
+    {
+        var world = Matrix4x4.CreateScale(radius * 2f, 1f, radius * 2f) * Matrix4x4.CreateTranslation(position.X, 0.04f, position.Z);
+        _shadows.Add(world, _shadowTint);
+    }
+
+    /// <summary>Blob shadows, then see-through parts of models (foam, rings), instanced per mesh.</summary>
+    private void DrawShadows()
+    {
+        if (_shadows.Count == 0 && _activeBlended.Count == 0)
+            return;
+        BeginTransparent();
+        Draw(_shadows);
+        foreach (var batch in _activeBlended)
+            Draw(batch);
+        EndTransparent();
+    }
+
+    private void DrawParticles(Camera camera)
+    {
+        var emitters = _world.Emitters;
+        var any = false;
+        for (var e = 0; e < emitters.Count; e++)
+        {
+            var emitter = emitters[e];
+            if (emitter.ParticleCount == 0 || !camera.DrawsLayer(emitter.SceneObject.Layer))
+                continue;
+            if (!any)
+            {
+                BeginTransparent();
+                any = true;
+            }
+            var batch = ParticleBatchFor(emitter);
+            batch.Clear();
+            foreach (ref readonly var particle in emitter.Particles)
+            {
+                var size = emitter.SizeOf(particle);
+                if (size <= 0f)
+                    continue;
+                var world = Matrix4x4.CreateScale(size)
+                    * Matrix4x4.CreateFromYawPitchRoll(particle.Spin * 0.0174533f, particle.Spin * 0.0123f, 0f)
+                    * Matrix4x4.CreateTranslation(particle.Position);
+                batch.Add(world, emitter.ColorOf(particle));
+            }
+            Stats.Instances += batch.Count;
+            Stats.Vertices += (long)batch.Count * batch.Mesh.VertexCount;
+            Draw(batch);
+        }
+        if (any)
+            EndTransparent();
+    }
+
+    private InstanceBatch ParticleBatchFor(ParticleEmitter emitter)
+    {
+        if (emitter.ModelName is { } name && _models.Get(name) is { Mesh: { } mesh })
+        {
+            if (!_modelParticles.TryGetValue(mesh.VaoId, out var batch))
+            {
+                batch = new InstanceBatch(mesh);
+                _modelParticles[mesh.VaoId] = batch;
+            }
+            return batch;
+        }
+        return emitter.Look == ParticleLook.Cube ? _cubeParticles : _ballParticles;
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparent.Count == 0)
+            return;
+        _transparent.Sort(static (a, b) => b.Distance.CompareTo(a.Distance));
+        BeginTransparent();
+        foreach (var (_, mesh, world, tint) in _transparent)
+        {
+            _shader.SetTint(tint);
+            Raylib.DrawMesh(mesh, _shader.Single, Matrix4x4.Transpose(world));
+            Stats.DrawCalls++;
+        }
+        EndTransparent();
+    }
+
+    private static void BeginTransparent()
+    {
+        Raylib.BeginBlendMode(BlendMode.Alpha);
+        Rlgl.DisableDepthMask();
+    }
+
+    private static void EndTransparent()
+    {
+        Rlgl.EnableDepthMask();
+        Raylib.EndBlendMode();
+    }
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+using Raylib_cs;
+using Camera = Crewtide.Engine.Rendering.Camera;
+
+namespace Crewtide.Desktop.Rendering;
+
+/// <summary>The draws of one view, frozen, so a bare Raylib loop can replay exactly what the renderer drew.</summary>
+internal sealed record DrawSnapshot(FrameUniforms Frame, IReadOnlyList<SnapshotBatch> Opaque, IReadOnlyList<SnapshotBatch> Blended, LitShader Shader);
+
+internal sealed record SnapshotBatch(Mesh Mesh, Matrix4x4[] Instances, bool Water);
+
+internal sealed partial class SceneRenderer
+{
+    /// <summary>Collects a camera's view as the next frame would draw it (models, shadows and particles).</summary>
+    public DrawSnapshot Capture(Camera camera)
+    {
+        var settings = Engine.Rendering.RenderSettings.Of(_context);
+        camera.GetFrustumPlanes(_planes);
+        Collect(camera, settings);
+        var opaque = _activeBatches.Select(Freeze).ToList();
+        var blended = new List<SnapshotBatch> { Freeze(_shadows) };
+        blended.AddRange(_activeBlended.Select(Freeze));
+        foreach (var emitter in _world.Emitters)
+        {
+            var batch = new InstanceBatch(emitter.Look == Engine.Rendering.ParticleLook.Cube ? _particleCube : _particleBall);
+            foreach (ref readonly var particle in emitter.Particles)
+                batch.Add(Matrix4x4.CreateScale(emitter.SizeOf(particle)) * Matrix4x4.CreateTranslation(particle.Position), emitter.ColorOf(particle));
+            blended.Add(Freeze(batch));
+        }
+        return new DrawSnapshot(FrameFor(camera, settings), opaque, blended, _shader);
+    }
+
+    private static SnapshotBatch Freeze(InstanceBatch batch) => new(batch.Mesh, batch.Instances[..batch.Count], batch.IsWater);
+}

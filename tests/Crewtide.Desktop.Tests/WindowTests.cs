@@ -1,0 +1,52 @@
+using Crewtide.Testing;
+
+namespace Crewtide.Desktop.Tests;
+
+public sealed class WindowTests
+{
+    [WindowFact]
+    public void the_stress_scene_draws_a_full_colourful_picture_in_a_landscape_window() =>
+        AssertScreenshot("stress", 1280, 720);
+
+    [WindowFact]
+    public void the_stress_scene_fills_a_portrait_window_too() =>
+        AssertScreenshot("stress", 540, 960);
+
+    [WindowFact]
+    public void an_unknown_scene_is_refused_with_a_clear_message_and_a_failing_exit_code()
+    {
+        using var data = new TempDataFolder();
+        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(40), "--scene", "no-such-scene", "--data-dir", data.Path, "--quit-after", "2");
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains("There is no scene named \"no-such-scene\"", output);
+    }
+
+    private static void AssertScreenshot(string scene, int width, int height)
+    {
+        using var data = new TempDataFolder();
+        var shot = Path.Combine(ScreenshotFolder, $"{scene}-{width}x{height}.png");
+        File.Delete(shot);
+        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(50),
+            "--scene", scene, "--window", $"{width}x{height}", "--data-dir", data.Path,
+            "--screenshot", shot, "--at", "2.5", "--quit-after", "3");
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((width, height), (image.Width, image.Height));
+        var counts = image.Pixels.GroupBy(static p => p).Select(static g => g.Count()).ToArray();
+        Assert.True(counts.Length >= 1000, $"only {counts.Length} distinct colours in {shot}");
+        var largest = counts.Max() / (double)image.Pixels.Length;
+        Assert.True(largest < 0.4, $"one colour covers {largest:P0} of {shot}");
+    }
+
+    /// <summary>Screenshots stay after the run so a person can look at them.</summary>
+    private static string ScreenshotFolder
+    {
+        get
+        {
+            var folder = Path.Combine(Path.GetTempPath(), "crewtide-screenshots");
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+    }
+}
