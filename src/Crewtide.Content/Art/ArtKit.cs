@@ -42,7 +42,8 @@ public static class ArtKit
             .Concat(BoatModels.All())
             .Concat(CrewModels.All())
             .Concat(PickupModels.All())
-            .Concat(MarkerModels.All());
+            .Concat(MarkerModels.All())
+            .Concat(EffectModels.All());
 }
 
 /// <summary>Asset keys of the art kit's data.</summary>
