@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Content.Art;
+using Crewtide.Engine.Animation;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
@@ -55,13 +56,32 @@ internal sealed class GalleryBuilder(EngineContext context)
             var at = new Vector3(x, center.Y + height, center.Z);
             var crew = model.StartsWith(ModelNames.CrewMember, StringComparison.Ordinal);
             // Everything on the front rows faces the camera.
-            var renderer = crew ? CrewMember(model, at, _playerCrew, yaw: FacingCamera) : Model(model, at, yaw: FacingCamera);
+            var renderer = model == ModelNames.CoinGet
+                ? TakenAgainAndAgain(at)
+                : crew ? CrewMember(model, at, _playerCrew, yaw: FacingCamera) : Model(model, at, yaw: FacingCamera);
             renderer.AllowLowDetail = false;
             if (model is ModelNames.AttackRing or ModelNames.SightRing)
                 renderer.Transform.LocalScale = new Vector3(1.8f);
             Label(at + new Vector3(0f, MathF.Max(1.4f, ModelBounds.Of(_library.Get(model)).Max.Y + 0.5f), 0f), model);
             x += spacing;
         }
+    }
+
+    // A coin whose animator is taken and put back every two seconds, so its "get" variant plays.
+    private ModelRenderer TakenAgainAndAgain(Vector3 at)
+    {
+        var coin = Model(ModelNames.Coin, at, ModelNames.CoinGet);
+        var animator = coin.SceneObject.AddComponent<Animator>();
+        animator.Controller = _catalog.Get<AnimatorController>(ArtAssets.Animator(ArtAnimators.CoinName));
+        var taken = false;
+        var loop = coin.SceneObject.AddComponent<GalleryLoop>();
+        loop.Period = 1.2f;
+        loop.OnLoopAction = _ =>
+        {
+            taken = !taken;
+            animator.SetTrigger(taken ? "isGet" : "isReset");
+        };
+        return coin;
     }
 
     public void TeamColours(Vector3 center)
@@ -113,7 +133,10 @@ internal sealed class GalleryBuilder(EngineContext context)
         var root = new SceneObject(look.Name);
         root.Transform.Position = position;
         look.Build(root);
-        root.AddComponent<GalleryEffectReplay>().Look = look;
+        // Again shortly after its last particle is gone, so it is nearly always showing.
+        var loop = root.AddComponent<GalleryLoop>();
+        loop.Period = look.Emitters.Max(static e => e.EndTime) + 0.4f;
+        loop.OnLoopAction = EffectLook.Replay;
         Label(position + new Vector3(0f, 0.5f, -2f), look.Name);
     }
 
