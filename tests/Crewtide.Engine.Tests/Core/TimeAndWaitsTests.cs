@@ -59,12 +59,10 @@ public sealed class TimeAndWaitsTests
 
         static async void Delay(List<string> done)
         {
-            var game = Task.Run(() => { });
             await Frame.DelayRealtime(0.5f);
             done.Add("real task");
             await Frame.Delay(0.5f);
             done.Add("game task");
-            await game;
         }
     }
 
