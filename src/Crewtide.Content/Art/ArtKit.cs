@@ -25,11 +25,15 @@ public static class ArtKit
             library.Register(model);
         var catalog = AssetCatalog.For(context);
         foreach (var theme in VisualThemes.All)
+        {
             catalog.RegisterInstance(ArtAssets.Theme(theme.Name), theme);
+            catalog.Register(ArtAssets.Sky(theme.Name), theme.CreateSky);
+        }
         foreach (var look in EffectLooks.All)
             catalog.RegisterInstance(ArtAssets.Effect(look.Name), look);
         catalog.RegisterInstance(ArtAssets.Style, UiStyle.Default);
         ArtMaterials.Register(catalog);
+        ArtAnimators.Register(catalog);
     }
 
     /// <summary>Every model of the art kit, freshly built.</summary>
@@ -38,7 +42,8 @@ public static class ArtKit
             .Concat(BoatModels.All())
             .Concat(CrewModels.All())
             .Concat(PickupModels.All())
-            .Concat(MarkerModels.All());
+            .Concat(MarkerModels.All())
+            .Concat(EffectModels.All());
 }
 
 /// <summary>Asset keys of the art kit's data.</summary>
@@ -50,8 +55,14 @@ public static class ArtAssets
     /// <summary>A VisualTheme, by its TypeVisualEnum name.</summary>
     public static string Theme(string visualName) => "art/theme/" + visualName;
 
+    /// <summary>An AnimatorController of the art kit, by its name (see ArtAnimators).</summary>
+    public static string Animator(string controllerName) => "art/animator/" + controllerName;
+
     /// <summary>The shared Material of a model that needs its own tint (see ArtMaterials).</summary>
     public static string Material(string modelName) => "art/material/" + modelName;
+
+    /// <summary>A theme's sky Material, by its TypeVisualEnum name.</summary>
+    public static string Sky(string visualName) => "art/sky/" + visualName;
 
     /// <summary>An EffectLook, by its TypeEffectVisualEnum name.</summary>
     public static string Effect(string effectName) => "art/effect/" + effectName;

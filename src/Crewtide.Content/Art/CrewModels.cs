@@ -53,6 +53,8 @@ internal static class CrewModels
             .Box(new Vector3(-0.11f, 0.2f, 0f), new Vector3(0.16f, 0.4f, 0.2f), ArtColors.Pants)
             .Cylinder(new Vector3(0f, 0.38f, 0f), new Vector3(0.48f, 0.44f, 0.36f), shirt, segments: 8, tinted: true)
             .Sphere(new Vector3(0f, 0.97f, 0f), new Vector3(0.4f, 0.38f, 0.38f), ArtColors.Skin, 8)
+            .Box(new Vector3(0.075f, 0.98f, 0.175f), new Vector3(0.05f, 0.08f, 0.04f), ArtColors.Eye)
+            .Box(new Vector3(-0.075f, 0.98f, 0.175f), new Vector3(0.05f, 0.08f, 0.04f), ArtColors.Eye)
             .Cylinder(new Vector3(0f, 1.06f, 0f), new Vector3(0.4f, 0.09f, 0.4f), shirt, segments: 6, tinted: true)
             .Box(new Vector3(0f, 1.08f, 0.23f), new Vector3(0.26f, 0.04f, 0.16f), shirt, tinted: true)
             .Limb(_rightShoulder, rightHand, 0.13f, shirt, tinted: true)

@@ -8,7 +8,9 @@ namespace Crewtide.Content.Art;
 /// One particle emitter of an effect: a single burst of <see cref="Count"/> particles fired
 /// <see cref="Delay"/> seconds after the effect starts, from a child object at <see cref="Offset"/>.
 /// The values map one to one onto <see cref="ParticleEmitter"/>; gravity is a multiple of the world's
-/// (negative rises), <see cref="SpeedKept"/> the fraction of speed kept per second.
+/// (negative rises), <see cref="SpeedKept"/> the fraction of speed kept per second. Each particle is born
+/// in one of <see cref="Palette"/> (white when empty) and tinted from StartColor to EndColor over its
+/// life; with a <see cref="Model"/> it is drawn as that tinted particle model, spinning.
 /// </summary>
 public sealed record EmitterLook(
     string Name,
@@ -30,6 +32,9 @@ public sealed record EmitterLook(
     float SpeedKept = 1f)
 {
     public Vector3 Offset { get; init; }
+    public IReadOnlyList<Color> Palette { get; init; } = [];
+    public string? Model { get; init; }
+    public float Spin { get; init; }
 
     /// <summary>When the last particle is gone, in seconds from the effect's start.</summary>
     public float EndTime => Delay + LifetimeMax;
@@ -51,6 +56,9 @@ public sealed record EmitterLook(
         emitter.ColorOverLife = new ColorOverLife(StartColor, EndColor);
         emitter.GravityModifier = Gravity;
         emitter.SpeedKeptPerSecond = SpeedKept;
+        emitter.StartColors = Palette;
+        emitter.ModelName = Model;
+        emitter.SpinDegreesPerSecond = Spin;
         emitter.MaxParticles = Math.Max(16, Count);
     }
 }

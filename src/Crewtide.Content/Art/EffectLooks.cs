@@ -19,8 +19,9 @@ public static class EffectLooks
         new("sparks", ParticleLook.Cube, 26, Hex("#FFF3B0"), Hex("#FF6A3D00"), EmitterShape.Sphere, Radius: 0.6f,
             SpeedMin: 4f, SpeedMax: 9f, LifetimeMin: 0.35f, LifetimeMax: 0.8f, Size: 0.3f, EndSizeFactor: 0.3f, Gravity: 0.3f, SpeedKept: 0.1f)
         { Offset = new(0f, 1.2f, 0f) },
-        new("splash", ParticleLook.Cube, 22, Hex("#FFFFFF"), Hex("#8FE3FF00"), EmitterShape.Cone, Radius: 1.2f, ConeAngle: 35f,
-            SpeedMin: 4f, SpeedMax: 8f, LifetimeMin: 0.7f, LifetimeMax: 1.2f, Size: 0.25f, EndSizeFactor: 0.5f, Gravity: 1f),
+        new("splash", ParticleLook.Cube, 22, Color.White, Hex("#FFFFFF00"), EmitterShape.Cone, Radius: 1.2f, ConeAngle: 35f,
+            SpeedMin: 4f, SpeedMax: 8f, LifetimeMin: 0.7f, LifetimeMax: 1.2f, Size: 0.3f, EndSizeFactor: 0.5f, Gravity: 1f)
+        { Model = ModelNames.FxDroplet, Palette = [Hex("#FFFFFF"), Hex("#CFF6FF"), Hex("#8FE3FF")], Spin = 200f },
         new("smoke", ParticleLook.Disc, 9, Hex("#F4F4F4D9"), Hex("#C9CED600"), EmitterShape.Sphere, Radius: 0.9f, Delay: 0.08f,
             SpeedMin: 0.6f, SpeedMax: 1.8f, LifetimeMin: 1f, LifetimeMax: 1.7f, Size: 0.7f, EndSizeFactor: 2.6f, Gravity: -0.08f, SpeedKept: 0.3f)
         { Offset = new(0f, 0.9f, 0f) },
@@ -28,12 +29,12 @@ public static class EffectLooks
 
     public static readonly EffectLook LevelUp = new("EffectLevelUp", Duration,
     [
-        new("glow", ParticleLook.Disc, 5, Hex("#FFE45CCC"), Hex("#FFFFFF00"), EmitterShape.Sphere, Radius: 0.4f,
-            SpeedMin: 0.2f, SpeedMax: 0.6f, LifetimeMin: 0.8f, LifetimeMax: 1.1f, Size: 2.2f, EndSizeFactor: 1.5f, Gravity: -0.05f)
+        new("glow", ParticleLook.Disc, 5, Hex("#FFE45C8C"), Hex("#FFFFFF00"), EmitterShape.Sphere, Radius: 0.6f,
+            SpeedMin: 0.4f, SpeedMax: 1f, LifetimeMin: 0.7f, LifetimeMax: 1f, Size: 1.3f, EndSizeFactor: 1.8f, Gravity: -0.08f)
         { Offset = new(0f, 1f, 0f) },
-        new("stars", ParticleLook.Cube, 24, Hex("#FFE45C"), Hex("#B8FF6B00"), EmitterShape.Ring, Radius: 1.6f,
-            SpeedMin: 1.5f, SpeedMax: 3.2f, LifetimeMin: 0.8f, LifetimeMax: 1.5f, Size: 0.28f, EndSizeFactor: 0.3f, Gravity: -0.08f, SpeedKept: 0.5f)
-        { Offset = new(0f, 0.4f, 0f) },
+        new("stars", ParticleLook.Cube, 24, Color.White, Hex("#FFFFFF00"), EmitterShape.Ring, Radius: 1.6f,
+            SpeedMin: 1.5f, SpeedMax: 3.2f, LifetimeMin: 0.8f, LifetimeMax: 1.5f, Size: 0.4f, EndSizeFactor: 0.3f, Gravity: -0.08f, SpeedKept: 0.5f)
+        { Offset = new(0f, 0.4f, 0f), Model = ModelNames.FxStar, Palette = [Hex("#FFE45C"), Hex("#FFFFFF"), Hex("#B8FF6B")], Spin = 240f },
         new("sparkles", ParticleLook.Cube, 14, Hex("#FFFFFF"), Hex("#FFE45C00"), EmitterShape.Cone, Radius: 1.5f, ConeAngle: 12f, Delay: 0.2f,
             SpeedMin: 3f, SpeedMax: 5f, LifetimeMin: 0.5f, LifetimeMax: 0.9f, Size: 0.18f, EndSizeFactor: 0f)
         { Offset = new(0f, 0.3f, 0f) },
@@ -58,9 +59,9 @@ public static class EffectLooks
         { Offset = at };
 
     private static EmitterLook Shell(string name, System.Numerics.Vector3 at, float delay, string color, string highlight) =>
-        new(name, ParticleLook.Cube, 46, Hex(color), Hex(highlight).WithAlpha(0f), EmitterShape.Sphere, Radius: 0.2f, Delay: delay,
-            SpeedMin: 4.5f, SpeedMax: 6.5f, LifetimeMin: 0.9f, LifetimeMax: 1.4f, Size: 0.3f, EndSizeFactor: 0.6f, Gravity: 0.25f, SpeedKept: 0.25f)
-        { Offset = at };
+        new(name, ParticleLook.Cube, 46, Color.White, Hex(highlight).WithAlpha(0f), EmitterShape.Sphere, Radius: 0.2f, Delay: delay,
+            SpeedMin: 4.5f, SpeedMax: 6.5f, LifetimeMin: 0.9f, LifetimeMax: 1.4f, Size: 0.4f, EndSizeFactor: 0.6f, Gravity: 0.25f, SpeedKept: 0.25f)
+        { Offset = at, Model = ModelNames.FxStar, Palette = [Hex(color), Hex(color), Hex(highlight)], Spin = 180f };
 
     private static Color Hex(string hex) => Color.FromHex(hex);
 }

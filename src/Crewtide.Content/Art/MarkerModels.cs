@@ -8,7 +8,8 @@ namespace Crewtide.Content.Art;
 /// Markers drawn over the water: the attack and sight ranges (one metre across at y = 0, so that the
 /// game's scale of twice the range makes them span it; their object sits 0.3 m above the water line so
 /// that waves never cover them) and the arrows that point at the nearest rival and, in the tutorial, to
-/// the sides. The rings are tinted: their see-through colour comes from <see cref="ArtMaterials"/>.
+/// the sides. The rings are tinted: their see-through colour comes from <see cref="ArtMaterials"/>, and
+/// the attack ring's faint fill is fainter still.
 /// </summary>
 internal static class MarkerModels
 {
@@ -22,6 +23,7 @@ internal static class MarkerModels
         yield return new ModelBuilder(ModelNames.AttackRing)
             .Add(Band(1f, 0.955f))
             .Add(Band(0.93f, 0.915f))
+            .Add(Band(0.915f, 0f) with { Color = Color.White.WithAlpha(0.18f) })
             .Build();
         yield return SightRing();
         yield return Arrow(ModelNames.RivalArrow, _rivalArrow);

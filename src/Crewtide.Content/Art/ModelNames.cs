@@ -28,6 +28,10 @@ public static class ModelNames
     public const string RivalArrow = "arrow_rival";
     public const string HintArrow = "arrow_hint";
 
+    /// <summary>Particle models of the effects: one metre across, centred, tinted by the particle's colour.</summary>
+    public const string FxStar = "fx_star";
+    public const string FxDroplet = "fx_droplet";
+
 
     /// <summary>The sea tile of a visual theme, by the theme's name ("Default", "Visual1" … "Visual5").</summary>
     public static string SeaTile(string visualName) => "sea_tile_" + visualName;

@@ -27,7 +27,7 @@ internal static class PickupModels
             LowDetail = ModelNames.PeoplePickupLow,
             Motion = new ModelMotion(BobHeight: 0.07f, BobPeriod: 2.2f, RockDegrees: 6f, RockPeriod: 3.1f),
         }
-            .Torus(new Vector3(0f, 0.08f, 0f), new Vector3(1f, 0.26f, 1f), ArtColors.SwimRing, segments: 8)
+            .Torus(new Vector3(0f, 0.08f, 0f), new Vector3(1f, 0.26f, 1f), ArtColors.SwimRing, segments: 6)
             .Box(new Vector3(0.44f, 0.1f, 0f), new Vector3(0.14f, 0.28f, 0.2f), ArtColors.SwimRingStripe)
             .Box(new Vector3(-0.44f, 0.1f, 0f), new Vector3(0.14f, 0.28f, 0.2f), ArtColors.SwimRingStripe)
             .Cylinder(new Vector3(0f, -0.1f, 0f), new Vector3(0.44f, 0.6f, 0.34f), ArtColors.CastawayShirt, segments: 6)

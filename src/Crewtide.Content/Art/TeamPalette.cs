@@ -8,7 +8,8 @@ namespace Crewtide.Content.Art;
 /// OKLab (ΔE ≥ 0.09, about five just-noticeable steps) for normal vision and still ≥ 0.045 when seen
 /// through simulated protanopia, deuteranopia and tritanopia (<see cref="ColorVision"/>). Sixteen hues
 /// cannot all survive red–green blindness on hue alone, so neighbours that collapse there (red and green,
-/// blue and violet, teal and magenta) are kept apart in lightness. No colour is close to the sea's blue.
+/// blue and violet, teal and magenta) are kept apart in lightness. No colour is close to the sea's blue,
+/// nor to the crew's skin, so a shirt never reads as bare arms.
 /// </summary>
 public static class TeamPalette
 {
@@ -30,7 +31,7 @@ public static class TeamPalette
         new("White", Color.FromHex("#F5F5F5")),
         new("Charcoal", Color.FromHex("#2B2B33")),
         new("Mint", Color.FromHex("#84F9B7")),
-        new("Peach", Color.FromHex("#FFC58F")),
+        new("Maroon", Color.FromHex("#8E2430")),
     ];
 
     /// <summary>The player's colour first, then the bots'.</summary>

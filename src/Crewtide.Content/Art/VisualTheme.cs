@@ -38,6 +38,14 @@ public sealed record VisualTheme(
         settings.AmbientLight = Ambient;
     }
 
+    /// <summary>A sky material for the render settings: "_Color" at the top, "_HorizonColor" at the horizon.</summary>
+    public Material CreateSky()
+    {
+        var sky = new Material("sky " + Name, SkyTop);
+        sky.SetColor(RenderSettings.HorizonColorId, SkyHorizon);
+        return sky;
+    }
+
     /// <summary>The rotation of a directional light shining along <see cref="SunDirection"/>.</summary>
     public Quaternion SunRotation => QuaternionUtil.LookRotation(SunDirection);
 }

@@ -142,7 +142,8 @@ internal sealed class SynthBuffer
             case Wave.Triangle:
                 return 1f - 4f * MathF.Abs(phase - 0.5f);
             case Wave.Square:
-                return phase < duty ? 1f : -1f;
+                // Shifted so that a narrow pulse has no DC offset.
+                return (phase < duty ? 1f : -1f) - (2f * duty - 1f);
             case Wave.Saw:
                 return 2f * phase - 1f;
             default:

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Content.Art;
+using Crewtide.Engine.Animation;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
@@ -11,6 +12,7 @@ namespace Crewtide.Content.Scenes;
 internal sealed class GalleryBuilder(EngineContext context)
 {
     private const float LabelWidth = 260f;
+    private const float FacingCamera = 180f;
 
     private readonly ModelLibrary _library = ArtKit.Library(context);
     private readonly AssetCatalog _catalog = AssetCatalog.For(context);
@@ -26,9 +28,9 @@ internal sealed class GalleryBuilder(EngineContext context)
     }
 
     /// <summary>A crew member with its gun in its hand.</summary>
-    public ModelRenderer CrewMember(string modelName, Vector3 position, Material material, Transform? parent = null)
+    public ModelRenderer CrewMember(string modelName, Vector3 position, Material material, Transform? parent = null, float yaw = 0f)
     {
-        var member = Model(modelName, position, modelName, material);
+        var member = Model(modelName, position, modelName, material, yaw);
         if (parent is not null)
             member.Transform.SetParent(parent, true);
         var gun = Model(ModelNames.CrewGun, Vector3.Zero, ModelNames.CrewGun);
@@ -47,19 +49,39 @@ internal sealed class GalleryBuilder(EngineContext context)
             (ModelNames.Coin, 0f), (ModelNames.CoinLow, 0f), (ModelNames.CoinGet, 0f), (ModelNames.Crown, 0.2f), (ModelNames.Projectile, 1f),
             (ModelNames.RivalArrow, 0.3f), (ModelNames.HintArrow, 0.3f), (ModelNames.AttackRing, 0.3f), (ModelNames.SightRing, 0.3f),
         ];
-        const float spacing = 1.8f;
+        const float spacing = 1.6f;
         var x = center.X - (row.Length - 1) * spacing / 2f;
         foreach (var (model, height) in row)
         {
             var at = new Vector3(x, center.Y + height, center.Z);
             var crew = model.StartsWith(ModelNames.CrewMember, StringComparison.Ordinal);
-            var renderer = crew ? CrewMember(model, at, _playerCrew) : Model(model, at);
+            // Everything on the front rows faces the camera.
+            var renderer = model == ModelNames.CoinGet
+                ? TakenAgainAndAgain(at)
+                : crew ? CrewMember(model, at, _playerCrew, yaw: FacingCamera) : Model(model, at, yaw: FacingCamera);
             renderer.AllowLowDetail = false;
             if (model is ModelNames.AttackRing or ModelNames.SightRing)
                 renderer.Transform.LocalScale = new Vector3(1.8f);
             Label(at + new Vector3(0f, MathF.Max(1.4f, ModelBounds.Of(_library.Get(model)).Max.Y + 0.5f), 0f), model);
             x += spacing;
         }
+    }
+
+    // A coin whose animator is taken and put back every two seconds, so its "get" variant plays.
+    private ModelRenderer TakenAgainAndAgain(Vector3 at)
+    {
+        var coin = Model(ModelNames.Coin, at, ModelNames.CoinGet);
+        var animator = coin.SceneObject.AddComponent<Animator>();
+        animator.Controller = _catalog.Get<AnimatorController>(ArtAssets.Animator(ArtAnimators.CoinName));
+        var taken = false;
+        var loop = coin.SceneObject.AddComponent<GalleryLoop>();
+        loop.Period = 1.2f;
+        loop.OnLoopAction = _ =>
+        {
+            taken = !taken;
+            animator.SetTrigger(taken ? "isGet" : "isReset");
+        };
+        return coin;
     }
 
     public void TeamColours(Vector3 center)
@@ -69,7 +91,7 @@ internal sealed class GalleryBuilder(EngineContext context)
         var x = center.X - (colours.Count - 1) * spacing / 2f;
         foreach (var colour in colours)
         {
-            var member = CrewMember(ModelNames.CrewMemberTop, new Vector3(x, center.Y, center.Z), new Material(colour.Name, colour.Color));
+            var member = CrewMember(ModelNames.CrewMemberTop, new Vector3(x, center.Y, center.Z), new Material(colour.Name, colour.Color), yaw: FacingCamera);
             Label(member.Transform.Position + new Vector3(0f, 1.5f, 0f), colour.Name);
             x += spacing;
         }
@@ -82,7 +104,8 @@ internal sealed class GalleryBuilder(EngineContext context)
         for (var i = 0; i < skins.Count; i++)
         {
             var look = skins[i];
-            var boat = Model(look.Model, new Vector3(x, 0f, center.Z), look.Name);
+            // Turned towards the camera and a little aside, so the bow, the crew and the profile all show.
+            var boat = Model(look.Model, new Vector3(x, 0f, center.Z), look.Name, yaw: 205f);
             boat.BlobShadowRadius = 3f;
             var deck = _library.Get(look.Model).Point(ModelPoints.Center)!.Position;
             var colour = TeamPalette.All[(firstColour + i) % TeamPalette.All.Count];
@@ -90,7 +113,8 @@ internal sealed class GalleryBuilder(EngineContext context)
             ModelRenderer? leader = null;
             foreach (var (offset, top) in Formation(look))
             {
-                var member = CrewMember(top ? ModelNames.CrewMemberTop : ModelNames.CrewMemberStand, boat.Transform.Position + deck + offset, material, boat.Transform);
+                var member = CrewMember(top ? ModelNames.CrewMemberTop : ModelNames.CrewMemberStand, boat.Transform.TransformPoint(deck + offset), material, boat.Transform);
+                member.Transform.Rotation = boat.Transform.Rotation;
                 leader ??= top ? member : null;
             }
             if (firstColour == 0 && i == 0 && leader is not null)
@@ -104,19 +128,16 @@ internal sealed class GalleryBuilder(EngineContext context)
         }
     }
 
-    public void Effects(Vector3 center, float spacing)
+    public void Effect(EffectLook look, Vector3 position)
     {
-        var looks = EffectLooks.All;
-        var x = center.X - (looks.Count - 1) * spacing / 2f;
-        foreach (var look in looks)
-        {
-            var root = new SceneObject(look.Name);
-            root.Transform.Position = new Vector3(x, center.Y, center.Z);
-            look.Build(root);
-            root.AddComponent<GalleryEffectReplay>().Look = look;
-            Label(root.Transform.Position + new Vector3(0f, 0.5f, -2f), look.Name);
-            x += spacing;
-        }
+        var root = new SceneObject(look.Name);
+        root.Transform.Position = position;
+        look.Build(root);
+        // Again shortly after its last particle is gone, so it is nearly always showing.
+        var loop = root.AddComponent<GalleryLoop>();
+        loop.Period = look.Emitters.Max(static e => e.EndTime) + 0.4f;
+        loop.OnLoopAction = EffectLook.Replay;
+        Label(position + new Vector3(0f, 0.5f, -2f), look.Name);
     }
 
     public void Label(Vector3 position, string text)

@@ -24,7 +24,7 @@ public static class GalleryScene
     {
         var theme = VisualThemes.Default;
         theme.ApplyTo(RenderSettings.Of(context));
-        Shader.SetGlobalFloat(Shader.CurveStrengthName, 0.002f);
+        Shader.SetGlobalFloat(Shader.CurveStrengthName, 0.001f);
 
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = theme.SunRotation;
@@ -33,16 +33,18 @@ public static class GalleryScene
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.FieldOfView = 55f;
         camera.FarClipPlane = 300f;
-        camera.Transform.Position = new Vector3(0f, 14f, -19f);
-        camera.Transform.Rotation = QuaternionUtil.LookRotation(new Vector3(0f, 0f, 7f) - camera.Transform.Position);
+        camera.Transform.Position = new Vector3(0f, 12f, -16f);
+        camera.Transform.Rotation = QuaternionUtil.LookRotation(new Vector3(0f, 0f, 9f) - camera.Transform.Position);
 
         var gallery = new GalleryBuilder(context);
         Floor(gallery);
-        gallery.SmallThings(new Vector3(0f, 0f, -4f));
-        gallery.TeamColours(new Vector3(0f, 0f, -0.5f));
-        gallery.Boats(ArtKit.Skins.Take(5).ToList(), new Vector3(0f, 0f, 8f), 12f, 0);
-        gallery.Boats(ArtKit.Skins.Skip(5).ToList(), new Vector3(0f, 0f, 20f), 12f, 5);
-        gallery.Effects(new Vector3(0f, 0f, 31f), 15f);
+        gallery.SmallThings(new Vector3(0f, 0f, -2.5f));
+        gallery.TeamColours(new Vector3(0f, 0f, 1.2f));
+        gallery.Boats(ArtKit.Skins.Take(5).ToList(), new Vector3(0f, 0f, 8f), 10f, 0);
+        gallery.Boats(ArtKit.Skins.Skip(5).ToList(), new Vector3(0f, 0f, 19f), 10f, 5);
+        gallery.Effect(EffectLooks.Hit, new Vector3(-17f, 0f, 1.5f));
+        gallery.Effect(EffectLooks.LevelUp, new Vector3(17f, 0f, 1.5f));
+        gallery.Effect(EffectLooks.Fireworks, new Vector3(0f, 0f, 27f));
     }
 
     // One column of tiles per theme, the theme's title at the front of its column.

@@ -51,9 +51,10 @@ public enum PartSurface
 /// <summary>
 /// One primitive of a model, placed in the model's space (see <see cref="PrimitiveShape"/> for what
 /// Position and Size mean). A part with <see cref="Tinted"/> takes its colour from the material's
-/// "_Color" (team colours); others keep their own colour. The alpha of a part's colour is not drawn: a
-/// model is see-through when its material's tint is. <see cref="Segments"/> is the number of sides of a round shape (0: the
-/// default); <see cref="ModelMetrics"/> counts the triangles they make.
+/// "_Color" (team colours); others keep their own colour. A part whose colour has alpha below 1 is drawn
+/// blended after the opaque parts (without waves); a material with a see-through tint makes the whole
+/// model see-through. <see cref="Segments"/> is the number of sides of a round shape (0: the default);
+/// <see cref="ModelMetrics"/> counts the triangles they make.
 /// </summary>
 public sealed record ModelPart(
     PrimitiveShape Shape,

@@ -29,7 +29,8 @@ public sealed class ModelLibraryContentTests(ArtKitFixture kit) : IClassFixture<
     public void twins_variants_and_tinted_materials_point_at_registered_models()
     {
         var references = Library.All.SelectMany(m => m.Variants.Values.Append(m.LowDetail ?? m.Name))
-            .Concat(ArtMaterials.Tints.Select(t => t.Model));
+            .Concat(ArtMaterials.Tints.Select(t => t.Model))
+            .Concat(EffectLooks.All.SelectMany(e => e.Emitters).Select(e => e.Model).OfType<string>());
         Assert.All(references, name => Assert.True(Library.Contains(name), $"no model \"{name}\""));
     }
 

@@ -32,10 +32,13 @@ public sealed class TeamPaletteTests
     }
 
     [Fact]
-    public void no_team_colour_melts_into_the_default_sea()
+    public void no_team_colour_melts_into_the_sea_or_looks_like_skin()
     {
         Assert.All(TeamPalette.All, c =>
-            Assert.True(Distance(c.Color, VisualThemes.Default.WaterShallow) >= 0.1f, $"{c.Name} is too close to the sea"));
+        {
+            Assert.True(Distance(c.Color, VisualThemes.Default.WaterShallow) >= 0.1f, $"{c.Name} is too close to the sea");
+            Assert.True(Distance(c.Color, ArtColors.Skin) >= 0.08f, $"{c.Name} looks like skin");
+        });
     }
 
     [Fact]

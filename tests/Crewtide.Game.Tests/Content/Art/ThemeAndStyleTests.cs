@@ -26,6 +26,10 @@ public sealed class ThemeAndStyleTests
         Assert.All(VisualThemes.All, t => Assert.Same(t, catalog.Get<VisualTheme>(ArtAssets.Theme(t.Name))));
         Assert.All(EffectLooks.All, e => Assert.Same(e, catalog.Get<EffectLook>(ArtAssets.Effect(e.Name))));
         Assert.Same(UiStyle.Default, catalog.Get<UiStyle>(ArtAssets.Style));
+        var theme = VisualThemes.All[3];
+        var settings = new RenderSettings { Skybox = catalog.Get<Material>(ArtAssets.Sky(theme.Name)) };
+        Assert.Equal(theme.SkyTop, settings.ResolvedSkyColor);
+        Assert.Equal(theme.SkyHorizon, settings.ResolvedHorizonColor);
     }
 
     [Fact]

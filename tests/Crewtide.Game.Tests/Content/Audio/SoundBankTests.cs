@@ -35,6 +35,7 @@ public sealed class SoundBankTests
         var rms = MathF.Sqrt(clip.Samples.Average(s => s * s));
         Assert.InRange(peak, 0.3f, 0.99f);
         Assert.True(rms > 0.02f, $"{key} is nearly silent (rms {rms:0.000})");
+        Assert.True(MathF.Abs(clip.Samples.Average()) < 0.005f, $"{key} is off centre");
         if (key != SoundBank.Music)
         {
             Assert.True(MathF.Abs(clip.Samples[0]) < 0.01f && MathF.Abs(clip.Samples[^1]) < 0.01f, $"{key} starts or ends with a click");

@@ -22,8 +22,12 @@ public sealed class GallerySceneTests
             .Wait("let the effects play", 1f)
             .Step("every model is on show", () =>
             {
-                var shown = world.Renderers.Select(r => r.ModelName).ToHashSet();
-                var missing = ArtKit.Library(host.Context).All.Select(m => m.Name).Where(n => !shown.Contains(n)).ToList();
+                var library = ArtKit.Library(host.Context);
+                var shown = world.Renderers.Select(r => r.ModelName)
+                    .Concat(world.Renderers.Where(r => r.Animator is not null).SelectMany(r => library.Get(r.ModelName).Variants.Values))
+                    .Concat(world.Emitters.Select(e => e.ModelName).OfType<string>())
+                    .ToHashSet();
+                var missing = library.All.Select(m => m.Name).Where(n => !shown.Contains(n)).ToList();
                 Assert.True(missing.Count == 0, "not in the gallery: " + string.Join(", ", missing));
                 Assert.All(world.Renderers, r => Assert.True(ArtKit.Library(host.Context).Contains(r.ModelName), $"{r.SceneObject.Name} draws an unknown model"));
             })
