@@ -1,7 +1,9 @@
+using Crewtide.Engine.UI;
+
 namespace Crewtide.Engine.Rendering;
 
 /// <summary>Something with pixels a renderer can draw: a render texture, or an image the host loads.</summary>
-public abstract class Texture
+public abstract class Texture : ITexture
 {
     protected Texture(string name, int width, int height)
     {
