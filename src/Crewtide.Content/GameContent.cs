@@ -3,6 +3,7 @@ using Crewtide.Content.Audio;
 using Crewtide.Content.Data;
 using Crewtide.Content.Scenes;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Core;
 
 namespace Crewtide.Content;
 
@@ -17,6 +18,7 @@ public static class GameContent
         options ??= new ContentOptions();
         context.SetService(options);
         context.IsDevelopmentBuild |= options.Development;
+        context.SetService(new GameOptions { Autoplay = options.Autoplay });
         ArtKit.Install(context);
         SoundBank.Install(context);
         ContentData.Install(context);

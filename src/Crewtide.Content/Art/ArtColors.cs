@@ -35,7 +35,7 @@ public static class ArtColors
     public static readonly Color BlasterDark = Color.FromHex("#454B57");
     public static readonly Color Flash = Color.FromHex("#FFF4B0");
     public static readonly Color Shot = Color.FromHex("#FFD84D");
-    public static readonly Color ShotTrail = Color.FromHex("#FF8A3D99");
+    public static readonly Color ShotTrail = Color.FromHex("#FFB65C");
     public static readonly Color Eye = Color.FromHex("#26262E");
 
     /// <summary>The neutral shirt of people floating on the sea, before they join a crew.</summary>

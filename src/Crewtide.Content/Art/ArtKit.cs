@@ -29,6 +29,7 @@ public static class ArtKit
         foreach (var look in EffectLooks.All)
             catalog.RegisterInstance(ArtAssets.Effect(look.Name), look);
         catalog.RegisterInstance(ArtAssets.Style, UiStyle.Default);
+        ArtMaterials.Register(catalog);
     }
 
     /// <summary>Every model of the art kit, freshly built.</summary>
@@ -37,8 +38,7 @@ public static class ArtKit
             .Concat(BoatModels.All())
             .Concat(CrewModels.All())
             .Concat(PickupModels.All())
-            .Concat(MarkerModels.All())
-            .Concat(EffectModels.All());
+            .Concat(MarkerModels.All());
 }
 
 /// <summary>Asset keys of the art kit's data.</summary>
@@ -49,6 +49,9 @@ public static class ArtAssets
 
     /// <summary>A VisualTheme, by its TypeVisualEnum name.</summary>
     public static string Theme(string visualName) => "art/theme/" + visualName;
+
+    /// <summary>The shared Material of a model that needs its own tint (see ArtMaterials).</summary>
+    public static string Material(string modelName) => "art/material/" + modelName;
 
     /// <summary>An EffectLook, by its TypeEffectVisualEnum name.</summary>
     public static string Effect(string effectName) => "art/effect/" + effectName;

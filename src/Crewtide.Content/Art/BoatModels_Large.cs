@@ -43,7 +43,7 @@ internal static partial class BoatModels
             .Stripe(1.61f, 0.07f, -0.6f, 4.6f, 0.08f, ArtColors.Navy)
             .Box(new Vector3(0f, 0.46f, -0.6f), new Vector3(3.0f, 0.02f, 4.4f), Color.FromHex("#E3E8EF"))
             .Box(new Vector3(0f, 0.46f, 1.7f), new Vector3(2.12f, 0.02f, 2.12f), Color.FromHex("#E3E8EF"), new Vector3(0f, 45f, 0f))
-            .Box(new Vector3(0f, 0.82f, 1.35f), new Vector3(2.6f, 0.7f, 0.05f), ArtColors.Glass.WithAlpha(0.7f), new Vector3(-25f, 0f, 0f))
+            .Box(new Vector3(0f, 0.82f, 1.35f), new Vector3(2.6f, 0.7f, 0.05f), ArtColors.Glass, new Vector3(-25f, 0f, 0f))
             .Box(new Vector3(0f, 1.15f, 1.22f), new Vector3(2.7f, 0.06f, 0.08f), ArtColors.Charcoal)
             .Box(new Vector3(0f, 0.75f, -3.15f), new Vector3(0.7f, 0.9f, 0.6f), ArtColors.Charcoal)
             .Box(new Vector3(0f, 1.25f, -3.15f), new Vector3(0.75f, 0.15f, 0.65f), ArtColors.Coral)

@@ -53,7 +53,7 @@ internal static partial class BoatModels
             .Box(new Vector3(0f, 0.6f, 2.5f), new Vector3(2.26f, 0.02f, 2.26f), ArtColors.Deck, new Vector3(0f, 45f, 0f))
             .Stripe(1.68f, 0.68f, -0.1f, 5.2f, 0.16f, ArtColors.HullWhite)
             .Box(new Vector3(0f, 1.3f, -1.95f), new Vector3(2.6f, 1.4f, 1.4f), ArtColors.HullWhite)
-            .Box(new Vector3(0f, 2.06f, -1.95f), new Vector3(2.9f, 0.12f, 1.7f), ArtColors.Navy)
+            .Box(new Vector3(0f, 2.06f, -1.95f), new Vector3(2.9f, 0.12f, 1.56f), ArtColors.Navy)
             .Mirrored(new ModelPart(PrimitiveShape.Box, new Vector3(0.6f, 1.45f, -1.24f), new Vector3(0.6f, 0.45f, 0.04f), ArtColors.Glass))
             .Cylinder(new Vector3(0f, 2.1f, -2.1f), new Vector3(0.7f, 1.1f, 0.7f), ArtColors.Sunny, segments: 10)
             .Cylinder(new Vector3(0f, 2.95f, -2.1f), new Vector3(0.76f, 0.25f, 0.76f), ArtColors.Charcoal, segments: 10);
@@ -68,7 +68,7 @@ internal static partial class BoatModels
         var b = Boat(4, 0.56f, -0.6f, -3.0f, 3.0f);
         var mastFoot = new Vector3(0f, 0.55f, 1.6f);
         var mastTop = mastFoot + new Vector3(0f, 6.2f, 0f);
-        var sailFoot = new Vector3(0f, 1.1f, 2.3f);
+        var sailFoot = new Vector3(0f, 1.1f, 2.2f);
         var lean = MathF.Atan2(sailFoot.Z - mastTop.Z, mastTop.Y - sailFoot.Y) * Mathf.Rad2Deg;
         b.Box(new Vector3(0f, 0.12f, -0.8f), new Vector3(3.2f, 0.85f, 4.4f), ArtColors.HullWhite)
             .Bow(3.2f, -0.3f, 0.55f, 1.4f, ArtColors.HullWhite)
@@ -76,7 +76,7 @@ internal static partial class BoatModels
             .Box(new Vector3(0f, 0.55f, -0.8f), new Vector3(3.0f, 0.02f, 4.2f), ArtColors.Deck)
             .Box(new Vector3(0f, 0.55f, 1.4f), new Vector3(2.12f, 0.02f, 2.12f), ArtColors.Deck, new Vector3(0f, 45f, 0f))
             .Cylinder(mastFoot, new Vector3(0.16f, 6.2f, 0.16f), ArtColors.Steel, segments: 6)
-            .Cone(sailFoot, new Vector3(0.05f, Vector3.Distance(sailFoot, mastTop), 2.2f), ArtColors.Sail, new Vector3(-lean, 0f, 0f), segments: 8)
+            .Cone(sailFoot, new Vector3(0.05f, Vector3.Distance(sailFoot, mastTop), 1.6f), ArtColors.Sail, new Vector3(-lean, 0f, 0f), segments: 8)
             .Box(mastTop + new Vector3(0f, -0.2f, -0.3f), new Vector3(0.03f, 0.3f, 0.6f), ArtColors.Coral)
             .Cylinder(new Vector3(0f, 0.55f, -2.55f), new Vector3(0.1f, 0.7f, 0.1f), ArtColors.WoodDark, segments: 6)
             .Torus(new Vector3(0f, 1.3f, -2.5f), new Vector3(0.6f, 0.07f, 0.6f), ArtColors.Wood, new Vector3(90f, 0f, 0f), segments: 8);

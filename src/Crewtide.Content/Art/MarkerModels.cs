@@ -5,32 +5,31 @@ using Crewtide.Engine.Rendering;
 namespace Crewtide.Content.Art;
 
 /// <summary>
-/// Markers drawn on the water: the attack and sight ranges (one metre across, so that the game's scale of
-/// twice the range makes them span it) and the arrows that point at the nearest rival and, in the
-/// tutorial, to the sides. They are unlit and half transparent so they read on every theme.
+/// Markers drawn over the water: the attack and sight ranges (one metre across at y = 0, so that the
+/// game's scale of twice the range makes them span it; their object sits 0.3 m above the water line so
+/// that waves never cover them) and the arrows that point at the nearest rival and, in the tutorial, to
+/// the sides. The rings are tinted: their see-through colour comes from <see cref="ArtMaterials"/>.
 /// </summary>
 internal static class MarkerModels
 {
-    private const float RingHeight = 0.04f;
     private const int SightDashes = 16;
 
-    private static readonly Color _attackEdge = Color.FromHex("#FFFFFFD9");
-    private static readonly Color _attackFill = Color.FromHex("#FFFFFF1F");
-    private static readonly Color _sightDash = Color.FromHex("#FFE36BA6");
-    private static readonly Color _rivalArrowColor = Color.FromHex("#FF5A36");
-    private static readonly Color _hintArrowColor = Color.FromHex("#7CF29A");
-    private static readonly Color _arrowOutline = Color.White;
+    private static readonly Color _rivalArrow = Color.FromHex("#FF5A36");
+    private static readonly Color _hintArrow = Color.FromHex("#7CF29A");
 
     public static IEnumerable<ModelDefinition> All()
     {
         yield return new ModelBuilder(ModelNames.AttackRing)
-            .Ring(new Vector3(0f, RingHeight, 0f), 1f, 0.955f, _attackEdge, 48)
-            .Ring(new Vector3(0f, RingHeight * 0.9f, 0f), 0.955f, 0f, _attackFill, 48)
+            .Add(Band(1f, 0.955f))
+            .Add(Band(0.93f, 0.915f))
             .Build();
         yield return SightRing();
-        yield return Arrow(ModelNames.RivalArrow, _rivalArrowColor);
-        yield return Arrow(ModelNames.HintArrow, _hintArrowColor);
+        yield return Arrow(ModelNames.RivalArrow, _rivalArrow);
+        yield return Arrow(ModelNames.HintArrow, _hintArrow);
     }
+
+    private static ModelPart Band(float outer, float inner) =>
+        new(PrimitiveShape.Ring, Vector3.Zero, new Vector3(outer, 0f, inner), Color.White, Tinted: true, Segments: 48, Surface: PartSurface.Unlit);
 
     private static ModelDefinition SightRing()
     {
@@ -39,16 +38,16 @@ internal static class MarkerModels
         {
             var degrees = i * 360f / SightDashes;
             var angle = degrees * Mathf.Deg2Rad;
-            b.Box(new Vector3(MathF.Sin(angle) * 0.485f, RingHeight, MathF.Cos(angle) * 0.485f), new Vector3(0.1f, 0.004f, 0.03f), _sightDash, new Vector3(0f, degrees, 0f), surface: PartSurface.Unlit);
+            b.Box(new Vector3(MathF.Sin(angle) * 0.485f, 0f, MathF.Cos(angle) * 0.485f), new Vector3(0.1f, 0.004f, 0.03f), Color.White, new Vector3(0f, degrees, 0f), tinted: true, surface: PartSurface.Unlit);
         }
         return b.Build();
     }
 
-    // A flat arrow lying on the water, 1.1 m long, centred, pointing +z, on a white outline.
+    // A flat arrow, 1.1 m long, centred, pointing +z, on a white outline.
     private static ModelDefinition Arrow(string name, Color color) =>
         new ModelBuilder(name) { Motion = new ModelMotion(BobHeight: 0.05f, BobPeriod: 0.8f) }
-            .Box(new Vector3(0f, 0.02f, -0.2f), new Vector3(0.34f, 0.03f, 0.6f), _arrowOutline, surface: PartSurface.Unlit)
-            .Cone(new Vector3(0f, 0.02f, 0.02f), new Vector3(0.8f, 0.56f, 0.03f), _arrowOutline, new Vector3(90f, 0f, 0f), segments: 4, surface: PartSurface.Unlit)
+            .Box(new Vector3(0f, 0.02f, -0.2f), new Vector3(0.34f, 0.03f, 0.6f), Color.White, surface: PartSurface.Unlit)
+            .Cone(new Vector3(0f, 0.02f, 0.02f), new Vector3(0.8f, 0.56f, 0.03f), Color.White, new Vector3(90f, 0f, 0f), segments: 4, surface: PartSurface.Unlit)
             .Box(new Vector3(0f, 0.05f, -0.2f), new Vector3(0.22f, 0.03f, 0.5f), color, surface: PartSurface.Unlit)
             .Cone(new Vector3(0f, 0.05f, 0.06f), new Vector3(0.6f, 0.42f, 0.03f), color, new Vector3(90f, 0f, 0f), segments: 4, surface: PartSurface.Unlit)
             .Build();

@@ -42,8 +42,8 @@ internal sealed class ModelBuilder(string name)
     public ModelBuilder Ring(Vector3 centre, float outerDiameter, float innerDiameter, Color color, int segments = 0, PartSurface surface = PartSurface.Unlit) =>
         Add(new ModelPart(PrimitiveShape.Ring, centre, new Vector3(outerDiameter, 0f, innerDiameter), color, default, false, segments, surface));
 
-    public ModelBuilder Plane(Vector3 centre, float width, float depth, Color color, PartSurface surface = PartSurface.Lit) =>
-        Add(new ModelPart(PrimitiveShape.Plane, centre, new Vector3(width, 0f, depth), color, default, false, 0, surface));
+    public ModelBuilder Plane(Vector3 centre, float width, float depth, Color color, PartSurface surface = PartSurface.Lit, int subdivisions = 0) =>
+        Add(new ModelPart(PrimitiveShape.Plane, centre, new Vector3(width, 0f, depth), color, default, false, 0, surface) { Subdivisions = subdivisions });
 
     /// <summary>A box of square section from one point to another (an arm, an oar, a mast stay).</summary>
     public ModelBuilder Limb(Vector3 from, Vector3 to, float thickness, Color color, bool tinted = false)

@@ -28,12 +28,6 @@ public static class ModelNames
     public const string RivalArrow = "arrow_rival";
     public const string HintArrow = "arrow_hint";
 
-    public const string FxSpark = "fx_spark";
-    public const string FxPuff = "fx_puff";
-    public const string FxDroplet = "fx_droplet";
-    public const string FxShockRing = "fx_shock_ring";
-    public const string FxGlowColumn = "fx_glow_column";
-    public const string FxStar = "fx_star";
 
     /// <summary>The sea tile of a visual theme, by the theme's name ("Default", "Visual1" … "Visual5").</summary>
     public static string SeaTile(string visualName) => "sea_tile_" + visualName;

@@ -30,7 +30,7 @@ public sealed record UiStyle
     public Color TextDark { get; init; } = Color.FromHex("#24324F");
     public Color TextLight { get; init; } = Color.FromHex("#FFFFFF");
     public Color TextOutline { get; init; } = Color.FromHex("#1B2540");
-    public Color TextMuted { get; init; } = Color.FromHex("#6B7A93");
+    public Color TextMuted { get; init; } = Color.FromHex("#5E6C84");
 
     /// <summary>The colour of links in rich text (the privacy policy link).</summary>
     public Color Link { get; init; } = Color.FromHex("#0099FF");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Rendering;
 
 namespace Crewtide.Content.Art;
 
@@ -26,4 +27,17 @@ public sealed record VisualTheme(
 {
     /// <summary>The theme's sea tile in the model library.</summary>
     public string TileModel => ModelNames.SeaTile(Name);
+
+    /// <summary>Puts the theme's sky, fog and ambient light into the render settings.</summary>
+    public void ApplyTo(RenderSettings settings)
+    {
+        settings.SkyColor = SkyTop;
+        settings.FogColor = Fog;
+        settings.FogDensity = FogDensity;
+        settings.Fog = true;
+        settings.AmbientLight = Ambient;
+    }
+
+    /// <summary>The rotation of a directional light shining along <see cref="SunDirection"/>.</summary>
+    public Quaternion SunRotation => QuaternionUtil.LookRotation(SunDirection);
 }

@@ -1,11 +1,50 @@
+using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Core;
+using Crewtide.Game.Localization;
 
 namespace Crewtide.Content.Data;
 
 /// <summary>Loads the configuration assets and the localisation table and registers them by name.</summary>
 public static class ContentData
 {
+    public const string LocalizationFile = "Localization.xml";
+
+    public static string PathOf(string fileName) => Path.Combine(GameContent.ContentRoot, "Data", fileName);
+
     public static void Install(EngineContext context)
     {
+        var catalog = AssetCatalog.For(context);
+        RegisterConfig<DefaultProfile>(context, catalog, nameof(DefaultProfile));
+        RegisterConfig<RuntimeConsoleConfig>(context, catalog, RuntimeConsoleConfig.ResourceName);
+        catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
+    }
+
+    /// <summary>A broken file is reported with its name and field, and the built-in defaults stand in for it.</summary>
+    private static void RegisterConfig<T>(EngineContext context, AssetCatalog catalog, string name) where T : class, new() =>
+        catalog.Register(name, () =>
+        {
+            try
+            {
+                return ConfigLoader.LoadFile<T>(PathOf(name + ".json"));
+            }
+            catch (ConfigException e)
+            {
+                context.Log.Error($"{e.Message}; the built-in defaults of {name} are used instead.");
+                return new T();
+            }
+        });
+
+    private static string ReadText(EngineContext context, string fileName, string fallback)
+    {
+        try
+        {
+            return File.ReadAllText(PathOf(fileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            context.Log.Error($"{fileName} cannot be read ({e.Message}); it is left empty.");
+            return fallback;
+        }
     }
 }

@@ -39,6 +39,6 @@ public static class GameFonts
         wanted.AddRange(Enumerable.Range(0xA0, 0x100 - 0xA0));
         wanted.AddRange(Enumerable.Range(0x400, 0x460 - 0x400));
         wanted.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2116, 0x20BD, 0x20AC]);
-        return [.. wanted];
+        return [.. wanted.Order()];
     }
 }

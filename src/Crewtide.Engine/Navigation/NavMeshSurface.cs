@@ -9,9 +9,8 @@ namespace Crewtide.Engine.Navigation;
 /// object's height. It moves and turns with its transform; the walkable surface is the union of every
 /// enabled one.
 /// </summary>
-public sealed class NavMeshSurface : Behaviour, IGridItem
+public sealed class NavMeshSurface : Behaviour
 {
-    private GridSlot _slot;
     private Vector2 _size = new(10f, 10f);
     private Vector3 _center;
     private int _area;
@@ -49,8 +48,9 @@ public sealed class NavMeshSurface : Behaviour, IGridItem
         }
     }
 
-    ref GridSlot IGridItem.Slot => ref _slot;
+    public NavMeshSurface() => Entry = new GridEntry<NavMeshSurface>(this);
 
+    internal GridEntry<NavMeshSurface> Entry { get; }
     internal WalkRect Rect { get; private set; }
     internal bool Dirty { get; set; } = true;
     internal int TransformVersion { get; set; }

@@ -62,7 +62,7 @@ public sealed partial class NavMeshWorld : IFrameSystem
             var surface = _surfaces[i];
             if (!surface.Refresh())
                 continue;
-            _grid.Place(surface, surface.Rect.Bounds);
+            _grid.Place(surface.Entry, surface.Rect.Bounds);
             changed = true;
         }
         if (changed)
@@ -78,7 +78,7 @@ public sealed partial class NavMeshWorld : IFrameSystem
         _surfaces.Add(surface);
         surface.Dirty = true;
         surface.Refresh();
-        _grid.Place(surface, surface.Rect.Bounds);
+        _grid.Place(surface.Entry, surface.Rect.Bounds);
         Version++;
     }
 
@@ -93,7 +93,7 @@ public sealed partial class NavMeshWorld : IFrameSystem
         _surfaces.RemoveAt(last);
         surface.WorldIndex = -1;
         surface.World = null;
-        _grid.Remove(surface);
+        _grid.Remove(surface.Entry);
         Version++;
     }
 

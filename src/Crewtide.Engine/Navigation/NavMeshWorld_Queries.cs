@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Physics;
 
 namespace Crewtide.Engine.Navigation;
 
@@ -82,11 +83,11 @@ public sealed partial class NavMeshWorld
         return reach < 0f ? -1f : Math.Clamp(reach, 0f, 1f);
     }
 
-    private static bool FirstContaining(List<NavMeshSurface> surfaces, Vector2 point, int areaMask, out float height)
+    private static bool FirstContaining(List<GridEntry<NavMeshSurface>> surfaces, Vector2 point, int areaMask, out float height)
     {
         for (var i = 0; i < surfaces.Count; i++)
         {
-            var rect = surfaces[i].Rect;
+            var rect = surfaces[i].Owner.Rect;
             if ((rect.AreaBit & areaMask) != 0 && rect.Contains(point))
             {
                 height = rect.Height;

@@ -8,10 +8,12 @@ namespace Crewtide.Engine.Physics;
 /// object is active; a trigger reports overlaps, a solid one also pushes bodies out. Trigger and collision
 /// callbacks name the collider that was met.
 /// </summary>
-public abstract class Collider : Behaviour, IGridItem
+public abstract class Collider : Behaviour
 {
-    private GridSlot _slot;
     private Vector3 _center;
+    private Transform? _ownTransform;
+
+    protected Collider() => Entry = new GridEntry<Collider>(this);
 
     public bool IsTrigger { get; set; }
 
@@ -32,8 +34,10 @@ public abstract class Collider : Behaviour, IGridItem
     /// <summary>The body this collider belongs to: the nearest rigid body on its object or above it.</summary>
     public Rigidbody? AttachedRigidbody => World is not null ? World.ResolveBody(this) : GetComponentInParent<Rigidbody>();
 
-    ref GridSlot IGridItem.Slot => ref _slot;
+    internal GridEntry<Collider> Entry { get; }
 
+    /// <summary>The object's transform, kept at hand for the per-step checks.</summary>
+    internal Transform OwnTransform => _ownTransform ??= Transform;
     internal PhysicsWorld? World { get; set; }
     internal int Id { get; set; }
     internal int WorldIndex { get; set; } = -1;

@@ -102,7 +102,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         moved.WorldIndex = index;
         _colliders.RemoveAt(last);
         collider.WorldIndex = -1;
-        _grid.Remove(collider);
+        _grid.Remove(collider.Entry);
         SetBody(collider, null);
         collider.World = null;
     }
@@ -141,7 +141,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     /// <summary>The collider's body, looked up again only when bodies or the collider's parents changed.</summary>
     internal Rigidbody? ResolveBody(Collider collider)
     {
-        var transform = collider.Transform;
+        var transform = collider.OwnTransform;
         var parent = transform.Parent;
         var root = transform.Root;
         if (collider.BodyEpoch == _bodyEpoch && collider.BodyParent == parent && collider.BodyRoot == root)
@@ -158,15 +158,19 @@ public sealed partial class PhysicsWorld : IFrameSystem
 
     private void SyncCollider(Collider collider, bool force)
     {
+        var transform = collider.OwnTransform;
+        // Re-parenting bumps the version too, so an unmoved collider with no body change has nothing to do.
+        var moved = force || collider.ShapeDirty || transform.Version != collider.TransformVersion;
+        if (!moved && collider.BodyEpoch == _bodyEpoch)
+            return;
         ResolveBody(collider);
-        var transform = collider.Transform;
-        if (!force && !collider.ShapeDirty && transform.Version == collider.TransformVersion)
+        if (!moved)
             return;
         collider.Shape = collider.BuildShape(transform.Position, transform.Rotation, transform.LossyScale);
         // Read after the pose: reading the pose cleans the transform, so its next move bumps the version.
         collider.TransformVersion = transform.Version;
         collider.ShapeDirty = false;
-        _grid.Place(collider, collider.Shape.Bounds);
+        _grid.Place(collider.Entry, collider.Shape.Bounds);
     }
 
     private static void SetBody(Collider collider, Rigidbody? body)

@@ -8,6 +8,7 @@ public sealed partial class PhysicsWorld
     private readonly List<Collider> _candidates = [];
     private Dictionary<long, ContactPair> _touching = [];
     private Dictionary<long, ContactPair> _touched = [];
+    private Collision? _collision;
 
     private enum ContactEvent
     {
@@ -85,11 +86,11 @@ public sealed partial class PhysicsWorld
 
     private void DeliverTo(Collider self, Rigidbody? body, Collider other, Vector3 relativeVelocity, ContactEvent kind)
     {
-        var collision = kind is ContactEvent.CollisionEnter or ContactEvent.CollisionExit ? new Collision(other, relativeVelocity) : null;
+        var solid = kind is ContactEvent.CollisionEnter or ContactEvent.CollisionExit;
         var owner = self.SceneObject;
-        Send(owner, other, collision, kind);
+        Send(owner, other, solid ? Collision(other, relativeVelocity) : null, kind);
         if (body is not null && body.SceneObject != owner)
-            Send(body.SceneObject, other, collision, kind);
+            Send(body.SceneObject, other, solid ? Collision(other, relativeVelocity) : null, kind);
     }
 
     /// <summary>Calls the hook on every behaviour of an active object; a throwing behaviour is logged and skipped.</summary>
@@ -129,6 +130,10 @@ public sealed partial class PhysicsWorld
             }
         }
     }
+
+    /// <summary>The one collision report, refilled for each call.</summary>
+    private Collision Collision(Collider other, Vector3 relativeVelocity) =>
+        _collision is null ? _collision = new Collision(other, relativeVelocity) : _collision.Set(other, relativeVelocity);
 
     private static long Key(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 

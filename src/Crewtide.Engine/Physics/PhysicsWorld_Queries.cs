@@ -67,12 +67,12 @@ public sealed partial class PhysicsWorld
         }
     }
 
-    private static void TestRay(Collider collider, Vector3 origin, Vector3 direction, int layerMask, bool hitTriggers, int stamp, ref float best, ref Collider? found, ref Vector3 normal)
+    private static void TestRay(GridEntry<Collider> entry, Vector3 origin, Vector3 direction, int layerMask, bool hitTriggers, int stamp, ref float best, ref Collider? found, ref Vector3 normal)
     {
-        ref var slot = ref ((IGridItem)collider).Slot;
-        if (slot.Stamp == stamp)
+        if (entry.Slot.Stamp == stamp)
             return;
-        slot.Stamp = stamp;
+        entry.Slot.Stamp = stamp;
+        var collider = entry.Owner;
         if ((layerMask & (1 << collider.SceneObject.Layer)) == 0 || (collider.IsTrigger && !hitTriggers))
             return;
         if (RayTests.Intersect(collider.Shape, origin, direction, best, out var distance, out var hitNormal) && distance < best)

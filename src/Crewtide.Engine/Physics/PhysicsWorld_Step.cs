@@ -21,7 +21,6 @@ public sealed partial class PhysicsWorld
             var body = _bodies[i];
             if (!body.Integrate(dt, Gravity))
                 continue;
-            body.Transform.SetPositionAndRotation(body.WorkPosition, body.WorkRotation);
             var attached = body.Attached;
             for (var j = 0; j < attached.Count; j++)
                 SyncCollider(attached[j], false);
@@ -103,7 +102,7 @@ public sealed partial class PhysicsWorld
         {
             var collider = attached[i];
             collider.Shape.Translate(delta);
-            _grid.Place(collider, collider.Shape.Bounds);
+            _grid.Place(collider.Entry, collider.Shape.Bounds);
         }
     }
 

@@ -67,7 +67,6 @@ public sealed class Rigidbody : Component
     internal int WorldIndex { get; set; } = -1;
     internal List<Collider> Attached { get; } = [];
     internal Vector3 WorkPosition { get; set; }
-    internal Quaternion WorkRotation { get; set; }
     internal bool PoseDirty { get; set; }
 
     /// <summary>Adds a force, acceleration, impulse or velocity change; it takes effect at the next physics step.</summary>
@@ -107,7 +106,7 @@ public sealed class Rigidbody : Component
 
     internal override void OnRemoved() => World?.RemoveBody(this);
 
-    /// <summary>One step of motion into <see cref="WorkPosition"/> and <see cref="WorkRotation"/>; true when the pose changed.</summary>
+    /// <summary>One step of motion, written to the transform; true when the pose changed.</summary>
     internal bool Integrate(float dt, Vector3 gravity)
     {
         var position = Transform.Position;
@@ -125,6 +124,13 @@ public sealed class Rigidbody : Component
         {
             var velocity = Velocity + _pendingVelocityChange + (_pendingAcceleration + (UseGravity ? gravity : Vector3.Zero)) * dt;
             velocity = FreezeLinear(velocity / (1f + _drag * dt));
+            if (!IsFinite(velocity) || !IsFinite(AngularVelocity))
+            {
+                // A broken velocity would carry the object off to NaN and poison every contact it meets.
+                Context.Log.Warning($"Rigidbody on {Name}: velocity {Velocity} / angular {AngularVelocity} is not a number; the body is stopped.");
+                velocity = Vector3.Zero;
+                AngularVelocity = Vector3.Zero;
+            }
             newPosition = _movePosition ?? position + velocity * dt;
             Velocity = velocity;
             var spin = VectorUtil.ClampMagnitude(AngularVelocity / (1f + _angularDrag * dt), MaxAngularVelocity);
@@ -139,9 +145,12 @@ public sealed class Rigidbody : Component
         _pendingVelocityChange = Vector3.Zero;
         _movePosition = null;
         _moveRotation = null;
-        WorkPosition = newPosition;
-        WorkRotation = newRotation;
-        return newPosition != position || newRotation != rotation;
+        var turned = newRotation != rotation;
+        if (turned)
+            Transform.Rotation = newRotation;
+        if (newPosition != position || turned)
+            Transform.Position = newPosition;
+        return newPosition != position || turned;
     }
 
     internal Vector3 FreezeLinear(Vector3 vector)

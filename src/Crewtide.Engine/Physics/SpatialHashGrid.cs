@@ -15,9 +15,11 @@ internal struct GridSlot
     public Bounds Bounds;
 }
 
-internal interface IGridItem
+/// <summary>An item's handle in a grid: the item and where it sits. Buckets hold handles, so scans touch no item.</summary>
+internal sealed class GridEntry<T>(T owner) where T : class
 {
-    ref GridSlot Slot { get; }
+    public readonly T Owner = owner;
+    public GridSlot Slot;
 }
 
 /// <summary>
@@ -25,13 +27,13 @@ internal interface IGridItem
 /// needs no bounds and no growth. Items spanning many cells go to a short list that every query reads.
 /// Moving an item costs nothing while it stays in the same cells. Nothing allocates once warm.
 /// </summary>
-internal sealed class SpatialHashGrid<T> where T : class, IGridItem
+internal sealed class SpatialHashGrid<T> where T : class
 {
     private const int BucketCount = 4096;
     private const int MaxCellsPerItem = 64;
 
-    private readonly List<T>?[] _buckets = new List<T>?[BucketCount];
-    private readonly List<T> _oversized = [];
+    private readonly List<GridEntry<T>>?[] _buckets = new List<GridEntry<T>>?[BucketCount];
+    private readonly List<GridEntry<T>> _oversized = [];
     private readonly float _inverseCellSize;
     private int _stamp;
 
@@ -43,10 +45,10 @@ internal sealed class SpatialHashGrid<T> where T : class, IGridItem
 
     public float CellSize { get; }
 
-    public List<T> Oversized => _oversized;
+    public List<GridEntry<T>> Oversized => _oversized;
 
     /// <summary>Puts the item in the cells of its bounds, or moves it there.</summary>
-    public void Place(T item, Bounds bounds)
+    public void Place(GridEntry<T> item, Bounds bounds)
     {
         ref var slot = ref item.Slot;
         var min = bounds.Min;
@@ -78,7 +80,7 @@ internal sealed class SpatialHashGrid<T> where T : class, IGridItem
         }
     }
 
-    public void Remove(T item)
+    public void Remove(GridEntry<T> item)
     {
         ref var slot = ref item.Slot;
         if (!slot.InGrid)
@@ -132,11 +134,11 @@ internal sealed class SpatialHashGrid<T> where T : class, IGridItem
     }
 
     /// <summary>The items listed under one cell (other cells may share its bucket).</summary>
-    public List<T>? Bucket(int x, int z) => _buckets[Hash(x, z)];
+    public List<GridEntry<T>>? Bucket(int x, int z) => _buckets[Hash(x, z)];
 
     public int Cell(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate * _inverseCellSize), -1e9f, 1e9f);
 
-    private static void AddTouching(List<T> items, Bounds bounds, int stamp, List<T> results)
+    private static void AddTouching(List<GridEntry<T>> items, Bounds bounds, int stamp, List<T> results)
     {
         for (var i = 0; i < items.Count; i++)
         {
@@ -146,13 +148,13 @@ internal sealed class SpatialHashGrid<T> where T : class, IGridItem
                 continue;
             slot.Stamp = stamp;
             if (slot.Bounds.Intersects(bounds))
-                results.Add(item);
+                results.Add(item.Owner);
         }
     }
 
     private static int Hash(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (BucketCount - 1));
 
-    private static void SwapRemove(List<T> list, T item)
+    private static void SwapRemove(List<GridEntry<T>> list, GridEntry<T> item)
     {
         var index = list.IndexOf(item);
         if (index < 0)

@@ -19,12 +19,13 @@ namespace Crewtide.Engine.Rendering;
 /// <item><b>Ring</b>: centre; a flat band facing +y, seen from both sides. Size.X is the outer diameter,
 /// Size.Z the inner diameter (0 makes a disc); Size.Y unused.</item>
 /// </list>
-/// The rotation (<see cref="ModelPart.EulerDegrees"/>) turns the shape about its Position.
+/// The rotation (<see cref="ModelPart.EulerDegrees"/>) turns the shape about its Position. Round shapes
+/// put their first corner on local +x and go round towards +z, so four segments make a diamond with its
+/// corners on the axes.
 /// </summary>
 public enum PrimitiveShape
 {
     Box = 0,
-
     Sphere = 1,
     Cylinder = 2,
     Cone = 3,
@@ -50,9 +51,9 @@ public enum PartSurface
 /// <summary>
 /// One primitive of a model, placed in the model's space (see <see cref="PrimitiveShape"/> for what
 /// Position and Size mean). A part with <see cref="Tinted"/> takes its colour from the material's
-/// "_Color" (team colours); others keep their own colour. A colour with alpha below 1 is drawn blended,
-/// after the opaque parts. <see cref="Segments"/> is the number of sides of a round shape (0: the
-/// default, <see cref="DefaultSegments"/>); <see cref="ModelMetrics"/> gives the tessellation it implies.
+/// "_Color" (team colours); others keep their own colour. The alpha of a part's colour is not drawn: a
+/// model is see-through when its material's tint is. <see cref="Segments"/> is the number of sides of a round shape (0: the
+/// default); <see cref="ModelMetrics"/> counts the triangles they make.
 /// </summary>
 public sealed record ModelPart(
     PrimitiveShape Shape,

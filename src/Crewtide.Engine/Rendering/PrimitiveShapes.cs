@@ -111,8 +111,8 @@ internal static class PrimitiveShapes
 
     public static void Torus(ModelMeshBuilder.PartWriter w, int segments, int sides, Vector3 size)
     {
-        // In unit space the outer diameter is 1; the tube's radius follows from the part's thickness.
-        var tube = Math.Clamp(size.Y / MathF.Max(1e-4f, MathF.Max(size.X, size.Z)), 0.01f, 0.25f);
+        // In unit space the outer diameter is 1; Size.Y is the tube's thickness, so its radius is half of it.
+        var tube = Math.Clamp(0.5f * size.Y / MathF.Max(1e-4f, MathF.Max(size.X, size.Z)), 0.005f, 0.25f);
         var major = 0.5f - tube;
         var tubeY = 0.5f;
         var first = -1;

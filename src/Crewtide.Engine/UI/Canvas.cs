@@ -39,6 +39,10 @@ public sealed class Canvas : Behaviour
     private int _lastScreenWidth = -1;
     private int _lastScreenHeight = -1;
     private Vector2 _projectedPoint;
+    private bool _ownsRootRect;
+    private Vector2 _savedSizeDelta;
+    private Vector3 _savedPosition;
+    private Vector3 _savedScale;
 
     public RectTransform RectTransform { get; private set; } = null!;
 
@@ -48,6 +52,12 @@ public sealed class Canvas : Behaviour
         set
         {
             _renderMode = value;
+            if (value == CanvasRenderMode.WorldSpace && _ownsRootRect)
+            {
+                // Give the rect back as it was before the overlay took it over: a world-space canvas keeps its own size and place.
+                _ownsRootRect = false;
+                RectTransform.ReleaseCanvasRoot(_savedSizeDelta, _savedPosition, _savedScale);
+            }
             UpdateScaling(force: true);
         }
     }
@@ -188,6 +198,13 @@ public sealed class Canvas : Behaviour
         ScaleFactor = ComputeScaleFactor(screen.Width, screen.Height);
         if (_renderMode != CanvasRenderMode.ScreenSpaceOverlay || RootCanvasOf(Transform) != this)
             return;
+        if (!_ownsRootRect)
+        {
+            _ownsRootRect = true;
+            _savedSizeDelta = RectTransform.SizeDelta;
+            _savedPosition = RectTransform.LocalPosition;
+            _savedScale = RectTransform.LocalScale;
+        }
         var pixels = new Vector2(Math.Max(screen.Width, 1), Math.Max(screen.Height, 1));
         RectTransform.SetCanvasRoot(pixels / ScaleFactor, new Vector2(0.5f, 0.5f), new Vector3(pixels * 0.5f, 0f), ScaleFactor);
     }

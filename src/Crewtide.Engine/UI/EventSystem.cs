@@ -17,6 +17,7 @@ public sealed class EventSystem : Behaviour
     private PointerEventData? _pointer;
     private BaseEventData? _baseData;
     private bool _selecting;
+    private int _textEditEndedFrame = -1;
 
     /// <summary>How far, in pixels, the pointer must move from its press before a drag begins.</summary>
     public int PixelDragThreshold { get; set; } = 10;
@@ -30,8 +31,13 @@ public sealed class EventSystem : Behaviour
     /// <summary>True when the pointer was over a UI element at the last frame's hit test.</summary>
     public bool IsPointerOverUI => Pointer.PointerCurrentRaycast is not null;
 
-    /// <summary>True while an input field has the keyboard focus (so keys typed belong to it).</summary>
-    public bool IsEditingText => CurrentSelected.IsAlive() && CurrentSelected!.GetComponent<InputField>() is { IsFocused: true };
+    /// <summary>
+    /// True while an input field has the keyboard focus, and for the rest of the frame in which an edit
+    /// ended, so the key that ended it (Escape, Return) is not taken as the back key as well.
+    /// </summary>
+    public bool IsEditingText =>
+        (CurrentSelected.IsAlive() && CurrentSelected!.GetComponent<InputField>() is { IsFocused: true })
+        || _textEditEndedFrame == Context.Clock.FrameCount;
 
     /// <summary>The current context's event system, if one is enabled.</summary>
     public static EventSystem? Current => UISystem.For(EngineContext.Current).CurrentEventSystem;
@@ -55,6 +61,8 @@ public sealed class EventSystem : Behaviour
         try
         {
             var previous = CurrentSelected;
+            if (previous.IsAlive() && previous!.GetComponent<InputField>() is { IsFocused: true })
+                _textEditEndedFrame = Context.Clock.FrameCount;
             CurrentSelected = null;
             ExecuteEvents.Execute<IDeselectHandler, BaseEventData>(previous, BaseData, static (h, d) => h.OnDeselect(d));
             CurrentSelected = selected;

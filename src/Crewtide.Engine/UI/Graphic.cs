@@ -79,7 +79,7 @@ public abstract class Graphic : Behaviour, IHasAlpha
             return false;
         if (!Matrix3x2.Invert(DrawMatrix, out var inverse))
             return false;
-        return RectTransform.Rect.Contains(Vector2.Transform(screenPoint, inverse));
+        return RectTransform.RectUnchecked.Contains(Vector2.Transform(screenPoint, inverse));
     }
 
     /// <summary>Converts a screen point to local units from the rect's top-left corner, y down, as last drawn (as placed now before the first drawing).</summary>

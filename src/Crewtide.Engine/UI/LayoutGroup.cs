@@ -50,16 +50,17 @@ public abstract class LayoutGroup : Behaviour
         if (Rect is null)
             return;
         _children.Clear();
-        foreach (var child in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (child is RectTransform rect && child.SceneObject.ActiveSelf)
+            if (children[i] is RectTransform rect && rect.SceneObject.ActiveSelf)
                 _children.Add(rect);
         }
         if (_children.Count > 0)
             Arrange(_children);
     }
 
-    protected abstract void Arrange(IReadOnlyList<RectTransform> children);
+    protected abstract void Arrange(List<RectTransform> children);
 
     /// <summary>The inner area (inside the padding) relative to the rect's top-left corner, and its size.</summary>
     protected Vector2 InnerSize => new(
@@ -93,7 +94,7 @@ public abstract class LinearLayoutGroup : LayoutGroup
 
     protected abstract bool IsVertical { get; }
 
-    protected override void Arrange(IReadOnlyList<RectTransform> children)
+    protected override void Arrange(List<RectTransform> children)
     {
         var inner = InnerSize;
         var along = IsVertical ? 1 : 0;
@@ -141,7 +142,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     /// <summary>Cells per row; 0 fits as many as the width allows.</summary>
     public int ColumnCount { get; set; }
 
-    protected override void Arrange(IReadOnlyList<RectTransform> children)
+    protected override void Arrange(List<RectTransform> children)
     {
         var inner = InnerSize;
         var columns = ColumnCount > 0

@@ -29,6 +29,7 @@ public sealed partial class RectTransform : Transform
     private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2 _size = new(100f, 100f);
     private bool _applying;
+    private bool _isCanvasRoot;
 
     public Vector2 AnchorMin
     {
@@ -115,9 +116,26 @@ public sealed partial class RectTransform : Transform
     }
 
     /// <summary>The rectangle in local canvas units, relative to the pivot.</summary>
-    public UIRect Rect => new(-_pivot.X * _size.X, -_pivot.Y * _size.Y, _size.X, _size.Y);
+    public UIRect Rect
+    {
+        get
+        {
+            Validate();
+            return RectUnchecked;
+        }
+    }
 
-    public Vector2 Size => _size;
+    public Vector2 Size
+    {
+        get
+        {
+            Validate();
+            return _size;
+        }
+    }
+
+    /// <summary>The rect as last placed, for the refresh pass that has just validated it.</summary>
+    internal UIRect RectUnchecked => new(-_pivot.X * _size.X, -_pivot.Y * _size.Y, _size.X, _size.Y);
 
     internal Graphic? Graphic { get; set; }
     internal CanvasGroup? Group { get; set; }
@@ -172,6 +190,7 @@ public sealed partial class RectTransform : Transform
     internal void SetCanvasRoot(Vector2 size, Vector2 pivot, Vector3 localPosition, float scale)
     {
         var changed = _size != size || _pivot != pivot;
+        _isCanvasRoot = true;
         _pivot = pivot;
         _sizeDelta = size;
         _size = size;
@@ -191,6 +210,43 @@ public sealed partial class RectTransform : Transform
         _anchoredPosition = new Vector2(localPosition.X, localPosition.Y) - AnchorReference();
         if (changed)
             RecalculateChildren(this);
+    }
+
+    /// <summary>
+    /// Re-places this rect (and the ones above it) if its parent changed size without telling it, as when a
+    /// plain transform holding rects is moved under a new parent.
+    /// </summary>
+    internal void Validate()
+    {
+        ParentRect()?.Validate();
+        ValidateSelf();
+    }
+
+    /// <summary>Re-places this rect alone if it no longer matches its parent; the refresh pass calls it top-down.</summary>
+    internal void ValidateSelf()
+    {
+        if (_isCanvasRoot)
+            return;
+        var size = ParentSize() * (_anchorMax - _anchorMin) + _sizeDelta;
+        if (size != _size)
+        {
+            Recalculate();
+            return;
+        }
+        var target = AnchorReference() + _anchoredPosition;
+        var position = LocalPosition;
+        if (position.X != target.X || position.Y != target.Y)
+            ApplyPosition();
+    }
+
+    /// <summary>Hands a canvas root back to ordinary layout with the placement it had before.</summary>
+    internal void ReleaseCanvasRoot(Vector2 sizeDelta, Vector3 localPosition, Vector3 localScale)
+    {
+        _isCanvasRoot = false;
+        LocalScale = localScale;
+        LocalPosition = localPosition;
+        SizeDelta = sizeDelta;
+        Recalculate(forceChildren: true);
     }
 
     private void SetSizeAndPosition(Vector2 sizeDelta, Vector2 anchoredPosition)

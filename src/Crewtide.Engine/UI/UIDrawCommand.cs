@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Rendering;
 
 namespace Crewtide.Engine.UI;
 
@@ -55,7 +56,7 @@ public readonly struct UIDrawCommand
     public float FillAmount { get; init; }
     public bool FillReversed { get; init; }
 
-    public ITexture? Texture { get; init; }
+    public Texture? Texture { get; init; }
     public UIRect UvRect { get; init; }
 
     public TextLayout? Text { get; init; }
@@ -73,10 +74,11 @@ public readonly struct UIDrawCommand
 public readonly record struct UICanvasBatch(Canvas Canvas, int First, int Count, bool IsWorldSpace, float Depth);
 
 /// <summary>
-/// Everything the UI shows this frame, in drawing order: the canvases (world-space ones first, farthest
-/// first; then overlay canvases by sorting order and creation), and for each its commands with the elements
-/// in sibling order (children over their parent, later siblings over earlier ones). The list is reused
-/// from frame to frame; read it during the frame it was built.
+/// Everything the UI shows this frame, in drawing order: the canvases that have something to draw
+/// (world-space ones first, farthest first; then overlay canvases by sorting order and creation), and for
+/// each its commands with the elements in sibling order (children over their parent, later siblings over
+/// earlier ones). Draw the commands in index order; the batches say which canvas each range belongs to. The
+/// list is reused from frame to frame; read it during the frame it was built.
 /// </summary>
 public sealed class UIDrawList
 {

@@ -22,6 +22,8 @@ internal static class UIMath
     /// <summary>Local units of the transform to screen pixels, through the root canvas above it.</summary>
     public static Matrix3x2 ScreenMatrixOf(Transform transform)
     {
+        if (transform is RectTransform rect)
+            rect.Validate();
         var canvas = Canvas.RootCanvasOf(transform);
         var matrix = Matrix3x2.Identity;
         for (var t = transform; t is not null; t = t.Parent)

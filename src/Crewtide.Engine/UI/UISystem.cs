@@ -19,10 +19,14 @@ public sealed class UISystem : IFrameSystem
     private readonly List<EventSystem> _eventSystems = [];
     private readonly UIDrawList _drawList = new();
     private long _serial;
+    private bool _warnedNoEventSystem;
+
+    private readonly MainCameraProjector _mainCamera;
 
     private UISystem(EngineContext context)
     {
         _context = context;
+        _mainCamera = new MainCameraProjector(context);
         context.Loop.AddSystem(FramePhase.Input, this, -1000);
     }
 
@@ -45,13 +49,23 @@ public sealed class UISystem : IFrameSystem
         if (phase != FramePhase.Input)
             return;
         Refresh();
-        CurrentEventSystem?.Process();
+        var eventSystem = CurrentEventSystem;
+        if (eventSystem is not null)
+        {
+            eventSystem.Process();
+        }
+        else if (!_warnedNoEventSystem && _graphics.Count > 0 && _context.Input.GetMouseButtonDown(0))
+        {
+            _warnedNoEventSystem = true;
+            _context.Log.Warning("No EventSystem is enabled, so the pointer reaches no UI element; add one to the scene.");
+        }
     }
 
     /// <summary>Follows the window size, lays out, projects world-space canvases and places every element.</summary>
     public void Refresh()
     {
-        var projector = _context.TryGetService<IWorldToScreenProjector>();
+        _mainCamera.Reset();
+        var projector = _context.TryGetService<IWorldToScreenProjector>() ?? _mainCamera;
         _ordered.Clear();
         foreach (var canvas in _canvases)
         {
@@ -87,7 +101,7 @@ public sealed class UISystem : IFrameSystem
                 var common = new UIDrawCommand
                 {
                     Source = graphic,
-                    Rect = UIMath.UnrotatedScreenRect(graphic.RectTransform.Rect, graphic.RectTransform.Pivot, matrix),
+                    Rect = UIMath.UnrotatedScreenRect(graphic.RectTransform.RectUnchecked, graphic.RectTransform.Pivot, matrix),
                     Pivot = graphic.RectTransform.Pivot,
                     Rotation = UIMath.RotationDegrees(matrix),
                     Scale = UIMath.ScaleX(matrix),
@@ -144,6 +158,7 @@ public sealed class UISystem : IFrameSystem
         }
         if (rect is not null)
         {
+            rect.ValidateSelf();
             if (rect.LayoutGroup is { } layout && layout.IsActiveAndEnabled)
                 layout.Arrange();
             if (rect.Selectable is { } selectable)
@@ -160,7 +175,7 @@ public sealed class UISystem : IFrameSystem
             }
             if (rect.Mask is { } mask && mask.Enabled)
             {
-                var bounds = UIMath.Bounds(rect.Rect, matrix);
+                var bounds = UIMath.Bounds(rect.RectUnchecked, matrix);
                 state = state with { HasClip = true, Clip = state.HasClip ? state.Clip.Intersect(bounds) : bounds };
             }
         }

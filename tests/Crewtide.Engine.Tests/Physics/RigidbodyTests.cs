@@ -130,5 +130,11 @@ public sealed class RigidbodyTests
         body.Transform.Position = new Vector3(100f, 0f, 100f);
         host.RunFrames(1);
         Near(new Vector3(100.02f, 0f, 100f), body.Position);
+
+        body.Velocity = new Vector3(float.NaN, 0f, 0f);
+        host.RunFrames(1);
+        Near(new Vector3(100.02f, 0f, 100f), body.Position);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+        Assert.True(host.Log.Contains("is not a number"));
     }
 }

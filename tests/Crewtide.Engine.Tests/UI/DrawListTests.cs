@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Rendering;
 using Crewtide.Engine.UI;
 
 namespace Crewtide.Engine.Tests.UI;
@@ -97,7 +98,7 @@ public sealed class DrawListTests
         rounded.Transform.LocalRotation = QuaternionUtil.Euler(new Vector3(0f, 0f, 90f));
         var icon = Panel(ui, "icon", new Vector2(10f, 10f));
         icon.Sprite = new Sprite("coin");
-        var texture = new FakeTexture();
+        var texture = new RenderTexture(256, 256);
         ui.Add<RawImage>("preview", new Vector2(10f, 10f)).Texture = texture;
 
         var commands = Commands(ui);
@@ -111,9 +112,4 @@ public sealed class DrawListTests
         Assert.Same(texture, commands[2].Texture);
     }
 
-    private sealed class FakeTexture : ITexture
-    {
-        public int Width => 256;
-        public int Height => 256;
-    }
 }

@@ -105,6 +105,23 @@ public sealed class InputFieldTests
     }
 
     [Fact]
+    public void the_escape_that_ends_an_edit_still_counts_as_editing_for_the_rest_of_that_frame()
+    {
+        using var form = new Form();
+        form.Ui.Click(form.Field);
+        Assert.True(form.Ui.Events.IsEditingText);
+
+        form.Ui.Host.Input.QueueKey(KeyCode.Escape, true);
+        form.Ui.Host.RunFrames(1);
+        Assert.False(form.Field.IsFocused);
+        Assert.True(form.Ui.Events.IsEditingText);
+
+        form.Ui.Host.Input.QueueKey(KeyCode.Escape, false);
+        form.Ui.Host.RunFrames(1);
+        Assert.False(form.Ui.Events.IsEditingText);
+    }
+
+    [Fact]
     public void a_field_that_is_not_interactable_takes_no_focus_and_text_set_from_code_notifies_unless_asked_not_to()
     {
         using var form = new Form();

@@ -107,6 +107,27 @@ public sealed class RectTransformTests
         Assert.Equal(-900f, panel.SizeDelta.Y, 3);
     }
 
+    [Fact]
+    public void a_template_with_a_plain_root_lays_its_rects_out_in_the_rect_it_is_instantiated_under()
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        var screens = UIFixture.Element("screens", ui.Root, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, new Vector2(-100f, -100f));
+        var template = new Prefab("ScreenTest", root =>
+        {
+            var panel = UIFixture.Element("panel", root.Transform, Vector2.Zero, Vector2.One, new Vector2(0.5f), Vector2.Zero, Vector2.Zero);
+            UIFixture.Element("corner", panel, Vector2.One, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(10f, 10f));
+        });
+
+        var screen = SceneObject.Instantiate(template, screens);
+        var panel = (RectTransform)screen.Transform.Find("panel")!;
+
+        AssertRect(new UIRect(50f, 50f, 900f, 900f), panel.GetScreenRect());
+        AssertRect(new UIRect(940f, 940f, 10f, 10f), ((RectTransform)panel.Find("corner")!).GetScreenRect());
+        var image = panel.SceneObject.AddComponent<Image>();
+        ui.Host.RunFrames(1);
+        Assert.Same(image, ui.UI.Raycast(new Vector2(60f, 60f)));
+    }
+
     internal static void AssertRect(UIRect expected, UIRect actual, float tolerance = 0.05f)
     {
         var close = MathF.Abs(expected.X - actual.X) <= tolerance && MathF.Abs(expected.Y - actual.Y) <= tolerance

@@ -83,6 +83,21 @@ public sealed class TextLayoutTests
     }
 
     [Fact]
+    public void a_nickname_with_tags_is_drawn_as_typed_inside_a_coloured_line()
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        const string nickname = "<color=red>x</color>";
+        var text = Label(ui, "<color=#FFFF00>" + RichText.Escape(nickname) + "</color> took the crown", new Vector2(400f, 100f));
+
+        var runs = text.Layout.Runs;
+
+        Assert.Equal(nickname + " took the crown", string.Concat(runs.Select(r => r.Text)));
+        Assert.Equal("FFFF00", runs[0].Color!.Value.ToHexRgb());
+        Assert.Null(runs[^1].Color);
+        Assert.Equal(ApproximateTextMeasurer.Advance * 10f * nickname.Length, runs[0].Width, 3);
+    }
+
+    [Fact]
     public void text_is_laid_out_again_when_the_host_brings_its_own_font_metrics()
     {
         using var ui = new UIFixture(1000, 1000, 1000f, 1000f);

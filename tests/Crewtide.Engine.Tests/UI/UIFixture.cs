@@ -52,23 +52,11 @@ internal sealed class UIFixture : IDisposable
         return rect.SceneObject.AddComponent<Button>();
     }
 
-    public static Vector2 CenterOf(Component component) => ((RectTransform)component.Transform).GetScreenRect().Center;
+    public static Vector2 CenterOf(Component component) => component.ScreenCenter();
 
-    public void Click(Component component) => Host.Click(CenterOf(component));
+    public void Click(Component component) => Host.Click(component);
 
-    /// <summary>Presses at one point, moves through the others one frame each, and releases at the last.</summary>
-    public void Drag(params Vector2[] points)
-    {
-        Host.PointerDown(points[0]);
-        Host.RunFrames(1);
-        for (var i = 1; i < points.Length; i++)
-        {
-            Host.PointerMove(points[i]);
-            Host.RunFrames(1);
-        }
-        Host.PointerUp(points[^1]);
-        Host.RunFrames(1);
-    }
+    public void Drag(params Vector2[] points) => Host.Drag(points);
 
     public void Dispose() => Host.Dispose();
 }

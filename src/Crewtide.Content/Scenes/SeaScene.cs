@@ -1,0 +1,53 @@
+using System.Numerics;
+using Crewtide.Content.Art;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.Rendering;
+
+namespace Crewtide.Content.Scenes;
+
+/// <summary>
+/// What both game scenes have before their match driver builds the match: the start-up component, the
+/// camera, the sun and the sea of the default theme around the origin (the match driver lays out the
+/// level's own map and theme when it starts).
+/// </summary>
+public static class SeaScene
+{
+    public const int TilesPerSide = 9;
+
+    public static void Build(EngineContext context)
+    {
+        StartupObjects.AddManagersCreator(context);
+        var theme = VisualThemes.Default;
+        var settings = RenderSettings.Of(context);
+        settings.SkyColor = theme.SkyTop;
+        settings.FogColor = theme.Fog;
+        settings.FogDensity = theme.FogDensity;
+        settings.AmbientLight = theme.Ambient;
+
+        var sun = new SceneObject("Directional Light");
+        sun.Transform.Rotation = QuaternionUtil.LookRotation(Vector3.Normalize(theme.SunDirection));
+        var light = sun.AddComponent<Light>();
+        light.Color = theme.Sun;
+
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.Transform.Position = new Vector3(0f, 16f, -14f);
+        camera.Transform.LookAt(Vector3.Zero);
+        var view = camera.AddComponent<Camera>();
+        view.FieldOfView = 50f;
+        view.FarClipPlane = 400f;
+        view.BackgroundColor = theme.SkyTop;
+
+        var sea = new SceneObject("Sea");
+        var origin = -TilesPerSide * ArtKit.TileSize / 2f;
+        for (var x = 0; x < TilesPerSide; x++)
+        {
+            for (var z = 0; z < TilesPerSide; z++)
+            {
+                var tile = new SceneObject($"SeaTile {x},{z}");
+                tile.Transform.SetParent(sea.Transform, false);
+                tile.Transform.LocalPosition = new Vector3(origin + x * ArtKit.TileSize, 0f, origin + z * ArtKit.TileSize);
+                tile.AddComponent<ModelRenderer>().ModelName = theme.TileModel;
+            }
+        }
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
+
+namespace Crewtide.Content.Scenes;
+
+/// <summary>Small builders for the UI elements the scenes lay out.</summary>
+internal static class UiParts
+{
+    public static Canvas OverlayCanvas(string name, int sortingOrder)
+    {
+        var root = SceneObject.CreateWith<RectTransform>(name);
+        var canvas = root.AddComponent<Canvas>();
+        canvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+        canvas.ScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+        canvas.ReferenceResolution = Game.Ui.GUIController.ReferenceResolution;
+        canvas.MatchWidthOrHeight = Game.Ui.GUIController.MatchWidthOrHeight;
+        canvas.SortingOrder = sortingOrder;
+        return canvas;
+    }
+
+    /// <summary>An element anchored at a point of its parent (0..1 each way), with its pivot there too.</summary>
+    public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var rect = (RectTransform)SceneObject.CreateWith<RectTransform>(name).Transform;
+        rect.SetParent(parent, false);
+        rect.SetAnchors(anchor, anchor);
+        rect.Pivot = anchor;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return rect;
+    }
+
+    /// <summary>An element that fills its parent.</summary>
+    public static RectTransform Filling(string name, Transform parent)
+    {
+        var rect = (RectTransform)SceneObject.CreateWith<RectTransform>(name).Transform;
+        rect.SetParent(parent, false);
+        rect.Stretch();
+        return rect;
+    }
+
+    public static Image Panel(RectTransform rect, Color color, float cornerRadius)
+    {
+        var image = rect.SceneObject.AddComponent<Image>();
+        image.Shape = cornerRadius > 0f ? ImageShape.RoundedRectangle : ImageShape.Rectangle;
+        image.CornerRadius = cornerRadius;
+        image.Color = color;
+        return image;
+    }
+
+    public static Text Label(RectTransform rect, float fontSize, TextAnchor alignment, bool bold = false)
+    {
+        var text = rect.SceneObject.AddComponent<Text>();
+        text.FontSize = fontSize;
+        text.Alignment = alignment;
+        text.Bold = bold;
+        text.WordWrap = true;
+        text.AutoSize = true;
+        text.MinFontSize = fontSize * 0.6f;
+        return text;
+    }
+
+    public static Button Button(RectTransform rect, Color color, float cornerRadius)
+    {
+        var image = Panel(rect, color, cornerRadius);
+        var button = rect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        return button;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Crewtide.Game.Ads;
+
+public interface IDisableAdsListener
+{
+    void OnAdsDisabled();
+}

@@ -1,0 +1,7 @@
+namespace Crewtide.Game.Ads;
+
+public enum PolicyTypeStyleEnum
+{
+    Dark = 0,
+    Light = 1,
+}

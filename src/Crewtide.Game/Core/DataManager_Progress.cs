@@ -1,0 +1,160 @@
+using Crewtide.Engine.Storage;
+using Crewtide.Game.Ads;
+using Crewtide.Game.Localization;
+
+namespace Crewtide.Game.Core;
+
+public sealed partial class DataManager
+{
+    public bool Vibration => _data.Vibration;
+    public float SoundValue => _data.SoundValue;
+    public float MusicValue => _data.MusicValue;
+    public long Money => PlayerData.MoneyData.Money;
+    public bool IsTutorial => !PlayerData.TutorialData.IsCompleteTutorialLevel;
+    public int LastLevel => PlayerData.LevelData.IdLastLevel;
+    public bool IsAdsDisabled => PlayerData.AdsDisabled;
+    public TypeSkinEnum CurrentTypeSkin => PlayerData.SkinCharacterData.CurrentTypeSkin;
+    public string NickName => PlayerData.ProfileData.NickName;
+
+    public void SetVibrationValue(bool vibrationValue, bool autoSave)
+    {
+        _data.Vibration = vibrationValue;
+        if (autoSave)
+            Save();
+    }
+
+    public void SetSoundValue(float soundValue, bool autoSave)
+    {
+        _data.SoundValue = soundValue;
+        ApplyVolumes();
+        if (autoSave)
+            Save();
+    }
+
+    public void SetMusicValue(float musicValue, bool autoSave)
+    {
+        _data.MusicValue = musicValue;
+        ApplyVolumes();
+        if (autoSave)
+            Save();
+    }
+
+    public void SetLanguage(TypeLanguageEnum language, bool autoSave)
+    {
+        _data.TypeLanguage = language;
+        // The preference holds the reverse of the enumeration's values: 0 for Russian, 1 for English.
+        Preferences.SetInt(LanguageKey, language == TypeLanguageEnum.Russian ? 0 : 1);
+        DLocalizationManager.Instance.ChangeLanguage(language == TypeLanguageEnum.Russian ? "RU" : "EN");
+        for (var i = 0; i < _languageListeners.Count; i++)
+            _languageListeners[i].OnLanguageChange(_data.TypeLanguage);
+        if (autoSave)
+            SetDataDirty();
+    }
+
+    public void AddLanguageListener(ILanguageListener listener)
+    {
+        if (!_languageListeners.Contains(listener))
+            _languageListeners.Add(listener);
+    }
+
+    public void RemoveLanguageListener(ILanguageListener listener) => _languageListeners.Remove(listener);
+
+    public void SetMoney(long money)
+    {
+        var old = Money;
+        PlayerData.MoneyData.Money = money;
+        NotifyMoney(old);
+        SetDataDirty();
+    }
+
+    public void AddMoney(long money)
+    {
+        var old = Money;
+        // The limit is the 32-bit maximum although money is 64-bit, so coins never reach int.MaxValue.
+        if (money < MoneyLimit - old)
+            PlayerData.MoneyData.Money = old + money;
+        if (Money != old)
+            NotifyMoney(old);
+        SetDataDirty();
+    }
+
+    public bool CheckForSpend(long money) => Money >= money;
+
+    public bool SpendMoney(long money)
+    {
+        if (!CheckForSpend(money))
+            return false;
+        var old = Money;
+        PlayerData.MoneyData.Money = Math.Max(0, old - money);
+        if (Money != old)
+            NotifyMoney(old);
+        SetDataDirty();
+        return true;
+    }
+
+    public void AddMoneyListener(IMoneyListener listener)
+    {
+        if (!_moneyListeners.Contains(listener))
+            _moneyListeners.Add(listener);
+    }
+
+    public void RemoveMoneyListener(IMoneyListener listener) => _moneyListeners.Remove(listener);
+
+    public void CompleteTutorialLevel()
+    {
+        PlayerData.TutorialData.IsCompleteTutorialLevel = true;
+        SetDataDirty();
+    }
+
+    public void SetIdLevel(int id)
+    {
+        PlayerData.LevelData.IdLastLevel = id;
+        SetDataDirty();
+    }
+
+    public void LevelUp()
+    {
+        PlayerData.LevelData.IdLastLevel++;
+        SetDataDirty();
+    }
+
+    public void DisableAds()
+    {
+        PlayerData.AdsDisabled = true;
+        AdsStaticData.DisableAds();
+        SetDataDirty();
+    }
+
+    public void SetCurrentTypeSkin(TypeSkinEnum typeSkin)
+    {
+        PlayerData.SkinCharacterData.CurrentTypeSkin = typeSkin;
+        SetDataDirty();
+    }
+
+    /// <summary>Adds the skin to the owned ones and wears it; an owned skin changes nothing.</summary>
+    public void UnlockSkin(TypeSkinEnum typeSkin)
+    {
+        var unlocked = PlayerData.SkinCharacterData.UnlockTypeSkinList;
+        if (unlocked.Contains(typeSkin))
+            return;
+        unlocked.Add(typeSkin);
+        SetCurrentTypeSkin(typeSkin);
+    }
+
+    public bool IsUnlockSkin(TypeSkinEnum typeSkin) => PlayerData.SkinCharacterData.UnlockTypeSkinList.Contains(typeSkin);
+
+    public void SetNickName(string nickName)
+    {
+        PlayerData.ProfileData.NickName = nickName ?? "";
+        SetDataDirty();
+    }
+
+    private void NotifyMoney(long old)
+    {
+        var money = Money;
+        for (var i = 0; i < _moneyListeners.Count; i++)
+            _moneyListeners[i].OnMoneyChange(money, old);
+    }
+
+    private void ApplyVolumes() => GameMusic.ApplyVolumes(Context, _data.SoundValue, _data.MusicValue);
+}

@@ -1,0 +1,48 @@
+namespace Crewtide.Game.Core;
+
+/// <summary>The whole save: settings and the player's progress. Field order is the order of the save file's keys.</summary>
+public sealed class GameData
+{
+    public string Version = "1.0";
+    public float SoundValue = 1f;
+    public float MusicValue = 1f;
+    public bool Vibration = true;
+    public PlayerData PlayerData = new();
+    public TypeLanguageEnum TypeLanguage = TypeLanguageEnum.English;
+}
+
+public sealed class PlayerData
+{
+    public bool AdsDisabled;
+    public SaveMoneyData MoneyData = new();
+    public ProfileData ProfileData = new();
+    public SaveLevelData LevelData = new();
+    public SaveSkinCharacterData SkinCharacterData = new();
+    public SaveTutorialLevelData TutorialData = new();
+}
+
+public sealed class SaveMoneyData
+{
+    public long Money;
+}
+
+public sealed class ProfileData
+{
+    public string NickName = "";
+}
+
+public sealed class SaveLevelData
+{
+    public int IdLastLevel;
+}
+
+public sealed class SaveSkinCharacterData
+{
+    public TypeSkinEnum CurrentTypeSkin = TypeSkinEnum.Skin1;
+    public List<TypeSkinEnum> UnlockTypeSkinList = [TypeSkinEnum.Skin1];
+}
+
+public sealed class SaveTutorialLevelData
+{
+    public bool IsCompleteTutorialLevel;
+}

@@ -1,0 +1,6 @@
+namespace Crewtide.Game.Core;
+
+public interface IChangeState
+{
+    void OnChangeState(StateGameEnum newState);
+}

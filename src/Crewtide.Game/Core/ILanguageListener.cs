@@ -1,0 +1,6 @@
+namespace Crewtide.Game.Core;
+
+public interface ILanguageListener
+{
+    void OnLanguageChange(TypeLanguageEnum newLanguage);
+}

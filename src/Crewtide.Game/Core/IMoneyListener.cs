@@ -1,0 +1,6 @@
+namespace Crewtide.Game.Core;
+
+public interface IMoneyListener
+{
+    void OnMoneyChange(long newMoney, long oldMoney);
+}

@@ -1,0 +1,8 @@
+namespace Crewtide.Game.Core;
+
+public enum LevelStageEnum
+{
+    Preparation = 0,
+    Combat = 1,
+    End = 2,
+}

@@ -1,0 +1,13 @@
+namespace Crewtide.Game.Core;
+
+/// <summary>Developer switches, loaded by the name "RuntimeConsoleConfig" when the asset exists.</summary>
+public sealed class RuntimeConsoleConfig
+{
+    public const string ResourceName = "RuntimeConsoleConfig";
+
+    public bool DisableLogs = true;
+    public bool DisableAds;
+    public bool SkipMenuInFirstLevel = true;
+    public bool UnlockAll;
+    public string UrlLocalization = "";
+}

@@ -1,0 +1,114 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Crewtide.Game.Core;
+
+/// <summary>
+/// The save file's format: one line of Base64 of the compact UTF-8 JSON of <see cref="GameData"/>.
+/// Reading is forgiving where it can be without guessing: missing keys keep their defaults, extra keys
+/// are ignored, unknown enum values and repeated skins are dropped.
+/// </summary>
+public static class SaveDataCodec
+{
+    private static readonly JsonSerializerOptions _options = new()
+    {
+        IncludeFields = true,
+        WriteIndented = false,
+    };
+
+    private static readonly UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    public static string Encode(GameData data) => Convert.ToBase64String(JsonSerializer.SerializeToUtf8Bytes(data, _options));
+
+    public static string ToJson(GameData data) => JsonSerializer.Serialize(data, _options);
+
+    /// <summary>Decodes a save; on failure <paramref name="error"/> says what was wrong. <paramref name="repairs"/> lists what was dropped or defaulted.</summary>
+    public static bool TryDecode(string text, out GameData data, out string error, List<string>? repairs = null)
+    {
+        data = new GameData();
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(text.Trim());
+        }
+        catch (FormatException)
+        {
+            error = "the file is not valid Base64";
+            return false;
+        }
+        string json;
+        try
+        {
+            json = _strictUtf8.GetString(bytes);
+        }
+        catch (DecoderFallbackException)
+        {
+            error = "the decoded bytes are not UTF-8 text";
+            return false;
+        }
+        GameData? parsed;
+        try
+        {
+            parsed = JsonSerializer.Deserialize<GameData>(json, _options);
+        }
+        catch (JsonException e)
+        {
+            error = $"the JSON cannot be read ({e.Message})";
+            return false;
+        }
+        if (parsed is null)
+        {
+            error = "the JSON holds null";
+            return false;
+        }
+        Repair(parsed, repairs ?? []);
+        data = parsed;
+        error = string.Empty;
+        return true;
+    }
+
+    /// <summary>Puts defaults where the document held null and drops values this version does not know.</summary>
+    internal static void Repair(GameData data, List<string> repairs)
+    {
+        data.Version ??= "1.0";
+        if (!Enum.IsDefined(data.TypeLanguage))
+        {
+            repairs.Add($"unknown language {(int)data.TypeLanguage} replaced by English");
+            data.TypeLanguage = TypeLanguageEnum.English;
+        }
+        if (data.PlayerData is null)
+        {
+            repairs.Add("missing player data replaced by a new profile's");
+            data.PlayerData = new PlayerData();
+        }
+        var player = data.PlayerData;
+        player.MoneyData ??= new SaveMoneyData();
+        player.ProfileData ??= new ProfileData();
+        player.ProfileData.NickName ??= "";
+        player.LevelData ??= new SaveLevelData();
+        player.TutorialData ??= new SaveTutorialLevelData();
+        player.SkinCharacterData ??= new SaveSkinCharacterData();
+        var skins = player.SkinCharacterData;
+        if (!Enum.IsDefined(skins.CurrentTypeSkin))
+        {
+            repairs.Add($"unknown worn skin {(int)skins.CurrentTypeSkin} replaced by {TypeSkinEnum.Skin1}");
+            skins.CurrentTypeSkin = TypeSkinEnum.Skin1;
+        }
+        if (skins.UnlockTypeSkinList is null)
+        {
+            skins.UnlockTypeSkinList = [TypeSkinEnum.Skin1];
+            return;
+        }
+        var kept = new List<TypeSkinEnum>(skins.UnlockTypeSkinList.Count);
+        foreach (var skin in skins.UnlockTypeSkinList)
+        {
+            if (!Enum.IsDefined(skin))
+                repairs.Add($"unknown skin {(int)skin} dropped");
+            else if (kept.Contains(skin))
+                repairs.Add($"repeated skin {skin} dropped");
+            else
+                kept.Add(skin);
+        }
+        skins.UnlockTypeSkinList = kept;
+    }
+}

@@ -1,0 +1,6 @@
+namespace Crewtide.Game.Core;
+
+public enum TypeGameEnum
+{
+    Default = 0,
+}

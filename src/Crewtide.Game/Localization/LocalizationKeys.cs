@@ -1,0 +1,22 @@
+namespace Crewtide.Game.Localization;
+
+/// <summary>The keys of the localisation table that the game's code asks for by name.</summary>
+public static class LocalizationKeys
+{
+    public const string ScreenGameTitleProgress = "screen_game_title_progess";
+    public const string StatusBarForceTitle = "status_bar_force_title";
+    public const string TitleWinScreenWin = "title_win_screen_win";
+    public const string TitleFailScreenFail = "title_fail_screen_fail";
+    public const string VideoFailed = "video_failed";
+    public const string VideoSkipped = "video_skipped";
+    public const string MessageNotEnoughMoney = "message_not_enough_money";
+    public const string NamePlayer = "name_player";
+    public const string TutorStepOne = "tutor_step_1";
+    public const string TutorStepTwo = "tutor_step_2";
+    public const string TutorStepThree = "tutor_step_3";
+    public const string HeaderText = "header_text";
+    public const string MainText = "main_text";
+    public const string MainTextPolicy = "main_text_policy";
+    public const string ButtonOk = "button_ok";
+    public const string LoadingText = "loading_text";
+}

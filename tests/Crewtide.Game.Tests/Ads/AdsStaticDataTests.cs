@@ -1,0 +1,34 @@
+using Crewtide.Game.Ads;
+using Crewtide.Game.Tests.Support;
+
+namespace Crewtide.Game.Tests.Ads;
+
+public sealed class AdsStaticDataTests
+{
+    private sealed class Listener : IDisableAdsListener
+    {
+        public int Calls { get; private set; }
+
+        public void OnAdsDisabled() => Calls++;
+    }
+
+    [Fact]
+    public void disabling_ads_in_the_save_switches_them_off_for_the_run_and_tells_each_listener_once()
+    {
+        using var host = GameHosts.New();
+        var store = GameHosts.Store(host);
+        var listener = new Listener();
+        AdsStaticData.AddIDisableAdsListener(listener);
+        AdsStaticData.AddIDisableAdsListener(listener);
+        Assert.False(AdsStaticData.AdsDisabled);
+        store.DisableAds();
+        Assert.True(AdsStaticData.AdsDisabled);
+        Assert.True(store.IsAdsDisabled);
+        Assert.Equal(1, listener.Calls);
+        host.RunFor(1.1f);
+        Assert.Contains("\"AdsDisabled\":true", SaveFiles.DecodeJson(host.DataDirectory), StringComparison.Ordinal);
+
+        using var other = GameHosts.New();
+        Assert.False(AdsStaticData.AdsDisabled);
+    }
+}

@@ -1,0 +1,128 @@
+using Crewtide.Engine.Core;
+using Crewtide.Game.Core;
+using Crewtide.Game.Tests.Support;
+
+namespace Crewtide.Game.Tests.Core;
+
+public sealed class UpdaterControllerTests
+{
+    private static (UpdaterController Updater, GameManager Manager) Dispatcher(StateGameEnum start)
+    {
+        var manager = GameHosts.Manager(start);
+        var updater = new SceneObject("dispatcher").AddComponent<UpdaterController>();
+        updater.Init();
+        return (updater, manager);
+    }
+
+    [Fact]
+    public void registering_twice_keeps_one_entry_and_removing_a_stranger_does_nothing()
+    {
+        using var host = GameHosts.New(development: true);
+        var (updater, _) = Dispatcher(StateGameEnum.Game);
+        var recorder = new UpdatableRecorder();
+        updater.AddBehaviour(recorder);
+        updater.ChangeListenerUpdatableBehaviour(recorder, true);
+        updater.RemoveBehaviour(new UpdatableRecorder("stranger"));
+        Assert.Equal(1, updater.Count);
+        host.RunFrames(1);
+        Assert.Equal(1, recorder.Updates);
+        updater.ChangeListenerUpdatableBehaviour(recorder, false);
+        Assert.Equal(0, updater.Count);
+    }
+
+    [Fact]
+    public void the_manual_tick_runs_on_the_first_frame_in_game_and_then_every_third_frame_even_after_a_long_run()
+    {
+        using var host = GameHosts.New(development: true);
+        var (updater, _) = Dispatcher(StateGameEnum.Game);
+        var recorder = new UpdatableRecorder();
+        updater.AddBehaviour(recorder);
+        host.RunFrames(30_000);
+        Assert.Equal(10_000, recorder.Manual);
+        Assert.Equal(30_000, recorder.Updates);
+        var first = recorder.ManualFrames[0];
+        Assert.Equal(1, first);
+        Assert.All(recorder.ManualFrames.Zip(recorder.ManualFrames.Skip(1)), pair => Assert.Equal(3, pair.Second - pair.First));
+    }
+
+    [Fact]
+    public void in_menu_and_pause_only_the_per_frame_and_physics_calls_run()
+    {
+        using var host = GameHosts.New(development: true);
+        var (updater, manager) = Dispatcher(StateGameEnum.Game);
+        var recorder = new UpdatableRecorder();
+        updater.AddBehaviour(recorder);
+        host.RunFrames(3);
+        var manual = recorder.Manual;
+        foreach (var state in new[] { StateGameEnum.Pause, StateGameEnum.Menu })
+        {
+            manager.SetStateGame(state);
+            var (updates, steps) = (recorder.Updates, recorder.Fixed);
+            host.RunFor(1f);
+            Assert.Equal(manual, recorder.Manual);
+            Assert.Equal(updates + 60, recorder.Updates);
+            Assert.Equal(steps + 50, recorder.Fixed);
+        }
+    }
+
+    [Fact]
+    public void leaving_and_entering_game_send_one_pause_and_one_continue_and_menu_to_pause_sends_nothing()
+    {
+        using var host = GameHosts.New(development: true);
+        var (updater, manager) = Dispatcher(StateGameEnum.Menu);
+        var recorder = new UpdatableRecorder();
+        updater.AddBehaviour(recorder);
+        manager.SetStateGame(StateGameEnum.Pause);
+        manager.SetStateGame(StateGameEnum.Menu);
+        Assert.Equal((0, 0), (recorder.Pauses, recorder.Continues));
+        manager.SetStateGame(StateGameEnum.Game);
+        manager.SetStateGame(StateGameEnum.Game);
+        Assert.Equal((0, 1), (recorder.Pauses, recorder.Continues));
+        manager.SetStateGame(StateGameEnum.Pause);
+        manager.SetStateGame(StateGameEnum.Game);
+        Assert.Equal((1, 2), (recorder.Pauses, recorder.Continues));
+        manager.SetStateGame(StateGameEnum.Menu);
+        Assert.Equal((2, 2), (recorder.Pauses, recorder.Continues));
+    }
+
+    [Fact]
+    public void an_inactive_object_gets_no_calls_at_all_and_none_later_when_switched_on()
+    {
+        using var host = GameHosts.New(development: true);
+        var (updater, manager) = Dispatcher(StateGameEnum.Menu);
+        var recorder = new UpdatableRecorder();
+        updater.AddBehaviour(recorder);
+        recorder.Obj.SetActive(false);
+        manager.SetStateGame(StateGameEnum.Game);
+        host.RunFrames(10);
+        manager.SetStateGame(StateGameEnum.Pause);
+        Assert.Equal((0, 0, 0, 0, 0), (recorder.Updates, recorder.Manual, recorder.Fixed, recorder.Pauses, recorder.Continues));
+        recorder.Obj.SetActive(true);
+        Assert.Equal((0, 0), (recorder.Pauses, recorder.Continues));
+    }
+
+    [Fact]
+    public void an_object_registered_during_the_walk_is_called_in_the_same_walk()
+    {
+        using var host = GameHosts.New(development: true);
+        var (updater, _) = Dispatcher(StateGameEnum.Menu);
+        var first = new UpdatableRecorder("first");
+        var late = new UpdatableRecorder("late");
+        first.OnUpdateHook = () => updater.AddBehaviour(late);
+        updater.AddBehaviour(first);
+        host.RunFrames(1);
+        Assert.Equal(1, late.Updates);
+    }
+
+    [Fact]
+    public void a_destroyed_dispatcher_stops_listening_to_the_game_state()
+    {
+        using var host = GameHosts.New(development: true);
+        var (updater, manager) = Dispatcher(StateGameEnum.Menu);
+        var recorder = new UpdatableRecorder();
+        updater.AddBehaviour(recorder);
+        SceneObject.DestroyImmediate(updater.SceneObject);
+        manager.SetStateGame(StateGameEnum.Game);
+        Assert.Equal(0, recorder.Continues);
+    }
+}

@@ -1,0 +1,133 @@
+using System.Numerics;
+using Crewtide.Content;
+using Crewtide.Content.Scenes;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
+using Crewtide.Engine.Storage;
+using Crewtide.Engine.UI;
+using Crewtide.Game.Ads;
+using Crewtide.Game.Core;
+using Crewtide.Game.Tests.Support;
+using Crewtide.Testing;
+
+namespace Crewtide.Game.Tests.Flows;
+
+/// <summary>The game as a player meets it: first start with the privacy window, then every later start.</summary>
+public sealed class FirstStartFlowTests
+{
+    private static HeadlessHost Start(string folder, SystemLanguage language = SystemLanguage.English, bool autoplay = false, int width = 1280, int height = 720)
+    {
+        var host = GameHosts.New(dataDirectory: folder);
+        host.Platform.SystemLanguage = language;
+        (host.Context.Screen.Width, host.Context.Screen.Height) = (width, height);
+        GameContent.Install(host.Context, new ContentOptions { Autoplay = autoplay });
+        host.Context.Scenes.LoadImmediately(GameContent.FirstScene(host.Context));
+        return host;
+    }
+
+    private static string Active(HeadlessHost host) => host.Context.Scenes.ActiveScene.Name;
+
+    private static PolicyWindow ShownWindow() => SceneObject.FindAnyObjectByType<PolicyManager>()!.view!.window!;
+
+    private static Vector2 CenterOf(Component component) => ((RectTransform)component.Transform).GetScreenRect().Center;
+
+    private static Vector2? FindLink(Text text)
+    {
+        var rect = ((RectTransform)text.Transform).GetScreenRect();
+        for (var y = rect.Y; y <= rect.YMax; y += 4f)
+        {
+            for (var x = rect.X; x <= rect.XMax; x += 4f)
+            {
+                if (text.FindLinkAt(new Vector2(x, y)) is not null)
+                    return new Vector2(x, y);
+            }
+        }
+        return null;
+    }
+
+    [Fact]
+    public void a_first_start_asks_for_the_policy_and_ok_goes_on_through_loading_to_the_tutorial()
+    {
+        using var folder = new TempDataFolder();
+        using var host = Start(folder.Path);
+        PolicyWindow window = null!;
+        new Scenario(host)
+            .Wait("the window fades in", 1f)
+            .Step("the landscape window shows its English texts", () =>
+            {
+                window = ShownWindow();
+                Assert.Equal("WindowLandscape", window.SceneObject.Name);
+                Assert.True(window.SceneObject.ActiveInHierarchy);
+                Assert.Equal("Privacy policy", window.headerText!.Value);
+                Assert.Equal("OK", window.okText!.Value);
+                Assert.EndsWith("accept our <link=Web/privacy-policy.html><#0099ff>Privacy Policy</color></link>", window.mainText!.Value, StringComparison.Ordinal);
+            })
+            .Step("the light style is applied", () => Assert.Equal(Crewtide.Content.Art.UiStyle.Default.Panel, window.windowImage!.Color))
+            .Step("the link opens the policy page shipped with the game", () =>
+            {
+                var link = FindLink(window.mainText!);
+                Assert.NotNull(link);
+                host.Click(link.Value);
+                var opened = Assert.Single(host.Platform.OpenedUrls);
+                Assert.True(opened.IsFile);
+                Assert.EndsWith("Web/privacy-policy.html", opened.AbsolutePath, StringComparison.Ordinal);
+                Assert.True(File.Exists(opened.LocalPath));
+                Assert.Equal(GameScenes.Start, Active(host));
+            })
+            .Step("press OK", () => host.Click(CenterOf(window.okButton!)))
+            .Step("the acceptance is stored on disk", () =>
+            {
+                Assert.Equal(1, Preferences.GetInt(PolicyManager.PREFS_KEY));
+                Assert.Contains("\"PrivacyPolicyAccepted\": 1", File.ReadAllText(Path.Combine(folder.Path, PreferenceStore.FileName)), StringComparison.Ordinal);
+            })
+            .Until("the loading scene opens", () => Active(host) == GameScenes.Loading, 1f)
+            .Until("the tutorial opens", () => Active(host) == GameScenes.GameTutorial, 2f)
+            .Step("the tutorial is not completed", () => Assert.True(DataManager.Instance.IsTutorial));
+        Assert.Empty(host.Log.Errors);
+    }
+
+    [Fact]
+    public void a_second_start_passes_the_window_at_once_without_building_it()
+    {
+        using var folder = new TempDataFolder();
+        using (var first = Start(folder.Path))
+        {
+            first.RunFor(1f);
+            first.Click(CenterOf(ShownWindow().okButton!));
+            Assert.True(first.RunUntil(() => Active(first) == GameScenes.GameTutorial, 3f));
+        }
+        using var host = Start(folder.Path);
+        var manager = SceneObject.FindAnyObjectByType<PolicyManager>()!;
+        Assert.True(manager.IsNextSceneRequested);
+        host.RunFrames(1);
+        Assert.Null(manager.view!.window);
+        Assert.Equal(GameScenes.Loading, Active(host));
+        Assert.True(host.RunUntil(() => Active(host) == GameScenes.GameTutorial, 1f));
+    }
+
+    [Fact]
+    public void a_russian_system_shows_the_window_in_russian_in_portrait_on_a_tall_window()
+    {
+        using var folder = new TempDataFolder();
+        using var host = Start(folder.Path, SystemLanguage.Russian, width: 720, height: 1280);
+        host.RunFor(0.5f);
+        var window = ShownWindow();
+        Assert.Equal("WindowPortrait", window.SceneObject.Name);
+        Assert.Equal("Политика конфиденциальности", window.headerText!.Value);
+        Assert.Equal("ОК", window.okText!.Value);
+        Assert.Contains("<#0099ff>политику конфиденциальности</color>", window.mainText!.Value, StringComparison.Ordinal);
+        Assert.Equal(TypeLanguageEnum.Russian, DataManager.Instance.GetCurrentData.TypeLanguage);
+    }
+
+    [Fact]
+    public void autoplay_accepts_the_policy_with_a_click_on_ok_as_a_player_would()
+    {
+        using var folder = new TempDataFolder();
+        using var host = Start(folder.Path, autoplay: true);
+        Assert.True(host.RunUntil(() => Active(host) == GameScenes.GameTutorial, 5f));
+        Assert.Equal(1, Preferences.GetInt(PolicyManager.PREFS_KEY));
+        var pilot = SceneObject.FindAnyObjectByType<AutoPilot>()!;
+        Assert.Equal(1, pilot.Clicks);
+        Assert.Empty(host.Platform.OpenedUrls);
+    }
+}

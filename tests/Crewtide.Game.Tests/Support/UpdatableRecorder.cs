@@ -1,0 +1,35 @@
+using Crewtide.Engine.Core;
+using Crewtide.Game.Core;
+
+namespace Crewtide.Game.Tests.Support;
+
+/// <summary>An updatable that counts every call it receives.</summary>
+internal sealed class UpdatableRecorder(string name = "recorder") : IUpdatable
+{
+    public SceneObject Obj { get; } = new(name);
+    public int Manual { get; private set; }
+    public int Updates { get; private set; }
+    public int Fixed { get; private set; }
+    public int Pauses { get; private set; }
+    public int Continues { get; private set; }
+    public List<int> ManualFrames { get; } = [];
+    public Action? OnUpdateHook { get; set; }
+
+    public void OnManualUpdate()
+    {
+        Manual++;
+        ManualFrames.Add(Obj.Context.Clock.FrameCount);
+    }
+
+    public void OnUpdate()
+    {
+        Updates++;
+        OnUpdateHook?.Invoke();
+    }
+
+    public void OnFixedUpdate() => Fixed++;
+
+    public void OnPause() => Pauses++;
+
+    public void OnContinue() => Continues++;
+}
