@@ -1,9 +1,7 @@
-using Crewtide.Engine.UI;
-
 namespace Crewtide.Engine.Rendering;
 
 /// <summary>Something with pixels a renderer can draw: a render texture, or an image the host loads.</summary>
-public abstract class Texture : ITexture
+public abstract class Texture
 {
     protected Texture(string name, int width, int height)
     {
