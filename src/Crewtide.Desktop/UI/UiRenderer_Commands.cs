@@ -99,7 +99,8 @@ internal sealed partial class UiRenderer
             var font = _fonts.Get(run.Bold, pixels);
             var origin = command.TextRunOrigin(run);
             var color = ToRaylib(command.RunColor(run));
-            var position = new Vector2(origin.X, _height - origin.Y);
+            // The layout's line is taller than the glyphs Raylib draws from its top; centre them in it.
+            var position = new Vector2(origin.X, _height - origin.Y + pixels * (FontTextMeasurer.LineFactor - 1f) * 0.5f);
             if (command.Rotation == 0f)
                 Raylib.DrawTextEx(font, text, position, pixels, 0f, color);
             else
