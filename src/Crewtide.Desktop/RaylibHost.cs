@@ -79,7 +79,8 @@ internal sealed partial class RaylibHost : IDisposable
         if (_options.Fullscreen)
             flags |= ConfigFlags.FullscreenMode;
         Raylib.SetConfigFlags(flags);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib warns about every accented glyph taller than the font size; our own log says what matters.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(_options.Width, _options.Height, "Crewtide");
         if (!Raylib.IsWindowReady())
         {

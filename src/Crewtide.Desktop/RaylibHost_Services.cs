@@ -1,7 +1,9 @@
 using Crewtide.Desktop.Audio;
 using Crewtide.Desktop.Platform;
+using Crewtide.Desktop.UI;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Platform;
+using Crewtide.Engine.UI;
 
 namespace Crewtide.Desktop;
 
@@ -9,6 +11,7 @@ internal sealed partial class RaylibHost
 {
     private RaylibAudioBackend? _audio;
     private DesktopPlatform? _platform;
+    private UiRenderer? _ui;
 
     /// <summary>Platform and audio services the game finds in its context, installed before the content.</summary>
     private void InstallServices()
@@ -18,6 +21,9 @@ internal sealed partial class RaylibHost
         Context.Screen.Dpi = DesktopPlatform.MonitorDpi();
         _platform = new DesktopPlatform(Context, _options.Language, () => QuitRequested = true, _options.Uncapped);
         PlatformServices.Install(Context, _platform);
+        _platform.ToastPresenter = text => ToastService.For(Context).Show(text);
+        // The font's metrics must be in place before any text is laid out.
+        _ui = new UiRenderer(Context, _log);
         _audio = new RaylibAudioBackend(_log);
         SoundManager.Install(Context, _audio);
         _log.Info($"Language {_platform.SystemLanguage}, {Context.Screen.Dpi:F0} dpi, audio {(_audio.IsAvailable ? "on" : "off")}.");
@@ -27,9 +33,15 @@ internal sealed partial class RaylibHost
     {
         _audio?.Dispose();
         _audio = null;
+        _ui?.Dispose();
+        _ui = null;
     }
 
     private void DrawInterface()
     {
+        if (_ui is null)
+            return;
+        _ui.Targets = _renderer?.Targets;
+        _ui.Draw(Context.Screen.Height);
     }
 }

@@ -9,6 +9,10 @@ public sealed class WindowTests
         AssertScreenshot("stress", 1280, 720);
 
     [WindowFact]
+    public void the_gallery_shows_the_art_kit_on_the_sea() =>
+        AssertScreenshot("gallery", 1280, 720);
+
+    [WindowFact]
     public void the_stress_scene_fills_a_portrait_window_too() =>
         AssertScreenshot("stress", 540, 960);
 

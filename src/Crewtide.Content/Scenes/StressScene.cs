@@ -61,6 +61,7 @@ public static class StressScene
         for (var i = 0; i < Shots; i++)
             driver.Shots.Add(Renderer(ModelNames.Projectile, null, "Shot").Transform);
         AddFireworks();
+        StressHud.Build([.. driver.Boats.Select(static b => b.Transform)]);
     }
 
     private static void ApplyTheme(RenderSettings settings, VisualTheme theme)

@@ -24,16 +24,11 @@ internal static class LitShaderSource
         uniform float curveStrength;
         #ifdef WATER
         uniform float time;
-        // Height of the sea at a point, and its slope along x and z.
-        vec3 Wave(vec2 p)
+        // Height of the sea at a point.
+        float WaveHeight(vec2 p)
         {
-            float a = p.x * 0.55 + time * 1.5;
-            float b = p.y * 0.42 - time * 1.1;
-            float c = (p.x + p.y) * 1.25 + time * 2.2;
-            float h = sin(a) * 0.12 + sin(b) * 0.10 + sin(c) * 0.035;
-            float dx = cos(a) * 0.066 + cos(c) * 0.04375;
-            float dz = cos(b) * 0.042 + cos(c) * 0.04375;
-            return vec3(h, dx, dz);
+            return sin(p.x * 0.55 + time * 1.5) * 0.12 + sin(p.y * 0.42 - time * 1.1) * 0.10
+                + sin((p.x + p.y) * 1.25 + time * 2.2) * 0.035;
         }
         #endif
         out vec3 fragNormal;
@@ -63,8 +58,10 @@ internal static class LitShaderSource
             {
                 // Only the height is rolled here; the fragment shader derives the normal, which
                 // keeps the per-vertex cost low where vertices are drawn on one thread.
-                world.y += Wave(world.xz).x;
-                fragWave = 1.0;
+                float h = WaveHeight(world.xz);
+                world.y += h;
+                // 1 marks water; the crest height rides above it (interpolation keeps it over 0.5).
+                fragWave = 2.0 + h / 0.255;
             }
         #endif
             fragWorld = world.xyz;
@@ -93,16 +90,11 @@ internal static class LitShaderSource
         uniform vec3 foam;
         #ifdef WATER
         uniform float time;
-        // Height of the sea at a point, and its slope along x and z.
-        vec3 Wave(vec2 p)
+        // Slope of the sea along x and z (the derivative of the vertex shader's height).
+        vec2 WaveSlope(vec2 p)
         {
-            float a = p.x * 0.55 + time * 1.5;
-            float b = p.y * 0.42 - time * 1.1;
-            float c = (p.x + p.y) * 1.25 + time * 2.2;
-            float h = sin(a) * 0.12 + sin(b) * 0.10 + sin(c) * 0.035;
-            float dx = cos(a) * 0.066 + cos(c) * 0.04375;
-            float dz = cos(b) * 0.042 + cos(c) * 0.04375;
-            return vec3(h, dx, dz);
+            float c = cos((p.x + p.y) * 1.25 + time * 2.2) * 0.04375;
+            return vec2(cos(p.x * 0.55 + time * 1.5) * 0.066 + c, cos(p.y * 0.42 - time * 1.1) * 0.042 + c);
         }
         #endif
         out vec4 finalColor;
@@ -114,9 +106,9 @@ internal static class LitShaderSource
         #ifdef WATER
             if (fragWave > 0.5)
             {
-                vec3 wave = Wave(fragWorld.xz);
-                n = normalize(vec3(-wave.y, 1.0, -wave.z));
-                crest = wave.x / 0.255;
+                vec2 slope = WaveSlope(fragWorld.xz);
+                n = normalize(vec3(-slope.x, 1.0, -slope.y));
+                crest = fragWave - 2.0;
             }
         #endif
             vec3 toLight = -normalize(lightDir);
@@ -131,7 +123,9 @@ internal static class LitShaderSource
         #ifdef WATER
                 if (fragSurface > 0.5)
                 {
-                    float spec = pow(max(dot(reflect(-toLight, n), toEye), 0.0), 64.0);
+                    // x^64 by squaring: far cheaper than pow() on a software rasteriser.
+                    float spec = max(dot(reflect(-toLight, n), toEye), 0.0);
+                    spec *= spec; spec *= spec; spec *= spec; spec *= spec; spec *= spec; spec *= spec;
                     // Troughs take the deep colour (or a darker shade of the water), crests the foam.
                     vec3 deep = waterDeep.a > 0.5 ? waterDeep.rgb * mix(ambient, lightColor, diffuse) : color * 0.7;
                     color = mix(deep, color, clamp(crest * 0.5 + 0.5, 0.0, 1.0));
@@ -140,8 +134,8 @@ internal static class LitShaderSource
                 }
         #endif
             }
-            float distance = length(fragWorld - viewPos);
-            float visibility = exp(-fogDensity * distance);
+            // Fog per fragment: vertices are shaded on one thread, fragments on all of them.
+            float visibility = exp(-fogDensity * length(fragWorld - viewPos));
             finalColor = vec4(mix(fogColor, color, visibility), fragColor.a);
         }
         """;

@@ -1,0 +1,75 @@
+using Crewtide.Content.Fonts;
+using Crewtide.Engine.Core;
+using Raylib_cs;
+
+namespace Crewtide.Desktop.UI;
+
+/// <summary>
+/// The interface font, regular and bold, with its Latin and Cyrillic glyphs, loaded at each pixel size
+/// used (rounded to a few steps) with bilinear filtering. A missing font file falls back to Raylib's
+/// built-in font with a log line.
+/// </summary>
+internal sealed unsafe class FontSet : IDisposable
+{
+    public const int MeasureSize = 64;
+
+    private readonly Logger _log;
+    private readonly string? _regularPath;
+    private readonly string? _boldPath;
+    private readonly int[] _codepoints;
+    private readonly Dictionary<(bool Bold, int Size), Font> _fonts = [];
+
+    public FontSet(Logger log)
+    {
+        _log = log;
+        _regularPath = Existing(GameFonts.PathOf(GameFonts.RegularFile));
+        _boldPath = Existing(GameFonts.PathOf(GameFonts.BoldFile)) ?? _regularPath;
+        _codepoints = _regularPath is null ? [] : [.. GameFonts.CoveredCodepoints(_regularPath, log)];
+        if (_regularPath is null)
+            _log.Warning($"The interface font {GameFonts.RegularFile} is missing; text uses Raylib's built-in font (ASCII only).");
+    }
+
+    /// <summary>The font for drawing text of that many pixels.</summary>
+    public Font Get(bool bold, float pixels) => Load(bold, Bucket(pixels));
+
+    /// <summary>The font whose glyph advances the text measurer reads.</summary>
+    public Font ForMeasuring(bool bold) => Load(bold, MeasureSize);
+
+    public void Dispose()
+    {
+        foreach (var font in _fonts.Values)
+        {
+            if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id)
+                Raylib.UnloadFont(font);
+        }
+        _fonts.Clear();
+    }
+
+    /// <summary>Sizes rounded so a screen of labels shares a few atlases: exact to 20 px, even to 48, then steps of 8.</summary>
+    public static int Bucket(float pixels)
+    {
+        var size = (int)MathF.Round(Math.Clamp(pixels, 6f, 200f));
+        return size <= 20 ? size : size <= 48 ? size + (size & 1) : (size + 7) / 8 * 8;
+    }
+
+    private Font Load(bool bold, int size)
+    {
+        if (_fonts.TryGetValue((bold, size), out var font))
+            return font;
+        var path = bold ? _boldPath : _regularPath;
+        font = path is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(path, size, _codepoints, _codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.GlyphCount == 0)
+        {
+            _log.Warning($"Could not load the font {path} at {size} px; using the built-in font.");
+            font = Raylib.GetFontDefault();
+        }
+        else if (path is not null)
+        {
+            Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+        _fonts[(bold, size)] = font;
+        return font;
+    }
+
+    private static string? Existing(string path) => File.Exists(path) ? path : null;
+}

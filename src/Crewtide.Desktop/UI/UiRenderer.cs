@@ -1,0 +1,131 @@
+using System.Numerics;
+using Crewtide.Desktop.Rendering;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.Rendering;
+using Crewtide.Engine.UI;
+using Raylib_cs;
+using Color = Crewtide.Engine.Core.Color;
+using RlColor = Raylib_cs.Color;
+
+namespace Crewtide.Desktop.UI;
+
+/// <summary>
+/// Draws the UI's draw list over the 3D view: canvases in order, each command as a shape, a sprite, a
+/// texture (render textures the right way up) or text in the interface font, grouped by texture.
+/// </summary>
+internal sealed partial class UiRenderer : IDisposable
+{
+    private const int RoundSegments = 8;
+
+    private readonly EngineContext _context;
+    private readonly FontSet _fonts;
+    private readonly SpriteTextures _sprites;
+    private readonly UiDrawOrder _order = new();
+    private readonly Func<int, (long Key, UIRect Box)> _describe;
+    private readonly System.Text.StringBuilder _scratch = new();
+    private RenderTargets? _targets;
+    private UIDrawList? _list;
+    private int _first;
+    private int _height;
+    private UIRect? _activeClip;
+
+    public UiRenderer(EngineContext context, Logger log)
+    {
+        _context = context;
+        _fonts = new FontSet(log);
+        _sprites = new SpriteTextures(log);
+        _describe = Describe;
+        context.SetService<ITextMeasurer>(new FontTextMeasurer(_fonts));
+        context.SetService<IWorldToScreenProjector>(new WorldProjector(context));
+    }
+
+    /// <summary>Where render textures shown by raw images are found.</summary>
+    public RenderTargets? Targets
+    {
+        get => _targets;
+        set => _targets = value;
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public void Draw(int screenHeight)
+    {
+        _height = screenHeight;
+        _list = UISystem.For(_context).BuildDrawList();
+        foreach (var canvas in _list.Canvases)
+        {
+            _first = canvas.First;
+            foreach (var index in _order.Order(canvas.Count, _describe))
+                DrawCommand(_list[_first + index]);
+            SetClip(null);
+        }
+        _list = null;
+    }
+
+    public void Dispose()
+    {
+        _sprites.Dispose();
+        _fonts.Dispose();
+    }
+
+    private (long Key, UIRect Box) Describe(int index)
+    {
+        ref readonly var command = ref _list![_first + index];
+        var texture = command.Kind switch
+        {
+            UIDrawKind.Sprite => command.Sprite is { } sprite && _sprites.Get(sprite.Name) is { } t ? t.Id : 0u,
+            UIDrawKind.Texture => command.Texture is RenderTexture rt && _targets?.Find(rt) is { } tex ? tex.Id : 0u,
+            UIDrawKind.Text => command.Text is { Runs.Count: > 0 } text ? _fonts.Get(text.Runs[0].Bold, text.FontSize * command.Scale).Texture.Id : 0u,
+            _ => 0u,
+        };
+        var clip = command.HasClip ? HashCode.Combine(command.Clip) : 0;
+        var box = command.Rect;
+        if (command.Kind == UIDrawKind.Text && command.Text is { } layout)
+            box = UIRect.FromMinMax(Vector2.Min(box.Min, new Vector2(box.X, box.YMax - layout.Height * command.Scale)),
+                Vector2.Max(box.Max, new Vector2(box.X + layout.Width * command.Scale, box.YMax)));
+        if (command.Rotation != 0f)
+        {
+            var r = box.Size.Length() * 0.5f;
+            box = new UIRect(box.Center.X - r, box.Center.Y - r, 2f * r, 2f * r);
+        }
+        return (((long)texture << 32) | (uint)clip, box);
+    }
+
+    private void DrawCommand(in UIDrawCommand command)
+    {
+        SetClip(command.HasClip ? command.Clip : null);
+        switch (command.Kind)
+        {
+            case UIDrawKind.Shape:
+                DrawShape(command, command.Shape);
+                break;
+            case UIDrawKind.Sprite:
+                DrawSprite(command);
+                break;
+            case UIDrawKind.Texture:
+                DrawTexture(command);
+                break;
+            case UIDrawKind.Text:
+                DrawText(command);
+                break;
+        }
+    }
+
+    private void SetClip(UIRect? clip)
+    {
+        if (clip == _activeClip)
+            return;
+        if (_activeClip is not null)
+            Raylib.EndScissorMode();
+        _activeClip = clip;
+        if (clip is { } c)
+            Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(_height - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+    }
+
+    /// <summary>The command's rect in Raylib's top-left pixel space.</summary>
+    private Rectangle ToScreen(UIRect rect) => new(rect.X, _height - rect.YMax, rect.Width, rect.Height);
+
+    private static RlColor ToRaylib(Color c) =>
+        new((byte)Math.Clamp((int)(c.R * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.G * 255f + 0.5f), 0, 255),
+            (byte)Math.Clamp((int)(c.B * 255f + 0.5f), 0, 255), (byte)Math.Clamp((int)(c.A * 255f + 0.5f), 0, 255));
+}
