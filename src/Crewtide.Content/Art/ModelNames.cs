@@ -19,6 +19,7 @@ public static class ModelNames
     public const string CoinGet = "coin_get";
     public const string Crown = "crown";
     public const string Projectile = "projectile";
+    public const string ProjectileLow = "projectile_low";
 
     /// <summary>The attack range marker: one metre across, scaled to twice the range.</summary>
     public const string AttackRing = "ring_attack";

@@ -18,6 +18,7 @@ internal static class PickupModels
         yield return Coin(ModelNames.CoinGet, new ModelMotion(SpinDegreesPerSecond: 900f, RiseHeight: 1.6f, RiseSeconds: 0.45f, EndScale: 0f), null);
         yield return Crown();
         yield return Projectile();
+        yield return ProjectileLow();
     }
 
     // Origin at the water line; the ring floats half under water, the castaway waves with one arm.
@@ -76,8 +77,14 @@ internal static class PickupModels
 
     // Centred on the shot, pointing +z, with a fading trail behind.
     private static ModelDefinition Projectile() =>
-        new ModelBuilder(ModelNames.Projectile)
+        new ModelBuilder(ModelNames.Projectile) { LowDetail = ModelNames.ProjectileLow }
             .Add(new ModelPart(PrimitiveShape.Capsule, new Vector3(0f, 0f, -0.16f), new Vector3(0.16f, 0.32f, 0.16f), ArtColors.Shot, new Vector3(90f, 0f, 0f), Segments: 6, Surface: PartSurface.Unlit))
             .Cone(new Vector3(0f, 0f, -0.1f), new Vector3(0.13f, 0.55f, 0.13f), ArtColors.ShotTrail, new Vector3(-90f, 0f, 0f), segments: 6, surface: PartSurface.Unlit)
+            .Build();
+
+    // Far away a shot is only a glowing streak: one four-sided cone, a tenth of the vertices.
+    private static ModelDefinition ProjectileLow() =>
+        new ModelBuilder(ModelNames.ProjectileLow)
+            .Cone(new Vector3(0f, 0f, 0.16f), new Vector3(0.16f, 0.8f, 0.16f), ArtColors.Shot, new Vector3(-90f, 0f, 0f), segments: 4, surface: PartSurface.Unlit)
             .Build();
 }

@@ -46,7 +46,7 @@ internal sealed class GalleryBuilder(EngineContext context)
             (ModelNames.CrewMember, 0f), (ModelNames.CrewMemberStand, 0f), (ModelNames.CrewMemberTop, 0f),
             (ModelNames.CrewMemberShoot, 0f), (ModelNames.CrewMemberWin, 0f), (ModelNames.CrewMemberLow, 0f),
             (ModelNames.CrewGun, 0.6f), (ModelNames.CrewGunLow, 0.6f), (ModelNames.PeoplePickup, 0f), (ModelNames.PeoplePickupLow, 0f),
-            (ModelNames.Coin, 0f), (ModelNames.CoinLow, 0f), (ModelNames.CoinGet, 0f), (ModelNames.Crown, 0.2f), (ModelNames.Projectile, 1f),
+            (ModelNames.Coin, 0f), (ModelNames.CoinLow, 0f), (ModelNames.CoinGet, 0f), (ModelNames.Crown, 0.2f), (ModelNames.Projectile, 1f), (ModelNames.ProjectileLow, 1f),
             (ModelNames.RivalArrow, 0.3f), (ModelNames.HintArrow, 0.3f), (ModelNames.AttackRing, 0.3f), (ModelNames.SightRing, 0.3f),
         ];
         const float spacing = 1.6f;
