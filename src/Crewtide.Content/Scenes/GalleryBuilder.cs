@@ -11,7 +11,8 @@ namespace Crewtide.Content.Scenes;
 /// <summary>Places the gallery's models, crews, effects and name labels.</summary>
 internal sealed class GalleryBuilder(EngineContext context)
 {
-    private const float LabelWidth = 260f;
+    private const float LabelWidth = 300f;
+    private const float SmallLabelFont = 13f;
     private const float FacingCamera = 180f;
 
     private readonly ModelLibrary _library = ArtKit.Library(context);
@@ -41,6 +42,7 @@ internal sealed class GalleryBuilder(EngineContext context)
 
     public void SmallThings(Vector3 center)
     {
+        var index = 0;
         (string Model, float Height)[] row =
         [
             (ModelNames.CrewMember, 0f), (ModelNames.CrewMemberStand, 0f), (ModelNames.CrewMemberTop, 0f),
@@ -62,7 +64,9 @@ internal sealed class GalleryBuilder(EngineContext context)
             renderer.AllowLowDetail = false;
             if (model is ModelNames.AttackRing or ModelNames.SightRing)
                 renderer.Transform.LocalScale = new Vector3(1.8f);
-            Label(at + new Vector3(0f, MathF.Max(1.4f, ModelBounds.Of(_library.Get(model)).Max.Y + 0.5f), 0f), model);
+            // Neighbours' names alternate between two heights so they never sit on top of each other.
+            var lift = (index++ % 3) * 0.5f;
+            Label(at + new Vector3(0f, MathF.Max(1.4f, ModelBounds.Of(_library.Get(model)).Max.Y + 0.5f) + lift, 0f), model, SmallLabelFont);
             x += spacing;
         }
     }
@@ -89,10 +93,11 @@ internal sealed class GalleryBuilder(EngineContext context)
         const float spacing = 1.5f;
         var colours = TeamPalette.All;
         var x = center.X - (colours.Count - 1) * spacing / 2f;
+        var index = 0;
         foreach (var colour in colours)
         {
             var member = CrewMember(ModelNames.CrewMemberTop, new Vector3(x, center.Y, center.Z), new Material(colour.Name, colour.Color), yaw: FacingCamera);
-            Label(member.Transform.Position + new Vector3(0f, 1.5f, 0f), colour.Name);
+            Label(member.Transform.Position + new Vector3(0f, 1.5f + (index++ % 2) * 0.5f, 0f), colour.Name, SmallLabelFont);
             x += spacing;
         }
     }
@@ -123,7 +128,7 @@ internal sealed class GalleryBuilder(EngineContext context)
                 crown.Transform.SetParent(leader.Transform, false);
                 crown.Transform.LocalPosition = _library.Get(ModelNames.CrewMemberTop).Point(ModelPoints.Crown)!.Position;
             }
-            Label(boat.Transform.Position + new Vector3(0f, deck.Y + 3.4f, 0f), $"{look.Name}: {look.Title} ({colour.Name})");
+            Label(boat.Transform.Position + new Vector3(0f, deck.Y + 3.4f, 0f), $"{look.Name}: {look.Title}", 15f);
             x += spacing;
         }
     }
@@ -140,11 +145,13 @@ internal sealed class GalleryBuilder(EngineContext context)
         Label(position + new Vector3(0f, 0.5f, -2f), look.Name);
     }
 
-    public void Label(Vector3 position, string text)
+    public void Label(Vector3 position, string text, float fontSize = 18f)
     {
         var root = SceneObject.CreateWith<RectTransform>("Label " + text);
         root.Transform.Position = position;
-        ((RectTransform)root.Transform).SizeDelta = new Vector2(LabelWidth, 30f);
+        // The plate fits its text, so short names do not cover their neighbours.
+        var width = MathF.Min(LabelWidth, text.Length * fontSize * 0.58f + 18f);
+        ((RectTransform)root.Transform).SizeDelta = new Vector2(width, fontSize + 10f);
         var canvas = root.AddComponent<Canvas>();
         canvas.RenderMode = CanvasRenderMode.WorldSpace;
         canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
@@ -156,7 +163,7 @@ internal sealed class GalleryBuilder(EngineContext context)
         back.RaycastTarget = false;
         var label = Child<Text>(root, "Text");
         label.Value = text;
-        label.FontSize = 18f;
+        label.FontSize = fontSize;
         label.WordWrap = false;
         label.AutoSize = true;
         label.Color = style.TextLight;
