@@ -124,13 +124,13 @@ internal static class LitShaderSource
                 if (fragSurface > 0.5)
                 {
                     // x^64 by squaring: far cheaper than pow() on a software rasteriser.
-                    float spec = max(dot(reflect(-toLight, n), toEye), 0.0);
-                    spec *= spec; spec *= spec; spec *= spec; spec *= spec; spec *= spec; spec *= spec;
+                    float shine = max(dot(reflect(-toLight, n), toEye), 0.0);
+                    shine *= shine; shine *= shine; shine *= shine; shine *= shine; shine *= shine; shine *= shine;
                     // Troughs take the deep colour (or a darker shade of the water), crests the foam.
                     vec3 deep = waterDeep.a > 0.5 ? waterDeep.rgb * mix(ambient, lightColor, diffuse) : color * 0.7;
                     color = mix(deep, color, clamp(crest * 0.5 + 0.5, 0.0, 1.0));
                     color = mix(color, foam, smoothstep(0.45, 0.95, crest) * 0.45);
-                    color += lightColor * spec * 0.35;
+                    color += lightColor * shine * 0.35;
                 }
         #endif
             }
