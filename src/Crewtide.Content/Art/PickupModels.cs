@@ -12,7 +12,8 @@ internal static class PickupModels
         yield return People();
         yield return PeopleLow();
         yield return Coin(ModelNames.Coin, new ModelMotion(SpinDegreesPerSecond: 120f, BobHeight: 0.08f, BobPeriod: 1.6f), ModelNames.CoinLow)
-            with { Variants = new Dictionary<string, string> { [CoinStates.Get] = ModelNames.CoinGet } };
+            with
+        { Variants = new Dictionary<string, string> { [CoinStates.Get] = ModelNames.CoinGet } };
         yield return CoinLow();
         // Taken: a fast spin up into the air, shrinking away.
         yield return Coin(ModelNames.CoinGet, new ModelMotion(SpinDegreesPerSecond: 900f, RiseHeight: 1.6f, RiseSeconds: 0.45f, EndScale: 0f), null);

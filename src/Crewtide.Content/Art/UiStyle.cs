@@ -1,5 +1,5 @@
-using Crewtide.Engine.Core;
 using Crewtide.Content.Fonts;
+using Crewtide.Engine.Core;
 
 namespace Crewtide.Content.Art;
 

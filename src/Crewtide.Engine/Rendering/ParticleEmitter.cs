@@ -211,27 +211,27 @@ public sealed class ParticleEmitter : Behaviour
         switch (Shape)
         {
             case EmitterShape.Cone:
-            {
-                var angle = ConeAngle * Mathf.Deg2Rad * MathF.Sqrt((float)random.NextDouble());
-                var around = (float)random.NextDouble() * MathF.PI * 2f;
-                var direction = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Cos(angle), MathF.Sin(angle) * MathF.Sin(around));
-                var radial = new Vector3(direction.X, 0f, direction.Z);
-                return (radial * Radius, direction);
-            }
+                {
+                    var angle = ConeAngle * Mathf.Deg2Rad * MathF.Sqrt((float)random.NextDouble());
+                    var around = (float)random.NextDouble() * MathF.PI * 2f;
+                    var direction = new Vector3(MathF.Sin(angle) * MathF.Cos(around), MathF.Cos(angle), MathF.Sin(angle) * MathF.Sin(around));
+                    var radial = new Vector3(direction.X, 0f, direction.Z);
+                    return (radial * Radius, direction);
+                }
             case EmitterShape.Ring:
-            {
-                var around = (float)random.NextDouble() * MathF.PI * 2f;
-                var outward = new Vector3(MathF.Cos(around), 0f, MathF.Sin(around));
-                return (outward * Radius, Vector3.Normalize(outward + new Vector3(0f, 0.35f, 0f)));
-            }
+                {
+                    var around = (float)random.NextDouble() * MathF.PI * 2f;
+                    var outward = new Vector3(MathF.Cos(around), 0f, MathF.Sin(around));
+                    return (outward * Radius, Vector3.Normalize(outward + new Vector3(0f, 0.35f, 0f)));
+                }
             default:
-            {
-                var z = (float)random.NextDouble() * 2f - 1f;
-                var around = (float)random.NextDouble() * MathF.PI * 2f;
-                var r = MathF.Sqrt(1f - z * z);
-                var direction = new Vector3(r * MathF.Cos(around), z, r * MathF.Sin(around));
-                return (direction * Radius * (float)random.NextDouble(), direction);
-            }
+                {
+                    var z = (float)random.NextDouble() * 2f - 1f;
+                    var around = (float)random.NextDouble() * MathF.PI * 2f;
+                    var r = MathF.Sqrt(1f - z * z);
+                    var direction = new Vector3(r * MathF.Cos(around), z, r * MathF.Sin(around));
+                    return (direction * Radius * (float)random.NextDouble(), direction);
+                }
         }
     }
 

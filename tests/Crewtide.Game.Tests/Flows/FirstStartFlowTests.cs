@@ -1,8 +1,8 @@
 using System.Numerics;
 using Crewtide.Content;
 using Crewtide.Content.Audio;
-using Crewtide.Engine.Audio;
 using Crewtide.Content.Scenes;
+using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Platform;
 using Crewtide.Engine.Storage;

@@ -1,6 +1,6 @@
 using Crewtide.Engine.Assets;
-using Crewtide.Game.Core;
 using Crewtide.Engine.Platform;
+using Crewtide.Game.Core;
 using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Support;
