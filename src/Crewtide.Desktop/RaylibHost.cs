@@ -41,24 +41,32 @@ internal sealed partial class RaylibHost : IDisposable
     {
         if (!OpenWindow())
             return 1;
-        using (Context.Enter())
+        // Every way out, a failed start or a frame that throws included, quits the game (which writes
+        // a pending save) and closes the audio device.
+        try
         {
-            InstallServices();
-            GameContent.Install(Context, new ContentOptions
+            using (Context.Enter())
             {
-                Autoplay = _options.Autoplay,
-                Development = _options.Development,
-                StartScene = _options.Scene,
-            });
-            _renderer = new SceneRenderer(Context, _log);
-            _input = new RaylibInput(Context.Input);
-            Context.Loop.Render = Draw;
-            if (!LoadFirstScene())
-                return 1;
+                InstallServices();
+                GameContent.Install(Context, new ContentOptions
+                {
+                    Autoplay = _options.Autoplay,
+                    Development = _options.Development,
+                    StartScene = _options.Scene,
+                });
+                _renderer = new SceneRenderer(Context, _log);
+                _input = new RaylibInput(Context.Input);
+                Context.Loop.Render = Draw;
+                if (!LoadFirstScene())
+                    return 1;
+            }
+            RunLoop();
+            return 0;
         }
-        RunLoop();
-        Shutdown();
-        return 0;
+        finally
+        {
+            Shutdown();
+        }
     }
 
     public void Dispose()

@@ -25,6 +25,15 @@ public sealed class WindowTests
         Assert.Contains("There is no scene named \"no-such-scene\"", output);
     }
 
+    [WindowFact]
+    public void a_start_that_fails_after_the_window_opened_still_shuts_the_game_down_in_order()
+    {
+        using var data = new TempDataFolder();
+        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(40), "--scene", "no-such-scene", "--data-dir", data.Path);
+        Assert.NotEqual(0, exitCode);
+        Assert.Contains("Goodbye.", output);
+    }
+
     private static void AssertScreenshot(string scene, int width, int height)
     {
         using var data = new TempDataFolder();

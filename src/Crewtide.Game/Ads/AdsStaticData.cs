@@ -19,8 +19,12 @@ public static class AdsStaticData
     {
         var state = State;
         state.AdsDisabled = true;
-        for (var i = 0; i < state.Listeners.Count; i++)
-            state.Listeners[i].OnAdsDisabled();
+        // A copy is walked: a listener that unregisters inside its call must not make the next one miss it.
+        foreach (var listener in state.Listeners.ToArray())
+        {
+            if (state.Listeners.Contains(listener))
+                listener.OnAdsDisabled();
+        }
     }
 
     private static AdsState State => EngineContext.Current.GetOrCreateService(static _ => new AdsState());

@@ -52,6 +52,17 @@ public sealed partial class DataManager : Singleton<DataManager>
             Load();
     }
 
+    // Progress changed within the last second would otherwise be lost when the player quits.
+    protected override void OnApplicationQuit()
+    {
+        if (_dataDirty)
+        {
+            Save();
+            _dataDirty = false;
+        }
+        base.OnApplicationQuit();
+    }
+
     /// <summary>Writes the file at once; a pending deferred save still runs.</summary>
     public bool Save() => SaveFile.Write(_data);
 

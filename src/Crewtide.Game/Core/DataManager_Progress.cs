@@ -45,8 +45,12 @@ public sealed partial class DataManager
         // The preference holds the reverse of the enumeration's values: 0 for Russian, 1 for English.
         Preferences.SetInt(LanguageKey, language == TypeLanguageEnum.Russian ? 0 : 1);
         DLocalizationManager.Instance.ChangeLanguage(language == TypeLanguageEnum.Russian ? "RU" : "EN");
-        for (var i = 0; i < _languageListeners.Count; i++)
-            _languageListeners[i].OnLanguageChange(_data.TypeLanguage);
+        // Copies are walked here and below: a listener that unregisters inside its call must not make the next one miss it.
+        foreach (var listener in _languageListeners.ToArray())
+        {
+            if (_languageListeners.Contains(listener))
+                listener.OnLanguageChange(_data.TypeLanguage);
+        }
         if (autoSave)
             SetDataDirty();
     }
@@ -152,8 +156,11 @@ public sealed partial class DataManager
     private void NotifyMoney(long old)
     {
         var money = Money;
-        for (var i = 0; i < _moneyListeners.Count; i++)
-            _moneyListeners[i].OnMoneyChange(money, old);
+        foreach (var listener in _moneyListeners.ToArray())
+        {
+            if (_moneyListeners.Contains(listener))
+                listener.OnMoneyChange(money, old);
+        }
     }
 
     private void ApplyVolumes() => GameMusic.ApplyVolumes(Context, _data.SoundValue, _data.MusicValue);

@@ -60,8 +60,12 @@ public sealed class GameManager : Singleton<GameManager>
     public void SetStateGame(StateGameEnum stateGame)
     {
         CurrentStateGame = stateGame;
-        for (var i = 0; i < _changeStatesListeners.Count; i++)
-            _changeStatesListeners[i].OnChangeState(stateGame);
+        // A copy is walked: a listener that unregisters inside its call must not make the next one miss it.
+        foreach (var listener in _changeStatesListeners.ToArray())
+        {
+            if (_changeStatesListeners.Contains(listener))
+                listener.OnChangeState(stateGame);
+        }
     }
 
     /// <summary>Called by the loading scene before it loads the game scene, whose match driver is then started.</summary>

@@ -1,3 +1,4 @@
+using System.Text;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Storage;
 
@@ -44,7 +45,12 @@ public sealed class SaveFile
         {
             var text = SaveDataCodec.Encode(data);
             if (_mainIsGood && File.Exists(MainPath))
-                AtomicFile.WriteAllBytes(BackupPath, File.ReadAllBytes(MainPath));
+            {
+                // A save that changes nothing keeps the backup one generation back instead of copying the same save over it.
+                var current = File.ReadAllBytes(MainPath);
+                if (Encoding.UTF8.GetString(current) != text)
+                    AtomicFile.WriteAllBytes(BackupPath, current);
+            }
             AtomicFile.WriteAllText(MainPath, text);
             _mainIsGood = true;
             WriteCount++;

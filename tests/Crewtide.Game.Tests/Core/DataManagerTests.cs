@@ -68,6 +68,23 @@ public sealed class DataManagerTests
         Assert.Contains("\"Money\":10", SaveFiles.DecodeJson(host.DataDirectory), StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void a_deferred_save_still_pending_when_the_game_quits_is_written_before_it_ends()
+    {
+        using var folder = new Crewtide.Testing.TempDataFolder();
+        using (var host = GameHosts.New(dataDirectory: folder.Path))
+        {
+            var store = GameHosts.Store(host);
+            store.AddMoney(25);
+            store.LevelUp();
+            host.RunFor(0.5f);
+            Assert.True(store.IsDataDirty);
+        }
+        var json = SaveFiles.DecodeJson(folder.Path);
+        Assert.Contains("\"Money\":25", json, StringComparison.Ordinal);
+        Assert.Contains("\"IdLastLevel\":1", json, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(2_147_483_642L, 5L, 2_147_483_642L, 0)]
     [InlineData(2_147_483_642L, 4L, 2_147_483_646L, 1)]
