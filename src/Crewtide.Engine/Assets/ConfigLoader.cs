@@ -26,7 +26,7 @@ public static class ConfigLoader
         {
             text = File.ReadAllText(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new ConfigException(path, "", $"the file cannot be read: {e.Message}", e);
         }

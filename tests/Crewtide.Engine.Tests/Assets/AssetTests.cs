@@ -77,4 +77,14 @@ public sealed class AssetTests
         Assert.Contains(expected, error.Message, StringComparison.Ordinal);
         Assert.StartsWith("levels.json", error.Message, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void a_configuration_file_that_cannot_be_read_is_reported_as_a_configuration_error()
+    {
+        using var folder = new TempDataFolder();
+        // Reading a folder as a file fails with an access error rather than an I/O error.
+        var error = Assert.Throws<ConfigException>(() => ConfigLoader.LoadFile<Config>(folder.Path));
+        Assert.Contains("cannot be read", error.Message, StringComparison.Ordinal);
+        Assert.Throws<ConfigException>(() => ConfigLoader.LoadFile<Config>(folder.File("missing.json")));
+    }
 }
