@@ -186,6 +186,30 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void a_behaviour_switched_off_and_on_during_update_still_updates_once_a_frame()
+    {
+        using var host = new HeadlessHost();
+        var early = new SceneObject("early").AddComponent<Recorder>();
+        var recycler = new SceneObject("recycler").AddComponent<Recorder>();
+        host.RunFrames(1);
+        recycler.OnUpdate = self =>
+        {
+            // What a pool does: hand an object back and take it out again in the same frame.
+            early.SceneObject.SetActive(false);
+            early.SceneObject.SetActive(true);
+            self.SceneObject.SetActive(false);
+            self.SceneObject.SetActive(true);
+        };
+        early.Calls.Clear();
+        recycler.Calls.Clear();
+
+        host.RunFrames(2);
+
+        Assert.Equal(2, early.Calls.Count(c => c == "Update"));
+        Assert.Equal(2, recycler.Calls.Count(c => c == "Update"));
+    }
+
+    [Fact]
     public void only_overridden_hooks_are_registered()
     {
         using var host = new HeadlessHost();
