@@ -161,6 +161,24 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void a_behaviour_that_disables_itself_in_awake_gets_neither_enable_nor_disable()
+    {
+        using var host = new HeadlessHost();
+        var fresh = new SceneObject("fresh");
+        fresh.SetActive(false);
+        var shy = fresh.AddComponent<Recorder>();
+        shy.OnAwake = self => self.Enabled = false;
+
+        fresh.SetActive(true);
+        host.RunFrames(1);
+        Assert.Equal(["Awake"], shy.Calls);
+
+        shy.Enabled = true;
+        host.RunFrames(1);
+        Assert.Equal(["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate"], shy.Calls);
+    }
+
+    [Fact]
     public void templates_build_dormant_so_awake_sees_the_fields_the_builder_set()
     {
         using var host = new HeadlessHost();
