@@ -29,9 +29,11 @@ public abstract class Behaviour : Component
             _enabled = value;
             if (IsDestroyed || !IsAwoken || !SceneObject.ActiveInHierarchy)
                 return;
-            if (value)
+            // Inside Awake the behaviour is not registered yet: switching it off there must not run
+            // OnDisable for an OnEnable that never happened.
+            if (value && !IsRegistered)
                 Lifecycle.Enable(this);
-            else
+            else if (!value && IsRegistered)
                 Lifecycle.Disable(this);
         }
     }

@@ -69,7 +69,18 @@ public sealed class CoroutineScheduler
                 continue;
             if (coroutine.Wait != WaitKind.EndOfFrame && coroutine.WaitFrame >= clock.FrameCount)
                 continue;
-            if (IsReady(coroutine, clock))
+            bool ready;
+            try
+            {
+                ready = IsReady(coroutine, clock);
+            }
+            catch (Exception e)
+            {
+                _context.Log.Exception(e, coroutine.Owner);
+                coroutine.IsDone = true;
+                continue;
+            }
+            if (ready)
                 Step(coroutine);
         }
         var write = 0;

@@ -228,7 +228,10 @@ public sealed class EngineLoop
         list.BeginWalk();
         try
         {
-            for (var i = 0; i < list.Count; i++)
+            // Entries added during the walk (a behaviour switched off and on again) wait for the next
+            // frame; walking up to the live count would update them twice, or forever.
+            var count = list.Count;
+            for (var i = 0; i < count; i++)
             {
                 var behaviour = list[i];
                 if (behaviour is null || !behaviour.IsStarted)

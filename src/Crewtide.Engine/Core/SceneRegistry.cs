@@ -113,8 +113,12 @@ public sealed class SceneRegistry
         {
             if (scene == _persistent)
                 continue;
-            foreach (var root in scene.GetRootGameObjects())
-                Lifecycle.DestroyNow(root);
+            // OnDestroy may make new objects in the scene being torn down; they go with it.
+            while (scene.Roots.Count > 0)
+            {
+                foreach (var root in scene.GetRootGameObjects())
+                    Lifecycle.DestroyNow(root);
+            }
             scene.IsLoaded = false;
             _loaded.Remove(scene);
         }

@@ -161,6 +161,24 @@ public sealed class LifecycleTests
     }
 
     [Fact]
+    public void a_behaviour_that_disables_itself_in_awake_gets_neither_enable_nor_disable()
+    {
+        using var host = new HeadlessHost();
+        var fresh = new SceneObject("fresh");
+        fresh.SetActive(false);
+        var shy = fresh.AddComponent<Recorder>();
+        shy.OnAwake = self => self.Enabled = false;
+
+        fresh.SetActive(true);
+        host.RunFrames(1);
+        Assert.Equal(["Awake"], shy.Calls);
+
+        shy.Enabled = true;
+        host.RunFrames(1);
+        Assert.Equal(["Awake", "OnEnable", "Start", "FixedUpdate", "Update", "LateUpdate"], shy.Calls);
+    }
+
+    [Fact]
     public void templates_build_dormant_so_awake_sees_the_fields_the_builder_set()
     {
         using var host = new HeadlessHost();
@@ -183,6 +201,30 @@ public sealed class LifecycleTests
         Assert.Equal("Boat(Clone)", instance.Name);
         Assert.Same(prefab, instance.SourcePrefab);
         Assert.NotNull(instance.Transform.Find("Mast"));
+    }
+
+    [Fact]
+    public void a_behaviour_switched_off_and_on_during_update_still_updates_once_a_frame()
+    {
+        using var host = new HeadlessHost();
+        var early = new SceneObject("early").AddComponent<Recorder>();
+        var recycler = new SceneObject("recycler").AddComponent<Recorder>();
+        host.RunFrames(1);
+        recycler.OnUpdate = self =>
+        {
+            // What a pool does: hand an object back and take it out again in the same frame.
+            early.SceneObject.SetActive(false);
+            early.SceneObject.SetActive(true);
+            self.SceneObject.SetActive(false);
+            self.SceneObject.SetActive(true);
+        };
+        early.Calls.Clear();
+        recycler.Calls.Clear();
+
+        host.RunFrames(2);
+
+        Assert.Equal(2, early.Calls.Count(c => c == "Update"));
+        Assert.Equal(2, recycler.Calls.Count(c => c == "Update"));
     }
 
     [Fact]

@@ -48,6 +48,31 @@ public sealed class ScenesTests
         Assert.Equal("in second", seenOnLoad.Name);
     }
 
+    private sealed class LeavesWreck : Behaviour
+    {
+        public List<SceneObject> Wrecks { get; set; } = [];
+
+        protected internal override void OnDestroy() => Wrecks.Add(new SceneObject("wreck"));
+    }
+
+    [Fact]
+    public void objects_made_while_the_old_scene_is_torn_down_go_with_it()
+    {
+        using var host = new HeadlessHost();
+        var scenes = host.Context.Scenes;
+        var wrecks = new List<SceneObject>();
+        scenes.Register("first", _ => new SceneObject("boat").AddComponent<LeavesWreck>().Wrecks = wrecks);
+        scenes.Register("second", _ => { });
+        scenes.LoadImmediately("first");
+
+        SceneManager.LoadScene("second");
+        host.RunFrames(1);
+
+        var wreck = Assert.Single(wrecks);
+        Assert.True(wreck.IsDestroyed);
+        Assert.Null(SceneObject.Find("wreck"));
+    }
+
     [Fact]
     public void find_by_interface_skips_inactive_objects_unless_asked()
     {

@@ -173,6 +173,25 @@ public sealed class TimeAndWaitsTests
         Assert.Contains(host.Log.Errors, e => e.Contains("boom", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void a_wait_condition_that_throws_ends_its_coroutine_and_the_frame_goes_on()
+    {
+        using var host = new HeadlessHost();
+        var runner = new SceneObject("r").AddComponent<Runner>();
+        var done = new List<string>();
+        var rendered = 0;
+        host.Context.Loop.Render = () => rendered++;
+        runner.StartCoroutine(Wait(new WaitUntil(() => throw new InvalidOperationException("bad condition")), "never", done));
+        runner.StartCoroutine(Wait(null!, "next frame", done));
+
+        host.RunFrames(3);
+
+        Assert.Equal(3, rendered);
+        Assert.Equal(["next frame"], done);
+        Assert.Equal(0, host.Context.Coroutines.RunningCount);
+        Assert.Single(host.Log.Errors, e => e.Contains("bad condition", StringComparison.Ordinal));
+    }
+
     private sealed class Thrower : Behaviour
     {
         protected internal override void Update() => throw new InvalidOperationException("boom");
