@@ -39,6 +39,7 @@ public sealed class EngineLoop
     private readonly List<Behaviour> _startsRunning = [];
     private readonly List<object> _pendingDestroys = [];
     private readonly List<object> _destroysRunning = [];
+    private readonly HashSet<object> _destroyQueued = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _buildBatch = [];
     private readonly List<(FramePhase Phase, int Order, IFrameSystem System)> _systems = [];
     private int _buildDepth;
@@ -158,7 +159,7 @@ public sealed class EngineLoop
 
     internal void ScheduleDestroy(object target)
     {
-        if (!_pendingDestroys.Contains(target))
+        if (_destroyQueued.Add(target))
             _pendingDestroys.Add(target);
     }
 
@@ -287,6 +288,7 @@ public sealed class EngineLoop
         {
             _destroysRunning.AddRange(_pendingDestroys);
             _pendingDestroys.Clear();
+            _destroyQueued.Clear();
             foreach (var target in _destroysRunning)
             {
                 if (target is SceneObject sceneObject)

@@ -40,7 +40,16 @@ public sealed class PreferenceStore
 
     public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
 
-    public void SetFloat(string key, float value) => Set(key, JsonValue.Create((double)value));
+    /// <summary>Stores a float; a value that is not a finite number cannot be written to JSON and is refused with a warning.</summary>
+    public void SetFloat(string key, float value)
+    {
+        if (!float.IsFinite(value))
+        {
+            _log.Warning($"Preference \"{key}\" was not changed: {value} is not a finite number.");
+            return;
+        }
+        Set(key, JsonValue.Create((double)value));
+    }
 
     public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
 
@@ -85,7 +94,7 @@ public sealed class PreferenceStore
                     _values[key] = (JsonValue)scalar.DeepClone();
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
         {
             _values.Clear();
             var kept = AtomicFile.MoveAside(FilePath, "corrupt");

@@ -67,4 +67,21 @@ public sealed class PreferencesTests
         store.Save();
         Assert.Equal(0, new PreferenceStore(folder.Path, log).GetInt("language", 5));
     }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void a_float_that_json_cannot_hold_is_refused_and_the_rest_still_saves(float value)
+    {
+        using var folder = new TempDataFolder();
+        var store = new PreferenceStore(folder.Path, new Logger());
+        store.SetFloat("volume", 0.5f);
+        store.SetFloat("volume", value);
+        store.SetInt("level", 3);
+        store.Save();
+
+        var again = new PreferenceStore(folder.Path, new Logger());
+        Assert.Equal(0.5f, again.GetFloat("volume"));
+        Assert.Equal(3, again.GetInt("level"));
+    }
 }
