@@ -48,6 +48,9 @@ public sealed class EventSystem : Behaviour
 
     protected internal override void OnDisable()
     {
+        // A press or drag in progress ends here, so nothing (a joystick above all) stays held.
+        if (_pointer is { } pointer && (pointer.PointerPress is not null || pointer.PointerDrag is not null))
+            Release(pointer, null);
         UISystem.For(Context).Unregister(this);
         SetSelected(null);
     }

@@ -172,4 +172,18 @@ public sealed class JoystickTests
         Assert.False(manager.AxisExists("Horizontal"));
         Assert.Equal(0f, manager.GetAxis("Vertical"));
     }
+
+    [Fact]
+    public void switching_the_event_system_off_mid_drag_releases_the_stick()
+    {
+        using var rig = new Rig();
+        rig.Press(_centre);
+        rig.Move(_centre + new Vector2(60f, 0f));
+        Assert.NotEqual(Vector2.Zero, rig.Axes);
+
+        rig.Ui.Events.Enabled = false;
+
+        Assert.Equal(1, rig.Ups);
+        Assert.Equal(Vector2.Zero, rig.Axes);
+    }
 }
