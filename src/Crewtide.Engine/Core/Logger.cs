@@ -84,14 +84,54 @@ public static class Log
     public static void Exception(Exception exception) => Current.Exception(exception);
 }
 
-/// <summary>Writes log lines to standard output (warnings and errors to standard error).</summary>
-public sealed class ConsoleLogSink : ILogSink
+/// <summary>
+/// Writes log lines to standard output (warnings and errors to standard error). The colour tags the game
+/// puts in its messages become terminal colours on a terminal and are dropped when output is redirected.
+/// </summary>
+public sealed partial class ConsoleLogSink : ILogSink
 {
     public void Write(in LogEntry entry)
     {
-        var writer = entry.Level >= LogLevel.Warning ? Console.Error : Console.Out;
-        writer.WriteLine($"[{entry.Level}] {entry.Message}");
+        var error = entry.Level >= LogLevel.Warning;
+        var writer = error ? Console.Error : Console.Out;
+        var terminal = error ? !Console.IsErrorRedirected : !Console.IsOutputRedirected;
+        writer.WriteLine($"[{entry.Level}] {Render(entry.Message, terminal)}");
     }
+
+    /// <summary>Replaces "&lt;color=#RRGGBB&gt;…&lt;/color&gt;" (or a colour name) with ANSI colours, or with the bare text.</summary>
+    public static string Render(string message, bool ansi)
+    {
+        if (!message.Contains("<color=", StringComparison.Ordinal))
+            return message;
+        return ColorTag().Replace(message, match =>
+        {
+            var text = match.Groups["text"].Value;
+            if (!ansi || !TryParseColor(match.Groups["color"].Value, out var color))
+                return text;
+            return $"\u001b[38;2;{(int)(color.R * 255)};{(int)(color.G * 255)};{(int)(color.B * 255)}m{text}\u001b[0m";
+        });
+    }
+
+    private static bool TryParseColor(string value, out Color color)
+    {
+        switch (value.ToLowerInvariant())
+        {
+            case "red":
+                color = new Color(1f, 0.33f, 0.33f);
+                return true;
+            case "green":
+                color = new Color(0.33f, 0.85f, 0.4f);
+                return true;
+            case "yellow":
+                color = new Color(1f, 0.85f, 0.3f);
+                return true;
+            default:
+                return Color.TryParseHex(value, out color);
+        }
+    }
+
+    [System.Text.RegularExpressions.GeneratedRegex("<color=(?<color>#?[0-9A-Za-z]+)>(?<text>.*?)</color>", System.Text.RegularExpressions.RegexOptions.Singleline)]
+    private static partial System.Text.RegularExpressions.Regex ColorTag();
 }
 
 /// <summary>Keeps every line in memory so tests can assert on what was logged.</summary>
