@@ -56,16 +56,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         {
             var collider = _colliders[i];
             SyncCollider(collider, false);
-            var bounds = collider.Shape.Bounds;
-            if (_hasWorldBounds)
-            {
-                _worldBounds.Encapsulate(bounds);
-            }
-            else
-            {
-                _worldBounds = bounds;
-                _hasWorldBounds = true;
-            }
+            GrowWorldBounds(collider.Shape.Bounds);
         }
     }
 
@@ -79,7 +70,11 @@ public sealed partial class PhysicsWorld : IFrameSystem
         collider.WorldIndex = _colliders.Count;
         _colliders.Add(collider);
         SyncCollider(collider, true);
-        var bounds = collider.Shape.Bounds;
+        GrowWorldBounds(collider.Shape.Bounds);
+    }
+
+    private void GrowWorldBounds(Bounds bounds)
+    {
         if (_hasWorldBounds)
         {
             _worldBounds.Encapsulate(bounds);
