@@ -1,0 +1,114 @@
+using System.Numerics;
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Game.World;
+
+/// <summary>
+/// Keeps the instances of poolable templates and hands out switched-off ones again instead of creating
+/// new ones. In capacity mode (<see cref="disabledRealInstantiate"/>) nothing new is made after start-up.
+/// </summary>
+public sealed partial class PoolController : Behaviour
+{
+    private const int ProcessBufferSize = 100;
+
+    public PoolTypeObjects[] poolTypes = [];
+    public bool disabledRealInstantiate;
+    public readonly List<WaitPoolObject> poolObjects = [];
+    public readonly int[] processIndicies = new int[ProcessBufferSize];
+    public bool isInit;
+
+    public void Init()
+    {
+        if (isInit)
+            return;
+        isInit = true;
+        var capacityMode = disabledRealInstantiate;
+        disabledRealInstantiate = false;
+        foreach (var entry in poolTypes)
+        {
+            if (entry is null)
+                continue;
+            foreach (var template in entry.templatesForPool)
+                Pregenerate(template, entry);
+        }
+        PutBackAll();
+        disabledRealInstantiate = capacityMode;
+    }
+
+    public void InitActions()
+    {
+    }
+
+    public SceneObject? InstantiateFromPool(Prefab template, Vector3 position, Quaternion rotation, PoolType poolType)
+    {
+        if (template is null)
+        {
+            Context.Log.Error("PoolController: asked to instantiate a missing template.");
+            return null;
+        }
+        Init();
+        // A template that cannot be pooled is never limited by capacity mode: it is an ordinary object.
+        if (template.GetComponent<IPoolObject>() is null)
+            return SceneObject.Instantiate(template, position, rotation);
+        var found = FindFree(template);
+        if (found is null && disabledRealInstantiate)
+        {
+            found = PickRandomFree(poolType);
+            if (found is null)
+                return null;
+        }
+        if (found is not null)
+        {
+            HandOut(found, position, rotation);
+            return found.lifeObject;
+        }
+        return CreatePooled(template, position, rotation, poolType);
+    }
+
+    public void DestroyFromPool(SceneObject currentObject)
+    {
+        var index = IndexOf(currentObject);
+        if (!currentObject.IsAlive())
+        {
+            // Destroyed behind the pool's back: forget it rather than hand out a dead object later.
+            if (index >= 0)
+                poolObjects.RemoveAt(index);
+            return;
+        }
+        currentObject.Transform.SetParent(Transform, true);
+        if (index < 0)
+        {
+            SceneObject.Destroy(currentObject);
+            return;
+        }
+        PutBack(poolObjects[index]);
+    }
+
+    public void AddObjectToPoolByType(Prefab template, PoolType poolType)
+    {
+        var entry = Array.Find(poolTypes, e => e is not null && e.poolType == poolType);
+        if (entry is null || template is null)
+            return;
+        Init();
+        entry.templatesForPool = [.. entry.templatesForPool, template];
+        var capacityMode = disabledRealInstantiate;
+        disabledRealInstantiate = false;
+        var firstNew = poolObjects.Count;
+        Pregenerate(template, entry);
+        // Only the instances made just now go back: ones of this template already handed out stay in use.
+        for (var i = firstNew; i < poolObjects.Count; i++)
+        {
+            if (poolObjects[i].template == template && poolObjects[i].isUsed)
+                PutBack(poolObjects[i]);
+        }
+        disabledRealInstantiate = capacityMode;
+    }
+
+    public void ClearPool()
+    {
+        PutBackAll();
+        foreach (var entry in poolObjects)
+            SceneObject.Destroy(entry.lifeObject);
+        poolObjects.Clear();
+    }
+}

@@ -1,0 +1,10 @@
+namespace Crewtide.Game.World;
+
+public enum PoolType
+{
+    Effect = 0,
+    Object = 1,
+    PartCharacter = 2,
+    UiElement = 3,
+    Projectile = 4,
+}

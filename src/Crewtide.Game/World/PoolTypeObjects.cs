@@ -1,0 +1,10 @@
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Game.World;
+
+public sealed record PoolTypeObjects
+{
+    public PoolType poolType;
+    public int countPregenerateByTemplate;
+    public Prefab[] templatesForPool = [];
+}

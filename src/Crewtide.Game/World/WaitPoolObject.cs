@@ -1,0 +1,12 @@
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Game.World;
+
+public sealed class WaitPoolObject
+{
+    public required Prefab template;
+    public required SceneObject lifeObject;
+    public required IPoolObject poolObject;
+    public bool isUsed;
+    public PoolType poolType;
+}
