@@ -93,13 +93,13 @@ public sealed partial class PoolController : Behaviour
         entry.templatesForPool = [.. entry.templatesForPool, template];
         var capacityMode = disabledRealInstantiate;
         disabledRealInstantiate = false;
-        var firstNew = poolObjects.Count;
+        var inUseBefore = poolObjects.Where(o => o.isUsed && o.template == template).ToHashSet();
         Pregenerate(template, entry);
-        // Only the instances made just now go back: ones of this template already handed out stay in use.
-        for (var i = firstNew; i < poolObjects.Count; i++)
+        // Only what this call took goes back: instances of the template already handed out stay in use.
+        foreach (var instance in poolObjects)
         {
-            if (poolObjects[i].template == template && poolObjects[i].isUsed)
-                PutBack(poolObjects[i]);
+            if (instance.isUsed && instance.template == template && !inUseBefore.Contains(instance))
+                PutBack(instance);
         }
         disabledRealInstantiate = capacityMode;
     }
