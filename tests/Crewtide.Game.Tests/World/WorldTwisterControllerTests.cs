@@ -1,0 +1,181 @@
+using System.Numerics;
+using Crewtide.Engine.Core;
+using Crewtide.Game.Tests.Support;
+using Crewtide.Game.World;
+
+namespace Crewtide.Game.Tests.World;
+
+public sealed class WorldTwisterControllerTests
+{
+    private sealed class WarpRecorder(Transform transform) : INavMeshTwist
+    {
+        public List<(Vector3 Position, Vector3 Old, Vector3 TransformAt)> Warps { get; } = [];
+
+        public void WarpByTwister(Vector3 position, Vector3 oldPosition) => Warps.Add((position, oldPosition, transform.Position));
+    }
+
+    private static (WorldTwisterController Twister, Transform Player, Transform World) Twister(float size = 100f, Vector3? player = null)
+    {
+        var world = new SceneObject("world").Transform;
+        var playerTransform = new SceneObject("player").Transform;
+        playerTransform.SetParent(world, true);
+        playerTransform.Position = player ?? new Vector3(size * 0.5f, 0f, size * 0.5f);
+        var twister = new SceneObject("twister").AddComponent<WorldTwisterController>();
+        twister._worldTransform = world;
+        twister.Init(playerTransform, new Vector3(size, 1f, size), () => [playerTransform]);
+        twister.Activate(true);
+        return (twister, playerTransform, world);
+    }
+
+    private static Transform Registered(WorldTwisterController twister, Vector3 position, INavMeshTwist? warp = null)
+    {
+        var transform = new SceneObject("object").Transform;
+        transform.Position = position;
+        twister.RegisterTwister(transform, warp);
+        return transform;
+    }
+
+    [Theory]
+    [InlineData(50.5f, 0f, -49.5f, 0f)]
+    [InlineData(49.9f, 0f, 49.9f, 0f)]
+    [InlineData(60f, 0f, -40f, 0f)]
+    [InlineData(120f, 0f, -80f, 0f)]
+    [InlineData(-50.5f, 0f, 49.5f, 0f)]
+    [InlineData(-50f, 0f, -50f, 0f)]
+    [InlineData(0f, 70f, 0f, -30f)]
+    [InlineData(-75f, -60f, 25f, 40f)]
+    public void one_pass_moves_an_object_by_whole_map_sizes_toward_the_player(float dx, float dz, float newDx, float newDz)
+    {
+        using var host = GameHosts.New();
+        var (twister, player, _) = Twister();
+        var start = player.Position + new Vector3(dx, 2f, dz);
+        var target = Registered(twister, start);
+        twister.OnUpdate();
+        var expected = player.Position + new Vector3(newDx, 2f, newDz);
+        Assert.Equal(expected.X, target.Position.X, 3);
+        Assert.Equal(expected.Y, target.Position.Y, 3);
+        Assert.Equal(expected.Z, target.Position.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(100f, 50f)]
+    [InlineData(100f, -50f)]
+    [InlineData(25f, 12.3f)]
+    [InlineData(25f, -12.4f)]
+    [InlineData(25f, 12.5f)]
+    public void an_object_near_the_edge_of_the_band_settles_instead_of_jumping_every_frame(float size, float dx)
+    {
+        using var host = GameHosts.New();
+        var (twister, player, _) = Twister(size);
+        var target = new SceneObject("object").Transform;
+        target.Position = player.Position + new Vector3(dx, 0f, 0f);
+        var warp = new WarpRecorder(target);
+        twister.RegisterTwister(target, warp);
+        for (var i = 0; i < 10; i++)
+            twister.OnUpdate();
+        Assert.True(warp.Warps.Count <= 1, $"jumped {warp.Warps.Count} times");
+        var offset = target.Position.X - player.Position.X;
+        Assert.InRange(offset, -size * 0.5f - 1e-3f, size * 0.5f);
+    }
+
+    [Fact]
+    public void a_warped_object_hears_its_new_and_old_positions_after_its_transform_moved_and_only_the_latest_registration_counts()
+    {
+        using var host = GameHosts.New();
+        var (twister, player, _) = Twister();
+        var target = new SceneObject("bot").Transform;
+        var old = player.Position + new Vector3(60f, 0f, 0f);
+        target.Position = old;
+        var (first, latest) = (new WarpRecorder(target), new WarpRecorder(target));
+        twister.RegisterTwister(target, first);
+        twister.RegisterTwister(target, latest);
+        Assert.Equal(1, twister.Count);
+        twister.OnUpdate();
+        var moved = old - new Vector3(100f, 0f, 0f);
+        Assert.Equal((moved, old, moved), Assert.Single(latest.Warps));
+        Assert.Empty(first.Warps);
+    }
+
+    [Fact]
+    public void a_destroyed_object_is_dropped_in_the_pass_that_finds_it_and_a_pooled_one_stays()
+    {
+        using var host = GameHosts.New();
+        var (twister, player, _) = Twister();
+        var dead = Registered(twister, player.Position + new Vector3(70f, 0f, 0f));
+        var pooled = Registered(twister, player.Position + new Vector3(70f, 0f, 0f));
+        pooled.SceneObject.SetActive(false);
+        SceneObject.DestroyImmediate(dead.SceneObject);
+        twister.OnUpdate();
+        Assert.Equal(1, twister.Count);
+        Assert.Equal(player.Position.X - 30f, pooled.Position.X, 3);
+    }
+
+    [Fact]
+    public void with_wrapping_off_nothing_moves()
+    {
+        using var host = GameHosts.New();
+        var (twister, player, world) = Twister(player: new Vector3(400f, 0f, 400f));
+        var target = Registered(twister, new Vector3(-300f, 0f, 0f));
+        twister.Activate(false);
+        twister.OnUpdate();
+        Assert.Equal(new Vector3(-300f, 0f, 0f), target.Position);
+        Assert.Equal(Vector3.Zero, world.Position);
+        Assert.Equal(new Vector3(400f, 0f, 400f), player.Position);
+    }
+
+    [Theory]
+    [InlineData(160f, 50f, -100f, 0f)]
+    [InlineData(-60f, 50f, 100f, 0f)]
+    [InlineData(50f, 151f, 0f, -100f)]
+    [InlineData(-51f, -51f, 100f, 100f)]
+    [InlineData(140f, -40f, 0f, 0f)]
+    public void the_world_shifts_by_a_map_size_when_the_player_is_half_a_map_outside_it(float x, float z, float shiftX, float shiftZ)
+    {
+        using var host = GameHosts.New();
+        var (twister, player, world) = Twister(player: new Vector3(x, 0f, z));
+        twister.OnUpdate();
+        twister.OnUpdate();
+        Assert.Equal(new Vector3(shiftX, 0f, shiftZ), world.Position);
+        Assert.Equal(new Vector3(x + shiftX, 0f, z + shiftZ), player.Position);
+    }
+
+    [Fact]
+    public void once_the_player_is_gone_its_last_position_stays_the_centre()
+    {
+        using var host = GameHosts.New();
+        var (twister, player, _) = Twister();
+        twister.OnUpdate();
+        SceneObject.DestroyImmediate(player.SceneObject);
+        var target = Registered(twister, new Vector3(110f, 0f, 50f));
+        twister.OnUpdate();
+        Assert.Equal(10f, target.Position.X, 3);
+    }
+
+    [Fact]
+    public void reset_world_puts_the_world_at_the_origin_and_forgets_every_object()
+    {
+        using var host = GameHosts.New();
+        var (twister, _, world) = Twister(player: new Vector3(200f, 0f, 50f));
+        var target = Registered(twister, new Vector3(500f, 0f, 50f));
+        twister.OnUpdate();
+        twister.ResetWorld();
+        Assert.Equal(Vector3.Zero, world.Position);
+        Assert.Equal(0, twister.Count);
+        var before = target.Position;
+        twister.OnUpdate();
+        Assert.Equal(before, target.Position);
+    }
+
+    [Fact]
+    public void a_ground_size_that_is_not_a_positive_number_is_reported_and_that_axis_does_not_wrap()
+    {
+        using var host = GameHosts.New();
+        var (twister, player, _) = Twister();
+        twister.Init(player, new Vector3(0f, 1f, 100f), () => [player]);
+        var target = Registered(twister, player.Position + new Vector3(500f, 0f, 70f));
+        twister.OnUpdate();
+        Assert.Equal(player.Position.X + 500f, target.Position.X, 3);
+        Assert.Equal(player.Position.Z - 30f, target.Position.Z, 3);
+        Assert.Contains(host.Log.Errors, e => e.Contains("ground size 0 along x", StringComparison.Ordinal));
+    }
+}
