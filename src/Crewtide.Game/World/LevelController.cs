@@ -7,6 +7,8 @@ namespace Crewtide.Game.World;
 /// <summary>Picks the level's record, keeps the level's stage and turns the living characters into a progress value.</summary>
 public sealed class LevelController : Behaviour
 {
+    public const string NoLevelsMessage = "LevelsInforationConfig holds no levels; a default level is played.";
+
     private readonly List<ILevelListener> _levelListeners = [];
     private LevelStageEnum _currentLevelStage = LevelStageEnum.Preparation;
     private LevelData _currentLevelData = new();
@@ -76,7 +78,7 @@ public sealed class LevelController : Behaviour
         var levels = levelConfig.LevelData;
         if (levels.Count == 0)
         {
-            DebugLogger.LogError("LevelsInforationConfig holds no levels; a default level is played.");
+            DebugLogger.LogError(NoLevelsMessage);
             return new LevelData();
         }
         return levels[Math.Clamp(idLevel, 0, levels.Count - 1)];

@@ -27,8 +27,6 @@ public sealed class LostPeopleFromForce
 
     public IEnumerable<string> Validate(string path)
     {
-        if (_countPeopleFromForce.Length == 0)
-            yield return $"{path}.countPeopleFromForce must hold at least one entry";
         for (var i = 0; i < _countPeopleFromForce.Length; i++)
         {
             foreach (var problem in ConfigChecks.NotNegative($"{path}.countPeopleFromForce[{i}]", _countPeopleFromForce[i]))

@@ -25,12 +25,16 @@ public sealed class ObjectsInLevelData
 public sealed class ObjectInLevelData
 {
     [JsonInclude, JsonPropertyName("typeObject")]
-    private TypeObjectEnum _typeObject;
+    private TypeObjectEnum _typeObject = TypeObjectEnum.Coin;
 
     [JsonInclude, JsonPropertyName("count")]
-    private int _count;
+    private int _count = 0;
 
     [JsonConstructor]
+    private ObjectInLevelData()
+    {
+    }
+
     public ObjectInLevelData(TypeObjectEnum typeObject, int count)
     {
         _typeObject = typeObject;
