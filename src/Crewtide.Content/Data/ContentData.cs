@@ -2,6 +2,7 @@ using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
+using Crewtide.Game.World;
 
 namespace Crewtide.Content.Data;
 
@@ -17,6 +18,7 @@ public static class ContentData
         var catalog = AssetCatalog.For(context);
         RegisterConfig<DefaultProfile>(context, catalog, nameof(DefaultProfile));
         RegisterConfig<RuntimeConsoleConfig>(context, catalog, RuntimeConsoleConfig.ResourceName);
+        RegisterConfig<LevelsInforationConfig>(context, catalog, LevelsInforationConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 

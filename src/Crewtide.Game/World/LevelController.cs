@@ -1,0 +1,86 @@
+using Crewtide.Engine.Core;
+using Crewtide.Game.Core;
+using Crewtide.Game.Utilities;
+
+namespace Crewtide.Game.World;
+
+/// <summary>Picks the level's record, keeps the level's stage and turns the living characters into a progress value.</summary>
+public sealed class LevelController : Behaviour
+{
+    public const string NoLevelsMessage = "LevelsInforationConfig holds no levels; a default level is played.";
+
+    private readonly List<ILevelListener> _levelListeners = [];
+    private LevelStageEnum _currentLevelStage = LevelStageEnum.Preparation;
+    private LevelData _currentLevelData = new();
+    private int _startCountCharacters;
+
+    public LevelData CurrentLevelData => _currentLevelData;
+
+    public LevelStageEnum CurrentLevelStage => _currentLevelStage;
+
+    public void Init(LevelsInforationConfig levelConfig, int idLevel)
+    {
+        _currentLevelData = ChooseLevel(levelConfig, idLevel);
+        SetLevelStage(LevelStageEnum.Preparation);
+    }
+
+    public void InitActions()
+    {
+    }
+
+    public void SetLevelStage(LevelStageEnum levelStage)
+    {
+        if (levelStage == _currentLevelStage)
+            return;
+        _currentLevelStage = levelStage;
+        foreach (var listener in _levelListeners.ToArray())
+            listener.OnLevelStageChange(levelStage);
+    }
+
+    public void StartBattle() => SetLevelStage(LevelStageEnum.Combat);
+
+    public void EndBattle() => SetLevelStage(LevelStageEnum.End);
+
+    public void SetCountCharacterInLevel(int countCharacters)
+    {
+        _startCountCharacters = countCharacters;
+        UpdateProgress(countCharacters);
+    }
+
+    public void UpdateProgress(int countCharacter)
+    {
+        var progress = GetProgress(countCharacter, _startCountCharacters);
+        foreach (var listener in _levelListeners.ToArray())
+            listener.OnProgressChange(countCharacter, progress);
+    }
+
+    public void AddProgressListener(ILevelListener listener)
+    {
+        if (!_levelListeners.Contains(listener))
+            _levelListeners.Add(listener);
+    }
+
+    public void RemoveProgressListener(ILevelListener listener) => _levelListeners.Remove(listener);
+
+    /// <summary>
+    /// 0 at the start, rising towards 1 as characters fall. Without a start count there is nothing to
+    /// measure against, so the progress stays 0 rather than dividing by zero.
+    /// </summary>
+    public static float GetProgress(int countCharacter, int startCountCharacters) =>
+        startCountCharacters <= 0 ? 0f : 1f - Mathf.Clamp01((float)countCharacter / startCountCharacters);
+
+    /// <summary>
+    /// Past the last record every further level replays it. A negative saved index starts from the first
+    /// record, and a config without levels falls back to a default level so the match can still be built.
+    /// </summary>
+    private static LevelData ChooseLevel(LevelsInforationConfig levelConfig, int idLevel)
+    {
+        var levels = levelConfig.LevelData;
+        if (levels.Count == 0)
+        {
+            DebugLogger.LogError(NoLevelsMessage);
+            return new LevelData();
+        }
+        return levels[Math.Clamp(idLevel, 0, levels.Count - 1)];
+    }
+}
