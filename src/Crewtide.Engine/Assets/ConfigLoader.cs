@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Crewtide.Engine.Assets;
 
@@ -73,10 +74,25 @@ public static class ConfigLoader
             IncludeFields = true,
             RespectRequiredConstructorParameters = true,
             RespectNullableAnnotations = true,
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DropReadOnlyMembers } },
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
-        options.MakeReadOnly(populateMissingResolver: true);
+        options.MakeReadOnly();
         return options;
+    }
+
+    // A read-only member (a view over a private field) cannot be set from JSON. Left in the contract it
+    // would quietly swallow a key of its name; dropped, that key is an unknown field and is reported.
+    private static void DropReadOnlyMembers(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object)
+            return;
+        for (var i = info.Properties.Count - 1; i >= 0; i--)
+        {
+            var property = info.Properties[i];
+            if (property.Set is null && property.AssociatedParameter is null)
+                info.Properties.RemoveAt(i);
+        }
     }
 }
 

@@ -5,6 +5,15 @@ namespace Crewtide.Engine.Tests.Assets;
 
 public sealed class AssetTests
 {
+    private sealed class Guarded
+    {
+        public int _reward = 3;
+
+        public int Reward => _reward;
+    }
+
+    private sealed record Positional(string Name, int Count);
+
     private sealed class Config
     {
         public int Reward { get; set; }
@@ -86,5 +95,14 @@ public sealed class AssetTests
         var error = Assert.Throws<ConfigException>(() => ConfigLoader.LoadFile<Config>(folder.Path));
         Assert.Contains("cannot be read", error.Message, StringComparison.Ordinal);
         Assert.Throws<ConfigException>(() => ConfigLoader.LoadFile<Config>(folder.File("missing.json")));
+    }
+
+    [Fact]
+    public void a_key_named_like_a_read_only_view_is_an_unknown_field_not_a_silent_loss()
+    {
+        Assert.Equal(7, ConfigLoader.Parse<Guarded>("""{ "_reward": 7 }""", "g.json").Reward);
+        var error = Assert.Throws<ConfigException>(() => ConfigLoader.Parse<Guarded>("""{ "Reward": 7 }""", "g.json"));
+        Assert.Contains("field 'Reward'", error.Message, StringComparison.Ordinal);
+        Assert.Equal(new Positional("a", 2), ConfigLoader.Parse<Positional>("""{ "Name": "a", "Count": 2 }""", "p.json"));
     }
 }
