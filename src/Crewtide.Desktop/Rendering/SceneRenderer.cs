@@ -96,7 +96,8 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         var settings = RenderSettings.Of(_context);
         Clear(camera, settings, width, height, clearAll);
-        Rlgl.DrawRenderBatchActive();
+        GlFlush.Now();
+        _sinceFlush = 0;
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         _shader.SetFrame(FrameFor(camera, settings));
@@ -107,6 +108,7 @@ internal sealed partial class SceneRenderer : IDisposable
         DrawParticles(camera);
         DrawTransparent();
         Rlgl.DisableDepthTest();
+        GlFlush.Now();
     }
 
     private void Clear(Camera camera, RenderSettings settings, int width, int height, bool clearAll)

@@ -11,6 +11,11 @@ internal sealed partial class SceneRenderer
 {
     private static readonly Color _shadowTint = new(0.02f, 0.1f, 0.2f, 0.28f);
 
+    /// <summary>Vertices drawn between flushes: small enough to keep the raster threads fed, large enough that flushing stays cheap.</summary>
+    private const int FlushVertices = 6000;
+
+    private long _sinceFlush;
+
     private void DrawOpaque()
     {
         foreach (var batch in _activeBatches)
@@ -23,14 +28,12 @@ internal sealed partial class SceneRenderer
             return;
         if (batch.IsWater && _shader.Water is { } water)
         {
-            Raylib.DrawMeshInstanced(batch.Mesh, water, batch.Instances, batch.Count);
-            Stats.DrawCalls++;
+            DrawInstanced(batch, water);
             return;
         }
         if (batch.Count > 1 && _shader.CanInstance)
         {
-            Raylib.DrawMeshInstanced(batch.Mesh, _shader.Instanced, batch.Instances, batch.Count);
-            Stats.DrawCalls++;
+            DrawInstanced(batch, _shader.Instanced);
             return;
         }
         for (var i = 0; i < batch.Count; i++)
@@ -39,7 +42,37 @@ internal sealed partial class SceneRenderer
             _shader.SetTint(tint);
             Raylib.DrawMesh(batch.Mesh, _shader.Single, matrix);
             Stats.DrawCalls++;
+            CountSubmitted(batch.Mesh.VertexCount);
         }
+    }
+
+    /// <summary>
+    /// Draws a batch in runs of at most <see cref="FlushVertices"/> vertices, flushing between them so
+    /// a software rasteriser fills the pixels of one run while the next one's vertices are processed.
+    /// </summary>
+    private unsafe void DrawInstanced(InstanceBatch batch, Raylib_cs.Material material)
+    {
+        var perRun = Math.Max(1, FlushVertices / Math.Max(1, batch.Mesh.VertexCount));
+        fixed (Matrix4x4* instances = batch.Instances)
+        {
+            for (var start = 0; start < batch.Count; start += perRun)
+            {
+                var count = Math.Min(perRun, batch.Count - start);
+                Raylib.DrawMeshInstanced(batch.Mesh, material, instances + start, count);
+                Stats.DrawCalls++;
+                CountSubmitted((long)count * batch.Mesh.VertexCount);
+            }
+        }
+    }
+
+    /// <summary>Flushes once enough vertices were drawn since the last flush.</summary>
+    private void CountSubmitted(long vertices)
+    {
+        _sinceFlush += vertices;
+        if (_sinceFlush < FlushVertices)
+            return;
+        GlFlush.Now();
+        _sinceFlush = 0;
     }
 
     private void AddShadow(Vector3 position, float radius)
@@ -119,6 +152,7 @@ internal sealed partial class SceneRenderer
             _shader.SetTint(tint);
             Raylib.DrawMesh(mesh, _shader.Single, Matrix4x4.Transpose(world));
             Stats.DrawCalls++;
+            CountSubmitted(mesh.VertexCount);
         }
         EndTransparent();
     }
