@@ -1,0 +1,27 @@
+using System.Text.Json.Serialization;
+using Crewtide.Engine.Assets;
+
+namespace Crewtide.Game.Objects;
+
+/// <summary>One effect: its type and the template it is made from.</summary>
+public sealed class EffectVisualData
+{
+    [JsonInclude, JsonPropertyName("typeEffect")]
+    private TypeEffectVisualEnum _typeEffect;
+
+    [JsonInclude, JsonPropertyName("effectObject")]
+    private AssetReference _effectObject;
+
+    public EffectVisualData()
+    {
+    }
+
+    public EffectVisualData(TypeEffectVisualEnum typeEffect, AssetReference effectObject)
+    {
+        _typeEffect = typeEffect;
+        _effectObject = effectObject;
+    }
+
+    public TypeEffectVisualEnum TypeEffect => _typeEffect;
+    public AssetReference EffectObject => _effectObject;
+}
