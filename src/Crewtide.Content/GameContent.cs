@@ -1,6 +1,7 @@
 using Crewtide.Content.Art;
 using Crewtide.Content.Audio;
 using Crewtide.Content.Data;
+using Crewtide.Content.Prefabs;
 using Crewtide.Content.Scenes;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Core;
@@ -21,6 +22,7 @@ public static class GameContent
         context.SetService(new GameOptions { Autoplay = options.Autoplay });
         ArtKit.Install(context);
         SoundBank.Install(context);
+        GamePrefabs.Install(context);
         ContentData.Install(context);
         SceneList.Install(context);
     }

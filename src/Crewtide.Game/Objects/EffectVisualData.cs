@@ -9,7 +9,7 @@ public sealed class EffectVisualData
     [JsonInclude, JsonPropertyName("typeEffect")]
     private TypeEffectVisualEnum _typeEffect;
 
-    [JsonInclude, JsonPropertyName("effectObject")]
+    [JsonInclude, JsonPropertyName("effectObject"), JsonConverter(typeof(AssetKeyConverter))]
     private AssetReference _effectObject;
 
     public EffectVisualData()

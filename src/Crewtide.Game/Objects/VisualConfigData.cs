@@ -9,7 +9,7 @@ public sealed class VisualConfigData
     [JsonInclude, JsonPropertyName("typeVisual")]
     private TypeVisualEnum _typeVisual;
 
-    [JsonInclude, JsonPropertyName("visualInformationConfigAssetReference")]
+    [JsonInclude, JsonPropertyName("visualInformationConfigAssetReference"), JsonConverter(typeof(AssetKeyConverter))]
     private AssetReference _visualInformationConfigAssetReference;
 
     public VisualConfigData()

@@ -7,10 +7,10 @@ namespace Crewtide.Game.Objects;
 /// <summary>One theme's look: its sky material (optional), its sea tile template and its fog colour.</summary>
 public sealed class VisualInformationData
 {
-    [JsonInclude, JsonPropertyName("skyboxMaterial")]
+    [JsonInclude, JsonPropertyName("skyboxMaterial"), JsonConverter(typeof(AssetKeyConverter))]
     private AssetReference _skyboxMaterial;
 
-    [JsonInclude, JsonPropertyName("tileMapTemplate")]
+    [JsonInclude, JsonPropertyName("tileMapTemplate"), JsonConverter(typeof(AssetKeyConverter))]
     private AssetReference _tileMapTemplate;
 
     [JsonInclude, JsonPropertyName("fogColor"), JsonConverter(typeof(HexColorConverter))]
