@@ -86,7 +86,8 @@ internal sealed class FakeTarget : IDamageReceiver
     public void SetNearCharacter(IDamageReceiver? nearCharacter) { }
     public void SetDamageListener(Action<IDamageReceiver>? onDeathAction, Action<IDamageReceiver, float, float>? onGetDamageAction,
         Action<SailorPeopleObject, float, float>? onGetDamagePeopleAction, Action<SailorPeopleObject>? onDeathPeopleAction,
-        Action<SailorPeopleObject, bool>? onShowBarAction) { }
+        Action<SailorPeopleObject, bool>? onShowBarAction)
+    { }
     public void SetBattleStartListener(Action<bool>? onBattleActivateAction) { }
     public void SetLeader(Transform? leaderObject) { }
 }
