@@ -24,6 +24,7 @@ public static class GameContent
         SoundBank.Install(context);
         GamePrefabs.Install(context);
         ContentData.Install(context);
+        CrewPrefabs.Install(context);
         SceneList.Install(context);
     }
 

@@ -1,0 +1,134 @@
+using System.Numerics;
+using Crewtide.Engine.Audio;
+using Crewtide.Engine.Core;
+using Crewtide.Game.Core;
+using Crewtide.Game.Utilities;
+using Crewtide.Game.World;
+
+namespace Crewtide.Game.Characters;
+
+/// <summary>A homing shot: it follows its target every frame and hands the shooter's damage over on arrival.</summary>
+public abstract class ProjectileObject : Behaviour, IUpdatable, IPoolObject, INavMeshTwist
+{
+    private const float HitDistance = 0.2f;
+    private static readonly Vector3 _aimOffset = new(0f, 1f, 0f);
+
+    public Action<IUpdatable, bool>? OnUpdatableChangeAction;
+    public Action<IDamageReceiver, float>? OnDamageTargetAction;
+    public Action<SceneObject>? OnDestroyAction;
+    private float _speed;
+    private Transform? _visualTransform;
+    private AudioClip? _hitAudioClip;
+    private IDamageReceiver? _target;
+    private float _damage;
+
+    public bool IsPooledObject { get; set; }
+    public SceneObject Obj => SceneObject;
+    public float Speed => _speed;
+    public IDamageReceiver? Target => _target;
+
+    /// <summary>The authored look and flight of the shot, set once by its template.</summary>
+    public void Setup(float speed, Transform? visualTransform, AudioClip? hitAudioClip)
+    {
+        _speed = speed;
+        _visualTransform = visualTransform;
+        _hitAudioClip = hitAudioClip;
+    }
+
+    public void Init(
+        IDamageReceiver? target,
+        float damage,
+        Action<IDamageReceiver, float>? onDamageTargetAction,
+        Action<IUpdatable, bool>? onUpdatableChangeAction,
+        Action<SceneObject>? onDestroyAction)
+    {
+        _target = target;
+        _damage = damage;
+        OnDamageTargetAction = onDamageTargetAction;
+        OnUpdatableChangeAction = onUpdatableChangeAction;
+        OnDestroyAction = onDestroyAction;
+        ShowVisual(true);
+        if (target is null || target.IsDead())
+        {
+            _target = null;
+            OnDestroyAction?.Invoke(SceneObject);
+            ShowVisual(false);
+            DebugLogger.Log("Init destroy");
+            return;
+        }
+        OnUpdatableChangeAction?.Invoke(this, true);
+    }
+
+    public void OnUpdate() => MoveProjectile();
+
+    protected virtual void MoveProjectile()
+    {
+        var target = _target;
+        if (target is null || target.IsDead())
+        {
+            EndFlight();
+            DebugLogger.Log("On MoveProjectile");
+            return;
+        }
+        var targetPosition = target.Transform.Position;
+        var aimPoint = targetPosition + _aimOffset;
+        var position = Transform.Position;
+        var facing = targetPosition - position;
+        if (facing.LengthSquared() > 1e-8f)
+            Transform.Rotation = QuaternionUtil.LookRotation(Vector3.Normalize(facing), Vector3.UnitY);
+        position = MoveTowards(position, aimPoint, _speed * Context.Clock.DeltaTime);
+        Transform.Position = position;
+        if (Vector3.Distance(position, aimPoint) >= HitDistance)
+            return;
+        Transform.SetParent(target.Transform, true);
+        OnDamageTargetAction?.Invoke(target, _damage);
+        if (_hitAudioClip is not null)
+            SoundManager.Of(Context).PlaySound(_hitAudioClip);
+        EndFlight();
+    }
+
+    public void WarpByTwister(Vector3 position, Vector3 oldPosition)
+    {
+    }
+
+    public void OnManualUpdate()
+    {
+    }
+
+    public void OnFixedUpdate()
+    {
+    }
+
+    public void OnPause()
+    {
+    }
+
+    public void OnContinue()
+    {
+    }
+
+    public void Deactivate()
+    {
+    }
+
+    public void Activate(Prefab template)
+    {
+    }
+
+    private void EndFlight()
+    {
+        _target = null;
+        OnUpdatableChangeAction?.Invoke(this, false);
+        OnDestroyAction?.Invoke(SceneObject);
+        ShowVisual(false);
+    }
+
+    private void ShowVisual(bool isShown) => _visualTransform?.SceneObject.SetActive(isShown);
+
+    private static Vector3 MoveTowards(Vector3 current, Vector3 target, float maxStep)
+    {
+        var offset = target - current;
+        var distance = offset.Length();
+        return distance <= maxStep || distance < 1e-6f ? target : current + offset / distance * maxStep;
+    }
+}

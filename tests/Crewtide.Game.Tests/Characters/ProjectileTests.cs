@@ -1,0 +1,85 @@
+using System.Numerics;
+using Crewtide.Content.Prefabs;
+using Crewtide.Engine.Core;
+using Crewtide.Game.Characters;
+
+namespace Crewtide.Game.Tests.Characters;
+
+public sealed class ProjectileTests
+{
+    private sealed class Shot : IDisposable
+    {
+        public Shot(Vector3? targetAt, bool isDead = false)
+        {
+            Target = targetAt is { } at ? new FakeTarget(at) { Dead = isDead } : null;
+            Projectile = Fixture.Spawn<ProjectileObject>(CrewPrefabs.BulletProjectile, Vector3.Zero);
+            Projectile.Init(Target, 2f, (t, d) => t.GetDamage(d), Fixture.Ticker.Change, o => Returned.Add(o));
+        }
+
+        public CrewFixture Fixture { get; } = new();
+        public FakeTarget? Target { get; }
+        public ProjectileObject Projectile { get; }
+        public List<SceneObject> Returned { get; } = [];
+        public bool VisualShown => Projectile.GetComponentInChildren<Engine.Rendering.ModelRenderer>(includeInactive: false) is not null;
+        public void Dispose() => Fixture.Dispose();
+    }
+
+    [Fact]
+    public void a_shot_ten_metres_out_arrives_in_about_half_a_second_hits_once_and_goes_back()
+    {
+        using var shot = new Shot(new Vector3(10f, -1f, 0f));
+        var target = shot.Target!;
+        Assert.Contains(shot.Projectile, shot.Fixture.Ticker.Items);
+        Assert.True(shot.VisualShown);
+
+        Assert.True(shot.Fixture.Host.RunUntil(() => target.Hits.Count > 0, 0.6f));
+        Assert.InRange(shot.Fixture.Host.Clock.Time, 0.45f, 0.55f);
+        shot.Fixture.Host.RunFor(0.3f);
+
+        Assert.Equal([2f], target.Hits);
+        Assert.Equal([shot.Projectile.SceneObject], shot.Returned);
+        Assert.DoesNotContain(shot.Projectile, shot.Fixture.Ticker.Items);
+        Assert.Same(target.Transform, shot.Projectile.Transform.Parent);
+        Assert.False(shot.VisualShown);
+    }
+
+    [Fact]
+    public void the_shot_follows_a_moving_target()
+    {
+        using var shot = new Shot(new Vector3(0f, -1f, 8f));
+        var target = shot.Target!;
+        shot.Fixture.Host.RunFor(0.1f);
+        target.Transform.Position = new Vector3(8f, -1f, 0f);
+
+        Assert.True(shot.Fixture.Host.RunUntil(() => target.Hits.Count > 0, 1f));
+        Assert.InRange(Vector3.Distance(shot.Projectile.Transform.Position, new Vector3(8f, 0f, 0f)), 0f, 0.2f);
+    }
+
+    [Fact]
+    public void a_target_that_dies_on_the_way_takes_no_damage()
+    {
+        using var shot = new Shot(new Vector3(10f, 0f, 0f));
+        var target = shot.Target!;
+        shot.Fixture.Host.RunFor(0.2f);
+        target.Dead = true;
+        shot.Fixture.Host.RunFor(0.6f);
+
+        Assert.Empty(target.Hits);
+        Assert.Single(shot.Returned);
+        Assert.Empty(shot.Fixture.Ticker.Items);
+        Assert.Contains(shot.Fixture.Host.Log.Entries, e => e.Message == "On MoveProjectile");
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void a_missing_or_dead_target_sends_the_shot_straight_back(bool hasDeadTarget)
+    {
+        using var shot = new Shot(hasDeadTarget ? new Vector3(3f, 0f, 0f) : null, isDead: true);
+
+        Assert.Single(shot.Returned);
+        Assert.Empty(shot.Fixture.Ticker.Items);
+        Assert.False(shot.VisualShown);
+        Assert.Contains(shot.Fixture.Host.Log.Entries, e => e.Message == "Init destroy");
+    }
+}
