@@ -1,6 +1,7 @@
 using Crewtide.Content.Art;
 using Crewtide.Content.Audio;
 using Crewtide.Content.Data;
+using Crewtide.Content.Prefabs;
 using Crewtide.Content.Scenes;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Core;
@@ -22,6 +23,7 @@ public static class GameContent
         ArtKit.Install(context);
         SoundBank.Install(context);
         ContentData.Install(context);
+        ObjectPrefabs.Install(context);
         SceneList.Install(context);
     }
 

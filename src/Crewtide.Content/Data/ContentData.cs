@@ -2,6 +2,7 @@ using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
+using Crewtide.Game.Objects;
 using Crewtide.Game.World;
 
 namespace Crewtide.Content.Data;
@@ -19,6 +20,7 @@ public static class ContentData
         RegisterConfig<DefaultProfile>(context, catalog, nameof(DefaultProfile));
         RegisterConfig<RuntimeConsoleConfig>(context, catalog, RuntimeConsoleConfig.ResourceName);
         RegisterConfig<LevelsInforationConfig>(context, catalog, LevelsInforationConfig.ResourceName);
+        RegisterConfig<ObjectsConfig>(context, catalog, ObjectsConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 
