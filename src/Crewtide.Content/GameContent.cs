@@ -25,6 +25,7 @@ public static class GameContent
         GamePrefabs.Install(context);
         ContentData.Install(context);
         CrewPrefabs.Install(context);
+        ObjectPrefabs.Install(context);
         SceneList.Install(context);
     }
 

@@ -23,6 +23,7 @@ public static class ContentData
         RegisterConfig<VisualsConfig>(context, catalog, VisualsConfig.ResourceName);
         RegisterConfig<EffectsConfig>(context, catalog, EffectsConfig.ResourceName);
         ThemeData.Install(context, catalog);
+        RegisterConfig<ObjectsConfig>(context, catalog, ObjectsConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Crewtide.Engine.Audio;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.Physics;
+using Crewtide.Game.Core;
+using Crewtide.Game.World;
+
+namespace Crewtide.Game.Objects;
+
+/// <summary>A pick-up lying on the sea. It hands out what it carries once, then stays taken until reactivated.</summary>
+public abstract class ObjectWorld : Behaviour, IObjectReceiver, IUpdatable, IPoolObject, INavMeshTwist
+{
+    public Action<IObjectReceiver>? OnGetAction;
+    public Action<IUpdatable, bool>? OnUpdatableChangeAction;
+    public Collider? _collider;
+    public SpawnObstacle? _spawnObstacle;
+    public AudioClip? _destroyAudioClip;
+    protected InformationObject _informationObject = new(TypeObjectEnum.Coin, 0);
+    protected bool _isGetObject;
+    protected int _idObject;
+
+    public virtual TypeObjectEnum GetTypeObject => _informationObject.TypeObject;
+    public SpawnObstacle? GetObstacle => _spawnObstacle;
+    public Collider? MainCollider => _collider;
+    public virtual bool IsPooledObject { get; set; }
+    public virtual SceneObject Obj => SceneObject;
+    public int IdObject => _idObject;
+
+    public virtual void Init(int idObject, TypeObjectEnum typeObject, int valueObject, Action<IUpdatable, bool>? onUpdatableChangeAction)
+    {
+        _idObject = idObject;
+        OnUpdatableChangeAction = onUpdatableChangeAction;
+        _informationObject = new InformationObject(typeObject, valueObject);
+    }
+
+    protected override void Awake()
+    {
+        _isGetObject = false;
+        SetColliderEnabled(true);
+    }
+
+    public virtual InformationObject GetObject()
+    {
+        _isGetObject = true;
+        SetColliderEnabled(false);
+        if (_destroyAudioClip is not null)
+            SoundManager.Instance.PlaySound(_destroyAudioClip);
+        return _informationObject;
+    }
+
+    public virtual bool IsGet() => _isGetObject;
+
+    public virtual void SetGetterListener(Action<IObjectReceiver>? onGetAction) => OnGetAction = onGetAction;
+
+    public virtual void Reactivate()
+    {
+        _isGetObject = false;
+        SetColliderEnabled(true);
+    }
+
+    public virtual void Deactivate()
+    {
+    }
+
+    public virtual void Activate(Prefab template)
+    {
+    }
+
+    public virtual void WarpByTwister(Vector3 position, Vector3 oldPosition)
+    {
+    }
+
+    public virtual void OnManualUpdate()
+    {
+    }
+
+    public virtual void OnUpdate()
+    {
+    }
+
+    public virtual void OnFixedUpdate()
+    {
+    }
+
+    public virtual void OnPause()
+    {
+    }
+
+    public virtual void OnContinue()
+    {
+    }
+
+    /// <summary>Waits real time (a pause does not hold it), then tells the getter listener the object can come back.</summary>
+    protected async Task ReturnAfterDelay(int milliseconds, Action? beforeReturn = null)
+    {
+        try
+        {
+            beforeReturn?.Invoke();
+            await Frame.DelayRealtime(milliseconds / 1000f);
+            if (this.IsAlive())
+                OnGetAction?.Invoke(this);
+        }
+        catch (Exception e)
+        {
+            Context.Log.Error($"{SceneObject.Name}: the return after being taken failed: {e.Message}");
+        }
+    }
+
+    private void SetColliderEnabled(bool enabled)
+    {
+        if (_collider is not null)
+            _collider.Enabled = enabled;
+    }
+}

@@ -1,0 +1,25 @@
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Game.Objects;
+
+/// <summary>A castaway: taken, the model is hidden at once and the object may come back after a short real-time delay.</summary>
+public sealed class PeopleObjectWorld : ObjectWorld
+{
+    public Transform? _modelTransform;
+    public int _timeToDestroy = 2000;
+
+    public override InformationObject GetObject()
+    {
+        var information = base.GetObject();
+        _ = ReturnAfterDelay(_timeToDestroy, () => SetModelVisible(false));
+        return information;
+    }
+
+    public override void Reactivate()
+    {
+        base.Reactivate();
+        SetModelVisible(true);
+    }
+
+    private void SetModelVisible(bool visible) => _modelTransform?.SceneObject.SetActive(visible);
+}
