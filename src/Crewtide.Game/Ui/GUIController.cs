@@ -7,16 +7,24 @@ using Crewtide.Game.Utilities;
 namespace Crewtide.Game.Ui;
 
 /// <summary>
-/// The screen manager, in the form start-up needs: the single instance, surviving scene changes, with
-/// the root canvas the screens will live under and the event system that routes the pointer to them.
+/// The screen manager: the single instance, surviving scene changes, that owns every screen under the
+/// root canvas, draws them in layer order, keeps the popup stack and hands the back key to the top screen.
 /// </summary>
-public sealed class GUIController : Singleton<GUIController>
+public sealed partial class GUIController : Singleton<GUIController>
 {
     public static readonly Vector2 ReferenceResolution = new(1920f, 1080f);
     public const float MatchWidthOrHeight = 0.5f;
 
     public SceneObject? _screensRoot;
 
+    /// <summary>Screens already standing in the scene; shown when the controller starts.</summary>
+    public GUIScreen[] _currentScreens = [];
+
+    /// <summary>Screen templates instantiated when the controller starts.</summary>
+    public Prefab[] _screenTemplates = [];
+
+    private readonly List<GUIScreen> _screens = [];
+    private readonly Stack<GUIScreen> _screenStack = new();
     private Canvas? _canvas;
 
     public Canvas Canvas => _canvas ??= CreateCanvas();
@@ -24,10 +32,15 @@ public sealed class GUIController : Singleton<GUIController>
     /// <summary>The UI canvas's rect (read by the banner zone).</summary>
     public RectTransform CanvasRectTransform => Canvas.RectTransform;
 
-    /// <summary>Where created screens go: the configured root, else the canvas.</summary>
+    /// <summary>Where created screens go: the configured root, else the root canvas.</summary>
     public SceneObject ScreensRoot => _screensRoot ??= Canvas.SceneObject;
 
     public EventSystem? EventSystem { get; private set; }
+
+    public int CountScreenInStack => _screenStack.Count;
+
+    /// <summary>Every screen the manager knows, in drawing order after the last sort.</summary>
+    public IReadOnlyList<GUIScreen> Screens => _screens;
 
     /// <summary>Has no effect; start-up calls it so that the single instance exists.</summary>
     public void Init()
@@ -42,6 +55,43 @@ public sealed class GUIController : Singleton<GUIController>
         events.Transform.SetParent(Transform, false);
         EventSystem = events.AddComponent<EventSystem>();
         events.AddComponent<DragCorrector>();
+    }
+
+    protected override void Start()
+    {
+        foreach (var template in _screenTemplates)
+        {
+            var screen = SceneObject.Instantiate(template, ScreensRoot.Transform, false).GetComponent<GUIScreen>();
+            if (screen is null)
+                DebugLogger.LogError($"The screen template {template.Name} has no screen on its root.");
+            else
+                _screens.Add(screen);
+        }
+        foreach (var screen in _screens)
+            screen.SceneObject.SetActive(false);
+        foreach (var screen in _currentScreens)
+        {
+            if (!screen.IsAlive())
+                continue;
+            _screens.Add(screen);
+            screen.Show();
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem is { IsEditingText: true })
+            return;
+        ForgetDestroyed();
+        for (var i = _screens.Count - 1; i >= 0; i--)
+        {
+            var screen = _screens[i];
+            if (screen.IsShowed && !screen.IgnoreLastScreen)
+            {
+                screen.BackButton();
+                return;
+            }
+        }
     }
 
     private Canvas CreateCanvas()
