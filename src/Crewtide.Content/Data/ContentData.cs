@@ -1,5 +1,6 @@
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;
@@ -24,6 +25,8 @@ public static class ContentData
         RegisterConfig<EffectsConfig>(context, catalog, EffectsConfig.ResourceName);
         ThemeData.Install(context, catalog);
         RegisterConfig<ObjectsConfig>(context, catalog, ObjectsConfig.ResourceName);
+        RegisterConfig<ForceLevelConfig>(context, catalog, ForceLevelConfig.ResourceName);
+        RegisterConfig<OffsetCameraConfig>(context, catalog, OffsetCameraConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 

@@ -1,0 +1,88 @@
+using System.Numerics;
+using Crewtide.Engine.Audio;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.Tweening;
+using Crewtide.Game.Objects;
+
+namespace Crewtide.Game.World;
+
+/// <summary>
+/// The game camera: follows the player at an offset widened by the force-level and battle factors, and
+/// glides between the menu, game and win framings.
+/// </summary>
+public sealed partial class MainCamera : CameraFollower
+{
+    public Vector3 _curOffset;
+    public float _smoothSpeed = 5f;
+    public Ease _animType = Ease.Linear;
+    public Vector3 _gameOffset;
+    public Vector3 _gameRotation;
+    public float _smoothGameSpeed = 1f;
+    public Vector3 _menuOffset;
+    public Vector3 _menuRotation;
+    public float _smoothMenuSpeed = 1f;
+    public Vector3 _winOffset;
+    public Vector3 _winRotation;
+    public float _smoothWinSpeed = 1f;
+    public float _smoothFactorOffset = 1f;
+    public float _timeShake = 0.5f;
+    public int _forceShake = 10;
+    public Vector3 _directionShake = new(1f, 1f, 0f);
+    public Transform? _winSpawnObject;
+    public AudioClip? _fireworksAudioClip;
+
+    private Coroutine? _moveRoutine;
+    private bool _isLock = true;
+    private bool _isEndAnim;
+    private float _offsetFactorCamera = 1f;
+    private float _offsetBattleCamera;
+    private Tween _offsetFactorTween;
+    private Tween _offsetBattleTween;
+    private Tween _offsetTween;
+    private Tween _rotationTween;
+
+    public bool IsLock => _isLock;
+    public bool IsGliding => _moveRoutine is { IsDone: false };
+    public float OffsetFactorCamera => _offsetFactorCamera;
+    public float OffsetBattleCamera => _offsetBattleCamera;
+
+    public override void FollowTarget(float deltaTime)
+    {
+        if (_isLock || !HasLiveTarget)
+            return;
+        var goal = _target!.Position + _curOffset * (_offsetFactorCamera + _offsetBattleCamera);
+        var position = Transform.Position;
+        Transform.Position = position + (goal - position) * CameraOffsetTweens.Step(_smoothSpeed, deltaTime);
+    }
+
+    public void SetOffset(float offsetFactor) =>
+        _offsetFactorTween = CameraOffsetTweens.Retween(this, _offsetFactorTween, () => _offsetFactorCamera, v => _offsetFactorCamera = v,
+            offsetFactor, _smoothFactorOffset, _animType);
+
+    public void SetBattleOffset(float battleFactor) =>
+        _offsetBattleTween = CameraOffsetTweens.Retween(this, _offsetBattleTween, () => _offsetBattleCamera, v => _offsetBattleCamera = v,
+            battleFactor, _smoothFactorOffset, _animType);
+
+    public void ShowFireworks(Action<TypeEffectVisualEnum, Vector3, Action<SceneObject>>? onEffectAction)
+    {
+        if (onEffectAction is not null && _winSpawnObject is { } spawn && spawn.IsAlive())
+        {
+            onEffectAction(TypeEffectVisualEnum.EffectFireworks, spawn.Position, effect =>
+            {
+                if (!effect.IsAlive() || !spawn.IsAlive())
+                    return;
+                effect.Transform.SetParent(spawn, true);
+                effect.Transform.LocalPosition = Vector3.Zero;
+                effect.Transform.LocalRotation = Quaternion.Identity;
+            });
+        }
+        if (_fireworksAudioClip is not null)
+            SoundManager.Instance.PlaySound(_fireworksAudioClip);
+    }
+
+    public void HideFireworks()
+    {
+    }
+
+    public void Shake() => Transform.ShakeRotation(_timeShake, _directionShake, _forceShake, 90f, true);
+}

@@ -1,0 +1,90 @@
+using System.Collections;
+using System.Numerics;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.Tweening;
+
+namespace Crewtide.Game.World;
+
+public sealed partial class MainCamera
+{
+    private const float ArrivedDistance = 1e-4f;
+
+    /// <summary>Sets the target and jumps to the menu framing at once; the camera then follows.</summary>
+    public override void SetTarget(Transform newTarget)
+    {
+        base.SetTarget(newTarget);
+        _isLock = true;
+        StartGlide(_menuOffset, QuaternionUtil.Euler(_menuRotation), 0f, lockDuring: true, null);
+    }
+
+    public void ToMenuPosition(Action? onEnd = null) =>
+        StartGlide(_menuOffset, QuaternionUtil.Euler(_menuRotation), _smoothMenuSpeed, lockDuring: true, onEnd);
+
+    /// <summary>Unlocked: the follow step keeps running while the offset glides.</summary>
+    public void ToGamePosition(Action? onEnd = null) =>
+        StartGlide(_gameOffset, QuaternionUtil.Euler(_gameRotation), _smoothGameSpeed, lockDuring: false, onEnd);
+
+    public void ToWinPosition(Action? onEnd = null) =>
+        StartGlide(_winOffset, QuaternionUtil.Euler(Vector3.Transform(_winRotation, Transform.Rotation)), _smoothWinSpeed, lockDuring: true, onEnd);
+
+    private void StartGlide(Vector3 offset, Quaternion rotation, float duration, bool lockDuring, Action? onEnd)
+    {
+        StopGlide();
+        if (HasLiveTarget)
+            _curOffset = Transform.Position - _target!.Position;
+        _isEndAnim = false;
+        _isLock = lockDuring;
+        duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
+        if (duration == 0f)
+        {
+            _curOffset = offset;
+            Transform.Rotation = rotation;
+            _isEndAnim = true;
+        }
+        else
+        {
+            _offsetTween = TweenService.Of(Context).To(() => _curOffset, v => _curOffset = v, offset, duration)
+                .SetEase(_animType).SetTarget(this).OnComplete(() => _isEndAnim = true);
+            _rotationTween = Transform.RotateTo(rotation, duration).SetEase(_animType);
+        }
+        if (SceneObject.ActiveInHierarchy)
+            _moveRoutine = StartCoroutine(Glide(onEnd));
+        else
+            _isLock = false;
+    }
+
+    private void StopGlide()
+    {
+        StopCoroutine(_moveRoutine);
+        _moveRoutine = null;
+        _offsetTween.Kill();
+        _rotationTween.Kill();
+    }
+
+    private IEnumerator Glide(Action? onEnd)
+    {
+        yield return WaitForEndOfFrame.Instance;
+        yield return null;
+        while (true)
+        {
+            var arrived = true;
+            if (HasLiveTarget)
+            {
+                var goal = _target!.Position + _curOffset;
+                var position = Transform.Position;
+                position += (goal - position) * CameraOffsetTweens.Step(_smoothSpeed, Context.Clock.FrameDeltaTime);
+                Transform.Position = position;
+                var gap = Vector3.Abs(goal - position);
+                arrived = gap.X < ArrivedDistance && gap.Y < ArrivedDistance && gap.Z < ArrivedDistance;
+            }
+            if (_isEndAnim && arrived)
+                break;
+            yield return null;
+        }
+        yield return null;
+        _moveRoutine = null;
+        // Unlocked before the end action, so a glide that action starts keeps its own lock.
+        _isLock = false;
+        onEnd?.Invoke();
+    }
+}
