@@ -1,6 +1,7 @@
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Ads;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Ui;
 
@@ -37,6 +38,8 @@ public sealed class ManagersCreator : Behaviour
         GameManager.Instance.Init(isDebug, isFakeShop, curStateGame, musicAudioClip, musicValue, config);
         DeviceSettings.Apply(Context, TargetFrameRate, MultiTouchEnabled);
         Context.Log.Enabled = config is null || !config.DisableLogs;
+        if (isNeedAnalytics)
+            AnalyticsReporter.Instance.InitGame();
         if (GameOptions.Of(Context).Autoplay)
             AutoPilot.Create();
     }

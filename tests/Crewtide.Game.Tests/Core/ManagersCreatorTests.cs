@@ -2,6 +2,7 @@ using Crewtide.Engine.Assets;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Platform;
+using Crewtide.Game.Ads;
 using Crewtide.Game.Core;
 using Crewtide.Game.Tests.Support;
 using Crewtide.Game.Ui;
@@ -36,7 +37,7 @@ public sealed class ManagersCreatorTests
         host.Context.Scenes.LoadImmediately("first");
         var persistent = host.Context.Scenes.LoadedScenes.Single(s => s.Name == SceneRegistry.PersistentSceneName);
         Assert.Equal(
-            [typeof(DataManager).FullName, typeof(GUIController).FullName, typeof(GameManager).FullName],
+            [typeof(DataManager).FullName, typeof(GUIController).FullName, typeof(GameManager).FullName, typeof(AnalyticsReporter).FullName],
             persistent.Roots.Select(r => r.Name).Where(n => n != "Auto_DLocalizationManager"));
         Assert.True((host.Platform.KeepAwake, host.Platform.TargetFrameRate, host.Platform.MultiTouchEnabled) == (true, 60, true));
         Assert.Equal(StateGameEnum.Menu, GameManager.Instance.CurrentStateGame);
