@@ -24,6 +24,7 @@ public static class ContentData
         RegisterConfig<EffectsConfig>(context, catalog, EffectsConfig.ResourceName);
         ThemeData.Install(context, catalog);
         RegisterConfig<ObjectsConfig>(context, catalog, ObjectsConfig.ResourceName);
+        RegisterConfig<SkinsConfig>(context, catalog, SkinsConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 
