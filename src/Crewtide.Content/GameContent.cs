@@ -26,6 +26,7 @@ public static class GameContent
         ContentData.Install(context);
         CrewPrefabs.Install(context);
         ObjectPrefabs.Install(context);
+        SkinPrefabs.Install(context);
         SceneList.Install(context);
     }
 

@@ -27,6 +27,7 @@ public static class ContentData
         RegisterConfig<ObjectsConfig>(context, catalog, ObjectsConfig.ResourceName);
         RegisterConfig<ForceLevelConfig>(context, catalog, ForceLevelConfig.ResourceName);
         RegisterConfig<OffsetCameraConfig>(context, catalog, OffsetCameraConfig.ResourceName);
+        RegisterConfig<SkinsConfig>(context, catalog, SkinsConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 
