@@ -19,4 +19,7 @@ public static class LocalizationKeys
     public const string MainTextPolicy = "main_text_policy";
     public const string ButtonOk = "button_ok";
     public const string LoadingText = "loading_text";
+    public const string TitleExit = "title_exit";
+    public const string ButtonYes = "button_yes";
+    public const string ButtonNo = "button_no";
 }
