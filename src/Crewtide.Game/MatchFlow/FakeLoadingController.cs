@@ -1,5 +1,6 @@
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Storage;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Ui;
 using Crewtide.Game.Utilities;

@@ -1,6 +1,7 @@
 using Crewtide.Content;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Storage;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.MatchFlow;
 using Crewtide.Game.Tests.Support;
