@@ -19,6 +19,7 @@ public static class LoadingScreenPrefabs
         var catalog = AssetCatalog.For(context);
         catalog.RegisterInstance(nameof(ScreenFakeLoading), FakeLoading());
         catalog.RegisterInstance(nameof(ScreenMessageExit), MessageExit());
+        catalog.RegisterInstance(nameof(ScreenMatchError), MatchError());
     }
 
     // The bar lies on the message layer so the match's screens, created while it fills, stay under it.
@@ -74,6 +75,29 @@ public static class LoadingScreenPrefabs
 
         screen.yesButton = LabelledButton("YesButton", panel, new Vector2(-190f, 70f), Style.Negative, LocalizationKeys.ButtonYes);
         screen.noButton = LabelledButton("NoButton", panel, new Vector2(190f, 70f), Style.Positive, LocalizationKeys.ButtonNo);
+    });
+
+    private static Prefab MatchError() => new(nameof(ScreenMatchError), root =>
+    {
+        var rect = Screen(root);
+        var screen = root.AddComponent<ScreenMatchError>();
+        screen.guiLayer = ScreenLayer.Message;
+        UiParts.Panel(UiParts.Filling("Backdrop", rect), Style.PanelOutline, 0f);
+
+        var center = new Vector2(0.5f, 0.5f);
+        var panel = UiParts.Element("Panel", rect, center, Vector2.Zero, new Vector2(980f, 560f));
+        UiParts.Panel(panel, Style.Panel, Style.RadiusPanel);
+        var title = UiParts.Label(UiParts.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -50f), new Vector2(880f, 110f)),
+            Style.FontTitle, TextAnchor.MiddleCenter, bold: true);
+        title.Color = Style.TextDark;
+        title.SceneObject.AddComponent<DLocalizeMe>().code = LocalizationKeys.TitleMatchError;
+        var body = UiParts.Label(UiParts.Element("Body", panel, center, new Vector2(0f, 20f), new Vector2(860f, 160f)),
+            Style.FontBody, TextAnchor.MiddleCenter);
+        body.Color = Style.TextMuted;
+        body.SceneObject.AddComponent<DLocalizeMe>().code = LocalizationKeys.TextMatchError;
+        var back = LabelledButton("BackButton", panel, new Vector2(0f, 60f), Style.Primary, LocalizationKeys.ButtonBackToMenu);
+        ((RectTransform)back.Transform).SizeDelta = new Vector2(520f, Style.ButtonHeight);
+        screen.backButton = back;
     });
 
     private static Button LabelledButton(string name, RectTransform parent, Vector2 position, Color color, string key)

@@ -22,4 +22,7 @@ public static class LocalizationKeys
     public const string TitleExit = "title_exit";
     public const string ButtonYes = "button_yes";
     public const string ButtonNo = "button_no";
+    public const string TitleMatchError = "title_match_error";
+    public const string TextMatchError = "text_match_error";
+    public const string ButtonBackToMenu = "button_back_to_menu";
 }
