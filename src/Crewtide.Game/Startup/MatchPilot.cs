@@ -19,6 +19,7 @@ public sealed partial class MatchPilot : IPilotRoutine
     private float _nextLookAt;
     private Vector2 _steer;
     private Vector2 _anchor;
+    private Random? _random;
 
     public MatchPilot(PilotStyle? style = null) => _style = style ?? new PilotStyle();
 
@@ -70,8 +71,10 @@ public sealed partial class MatchPilot : IPilotRoutine
             case Phase.Steering:
                 if (now >= _nextLookAt)
                 {
-                    _steer = Decide(pilot.Context.Random);
-                    _nextLookAt = now + pilot.Context.Random.Range(_style.ReactionMin, _style.ReactionMax);
+                    // Its own generator, seeded once from the game's, so its choices do not shift the bots'.
+                    _random ??= new Random(pilot.Context.Random.Next());
+                    _steer = Decide(_random);
+                    _nextLookAt = now + Range(_random, _style.ReactionMin, _style.ReactionMax);
                 }
                 // The camera looks along +z without turning, so world x and z are the screen's x and up.
                 pilot.MoveTo(_anchor + _steer * _style.DragPixels);
@@ -79,19 +82,19 @@ public sealed partial class MatchPilot : IPilotRoutine
         }
     }
 
-    private Vector2 Decide(GameRandom random)
+    private Vector2 Decide(Random random)
     {
         var registry = _game!.CharactersController;
         if (registry.CharactersPlayer is not { } player || player.IsDead())
             return Vector2.Zero;
         var at = Flat(player.Transform.Position);
         var direction = Threat(registry, player, at, random) ?? Pickup(at) ?? Wander(random);
-        var noise = random.Range(-_style.AimNoiseDegrees, _style.AimNoiseDegrees) * MathF.PI / 180f;
+        var noise = Range(random, -_style.AimNoiseDegrees, _style.AimNoiseDegrees) * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(noise);
         return new Vector2(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos);
     }
 
-    private Vector2? Threat(CharactersController registry, IDamageReceiver player, Vector2 at, GameRandom random)
+    private Vector2? Threat(CharactersController registry, IDamageReceiver player, Vector2 at, Random random)
     {
         IDamageReceiver? nearest = null;
         var best = _style.SightRange * _style.SightRange;
@@ -108,7 +111,7 @@ public sealed partial class MatchPilot : IPilotRoutine
         var towards = Direction(at, Flat(nearest.Transform.Position));
         float ours = Math.Max(1, player.GetPeople);
         float theirs = nearest.GetPeople;
-        if (random.Value < _style.MisjudgeChance)
+        if (random.NextDouble() < _style.MisjudgeChance)
             theirs = ours * 2f - theirs;
         if (theirs >= ours * _style.FleeRatio)
             return -towards;
@@ -135,10 +138,12 @@ public sealed partial class MatchPilot : IPilotRoutine
         return best is { } target ? Direction(at, target) : null;
     }
 
-    private Vector2 Wander(GameRandom random) =>
-        _steer != Vector2.Zero ? _steer : Direction(Vector2.Zero, new Vector2(random.Range(-1f, 1f), random.Range(-1f, 1f)));
+    private Vector2 Wander(Random random) =>
+        _steer != Vector2.Zero ? _steer : Direction(Vector2.Zero, new Vector2(Range(random, -1f, 1f), Range(random, -1f, 1f)));
 
     private static readonly TypeObjectEnum[] Kinds = [TypeObjectEnum.People, TypeObjectEnum.Coin, TypeObjectEnum.Crown];
+
+    private static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
 
     private static Vector2 Flat(Vector3 position) => new(position.X, position.Z);
 
