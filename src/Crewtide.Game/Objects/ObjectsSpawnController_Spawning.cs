@@ -100,7 +100,10 @@ public sealed partial class ObjectsSpawnController
             return objectWorld;
         Context.Log.Error("Failed to spawn " + instance.Name + "!");
         Tweens.Kill(instance.Transform);
-        SceneObject.Destroy(instance);
+        if (_poolController is not null)
+            _poolController.DestroyFromPool(instance);
+        else
+            SceneObject.Destroy(instance);
         return null;
     }
 

@@ -42,7 +42,7 @@ public sealed class ObjectsSpawnControllerTests
     }
 
     [Fact]
-    public void with_no_placement_attempts_every_creation_fails_is_logged_destroyed_and_not_counted()
+    public void with_no_placement_attempts_every_creation_fails_is_logged_returned_to_the_pool_and_not_counted()
     {
         using var f = new ObjectsFixture();
         f.Spawner._trySpawnLimit = 0;
@@ -54,6 +54,9 @@ public sealed class ObjectsSpawnControllerTests
         Assert.Empty(f.Spawner.ActiveObstacles);
         Assert.Equal(["Failed to spawn Object: Coin [id:0]!", "Failed to spawn Object: Coin [id:0]!"], f.Host.Log.Errors);
         Assert.Empty(f.Content.Children);
+        // The failed instances went back to the pool, free and alive, instead of being destroyed in use.
+        Assert.NotEmpty(f.Pool.poolObjects);
+        Assert.All(f.Pool.poolObjects, o => Assert.True(o.lifeObject.IsAlive() && !o.isUsed && !o.lifeObject.ActiveSelf));
     }
 
     [Fact]
