@@ -122,7 +122,24 @@ public sealed partial class SailorPeopleObject : Behaviour, IPoolObject, IUpdata
 
     public void ShowBar(bool isShowBar) => OnShowBarAction?.Invoke(this, isShowBar);
 
-    public void DestroyBar() => OnDestroyAction?.Invoke(this);
+    public void DestroyBar()
+    {
+        ReleaseLeaderMarker();
+        OnDestroyAction?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Puts the leader marker down where it is before this member leaves its crew, so it is not carried
+    /// into the pool and brought back on whichever character gets this member next.
+    /// </summary>
+    public void ReleaseLeaderMarker()
+    {
+        if (!_crownPoint.IsAlive())
+            return;
+        var children = _crownPoint!.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+            children[i].SetParent(null, true);
+    }
 
     public void OnPause() => _isPause = true;
 
@@ -136,9 +153,7 @@ public sealed partial class SailorPeopleObject : Behaviour, IPoolObject, IUpdata
     {
     }
 
-    public void Deactivate()
-    {
-    }
+    public void Deactivate() => ReleaseLeaderMarker();
 
     public void Activate(Prefab template)
     {
