@@ -103,6 +103,12 @@ public sealed partial class SailorPeopleObject : Behaviour, IPoolObject, IUpdata
 
     public bool Damage(float damage)
     {
+        // NaN would stay in the health for good and the member could never go down.
+        if (!float.IsFinite(damage))
+        {
+            Context.Log.Warning($"SailorPeopleObject {Name}: damage {damage} is not a finite number and is ignored.");
+            return _currentHealth <= 0f;
+        }
         _currentHealth = Math.Clamp(_currentHealth - damage, 0f, _maxHealth);
         OnGetDamagePeopleAction?.Invoke(this, _maxHealth > 0f ? _currentHealth / _maxHealth : 0f, damage);
         return _currentHealth <= 0f;
