@@ -80,6 +80,33 @@ public sealed class ObjectsSpawnControllerTests
     }
 
     [Fact]
+    public void a_respawn_cancels_the_pending_return_and_taking_a_taken_object_gives_nothing()
+    {
+        using var f = new ObjectsFixture(40, 40);
+        var regenerations = 0;
+        f.Level(needRegenerate: true, (TypeObjectEnum.People, 2), (TypeObjectEnum.Coin, 1));
+        var person = f.Spawner.GetObjectList(TypeObjectEnum.People)[1];
+        var coin = f.Spawner.GetObjectList(TypeObjectEnum.Coin)[0];
+
+        var first = person.GetObject();
+        var again = person.GetObject();
+        Assert.Equal((TypeObjectEnum.People, 1, 0), (first.TypeObject, first.ValueObject, again.ValueObject));
+        var taken = coin.GetObject();
+        Assert.Equal(0, coin.GetObject().ValueObject);
+        Assert.Equal(1, taken.ValueObject);
+
+        f.Host.RunFor(0.5f);
+        f.Spawner.RespawnAllObjects(new System.Numerics.Vector3(20f, 0f, 20f));
+        Assert.False(person.IsGet());
+        var placed = person.Transform.Position;
+        person.SetGetterListener(_ => regenerations++);
+        f.Host.RunFor(2f);
+        Assert.Equal(0, regenerations);
+        Assert.Equal(placed, person.Transform.Position);
+        Assert.False(coin.IsGet());
+    }
+
+    [Fact]
     public void a_taken_coin_comes_back_two_seconds_later_out_of_the_cameras_view_and_idle_again()
     {
         using var f = new ObjectsFixture(40, 40);
