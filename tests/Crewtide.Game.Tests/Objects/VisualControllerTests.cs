@@ -133,4 +133,24 @@ public sealed class VisualControllerTests
         host.RunFor(EffectObject.DefaultDuration + 0.2f);
         Assert.False(entry.isUsed);
     }
+
+    [Theory]
+    [InlineData("""{"effectVisualData":[{"typeEffect":7,"effectObject":"prefab/EffectHit"}]}""", "effectVisualData[0].typeEffect")]
+    [InlineData("""{"effectVisualData":[{"typeEffect":"EffectHit","effectObject":""}]}""", "effectVisualData[0].effectObject")]
+    [InlineData("""{"effectVisualData":[{"typeEffect":"EffectHit","effectObject":"prefab/EffectHit"},{"typeEffect":"EffectLevelUp"}]}""", "effectVisualData[1].effectObject")]
+    public void a_bad_effects_configuration_is_refused_by_field(string json, string field)
+    {
+        var error = Assert.Throws<ConfigException>(() => ConfigLoader.Parse<EffectsConfig>(json, "EffectsConfig.json"));
+        Assert.Contains(field, error.Message);
+    }
+
+    [Fact]
+    public void every_shipped_effect_names_a_template_whose_root_is_an_effect()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host.Context);
+        var config = Resources.Load<EffectsConfig>(EffectsConfig.ResourceName)!;
+        Assert.Equal(Enum.GetValues<TypeEffectVisualEnum>(), config.EffectVisualDataset.Select(d => d.TypeEffect).Order());
+        Assert.All(config.EffectVisualDataset, d => Assert.NotNull(Resources.Load<Prefab>(d.EffectObject.Key)?.GetComponent<EffectObject>()));
+    }
 }
