@@ -1,7 +1,7 @@
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
 using Crewtide.Engine.Tweening;
-using Crewtide.Game.World;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Objects;
 
