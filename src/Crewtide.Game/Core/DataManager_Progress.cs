@@ -1,6 +1,7 @@
 using Crewtide.Engine.Storage;
 using Crewtide.Game.Ads;
 using Crewtide.Game.Localization;
+using Crewtide.Game.Utilities;
 
 namespace Crewtide.Game.Core;
 
@@ -149,7 +150,7 @@ public sealed partial class DataManager
 
     public void SetNickName(string nickName)
     {
-        PlayerData.ProfileData.NickName = nickName ?? "";
+        PlayerData.ProfileData.NickName = TypedText.Clean(nickName);
         SetDataDirty();
     }
 
