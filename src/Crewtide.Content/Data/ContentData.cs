@@ -19,7 +19,8 @@ public static class ContentData
     {
         var catalog = AssetCatalog.For(context);
         RegisterConfig<DefaultProfile>(context, catalog, nameof(DefaultProfile));
-        RegisterConfig<RuntimeConsoleConfig>(context, catalog, RuntimeConsoleConfig.ResourceName);
+        // A broken developer file counts as a missing one: logs stay on, nothing is unlocked.
+        RegisterConfig(context, catalog, RuntimeConsoleConfig.ResourceName, () => new RuntimeConsoleConfig { DisableLogs = false });
         RegisterConfig<LevelsInforationConfig>(context, catalog, LevelsInforationConfig.ResourceName);
         RegisterConfig<VisualsConfig>(context, catalog, VisualsConfig.ResourceName);
         RegisterConfig<EffectsConfig>(context, catalog, EffectsConfig.ResourceName);
@@ -31,8 +32,8 @@ public static class ContentData
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 
-    /// <summary>A broken file is reported with its name and field, and the built-in defaults stand in for it.</summary>
-    private static void RegisterConfig<T>(EngineContext context, AssetCatalog catalog, string name) where T : class, new() =>
+    /// <summary>A broken file is reported with its name and field, and the built-in defaults (or <paramref name="fallback"/>) stand in for it.</summary>
+    private static void RegisterConfig<T>(EngineContext context, AssetCatalog catalog, string name, Func<T>? fallback = null) where T : class, new() =>
         catalog.Register(name, () =>
         {
             try
@@ -42,7 +43,7 @@ public static class ContentData
             catch (ConfigException e)
             {
                 context.Log.Error($"{e.Message}; the built-in defaults of {name} are used instead.");
-                return new T();
+                return fallback is null ? new T() : fallback();
             }
         });
 
