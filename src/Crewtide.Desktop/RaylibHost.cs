@@ -179,15 +179,8 @@ internal sealed partial class RaylibHost : IDisposable
         _log.Info("Goodbye.");
     }
 
-    private void FlushAnalytics()
-    {
-        if (Context.TryGetService<AnalyticsService>() is not { } analytics)
-            return;
-        var flush = analytics.FlushAsync();
-        // The loop has stopped: blocking here only delays the close, and is what keeps the last events.
-        if (Task.WhenAny(flush, Task.Delay(TimeSpan.FromSeconds(AnalyticsFlushSeconds))).GetAwaiter().GetResult() != flush)
-            _log.Warning($"Analytics: the last events were still being written after {AnalyticsFlushSeconds:F0} s and may be lost.");
-    }
+    private void FlushAnalytics() =>
+        Context.TryGetService<AnalyticsService>()?.FlushBeforeExit(TimeSpan.FromSeconds(AnalyticsFlushSeconds));
 
     private void UpdateScreen()
     {
