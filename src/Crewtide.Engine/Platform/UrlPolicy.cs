@@ -9,10 +9,6 @@ namespace Crewtide.Engine.Platform;
 /// </summary>
 public sealed class UrlPolicy
 {
-    /// <summary>The kinds of file the system may open for the game: the system would run anything else.</summary>
-    public static readonly IReadOnlySet<string> DocumentExtensions =
-        new HashSet<string>(StringComparer.OrdinalIgnoreCase) { ".html", ".htm", ".xhtml", ".pdf", ".txt", ".md" };
-
     private const int MaxLinkHops = 40;
 
     private readonly string _root;
@@ -99,7 +95,7 @@ public sealed class UrlPolicy
             reason = "the file is outside the game's folder (through a link)";
             return false;
         }
-        if (!File.Exists(real) || !DocumentExtensions.Contains(Path.GetExtension(full)) || !DocumentExtensions.Contains(Path.GetExtension(real)))
+        if (!File.Exists(real) || !IsDocument(full) || !IsDocument(real))
         {
             reason = "the file is not a page or a document";
             return false;
@@ -108,6 +104,10 @@ public sealed class UrlPolicy
         reason = string.Empty;
         return true;
     }
+
+    /// <summary>The kinds of file the system may open for the game: it would run anything else.</summary>
+    public static bool IsDocument(string path) =>
+        Path.GetExtension(path).ToLowerInvariant() is ".html" or ".htm" or ".xhtml" or ".pdf" or ".txt" or ".md";
 
     private static string WithSeparator(string path) => Path.EndsInDirectorySeparator(path) ? path : path + Path.DirectorySeparatorChar;
 
