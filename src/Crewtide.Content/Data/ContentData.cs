@@ -28,6 +28,7 @@ public static class ContentData
         RegisterConfig<ForceLevelConfig>(context, catalog, ForceLevelConfig.ResourceName);
         RegisterConfig<OffsetCameraConfig>(context, catalog, OffsetCameraConfig.ResourceName);
         RegisterConfig<SkinsConfig>(context, catalog, SkinsConfig.ResourceName);
+        RegisterConfig<PlayerCharacterConfig>(context, catalog, PlayerCharacterConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 
