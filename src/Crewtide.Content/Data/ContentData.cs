@@ -31,6 +31,7 @@ public static class ContentData
         RegisterConfig<ForceLevelConfig>(context, catalog, folder, ForceLevelConfig.ResourceName);
         RegisterConfig<OffsetCameraConfig>(context, catalog, folder, OffsetCameraConfig.ResourceName);
         RegisterConfig<SkinsConfig>(context, catalog, folder, SkinsConfig.ResourceName);
+        RegisterConfig<PlayerCharacterConfig>(context, catalog, folder, PlayerCharacterConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 
