@@ -1,5 +1,6 @@
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
@@ -28,6 +29,8 @@ public static class ContentData
         RegisterConfig<ForceLevelConfig>(context, catalog, ForceLevelConfig.ResourceName);
         RegisterConfig<OffsetCameraConfig>(context, catalog, OffsetCameraConfig.ResourceName);
         RegisterConfig<SkinsConfig>(context, catalog, SkinsConfig.ResourceName);
+        RegisterConfig<AiNamesConfig>(context, catalog, AiNamesConfig.ResourceName);
+        RegisterConfig<AiSailorPeopleAssetConfig>(context, catalog, AiSailorPeopleAssetConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 
