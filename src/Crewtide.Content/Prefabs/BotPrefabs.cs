@@ -7,6 +7,7 @@ using Crewtide.Engine.Physics;
 using Crewtide.Engine.Rendering;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Objects;
 
 namespace Crewtide.Content.Prefabs;

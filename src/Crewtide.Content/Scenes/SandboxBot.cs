@@ -1,6 +1,7 @@
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Tweening;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.World;
 
 namespace Crewtide.Content.Scenes;
@@ -9,7 +10,7 @@ namespace Crewtide.Content.Scenes;
 public sealed class SandboxBot : Character
 {
     public override async Task Init(TypeCharacterEnum typeCharacter, BasicCharacteristic basicCharacteristic, ProjectileObject? projectileTemplate,
-        Engine.Assets.AssetReference sailorPeopleConfigAssetReference, Game.Core.TypeSkinEnum currentTypeSkin, Game.Objects.SkinModel skinModelTemplate,
+        Engine.Assets.AssetReference sailorPeopleConfigAssetReference, Game.Contracts.TypeSkinEnum currentTypeSkin, Game.Characters.SkinModel skinModelTemplate,
         Color colorCharacter, int indexCharacter, long rewardDestroy, int maxPeople)
     {
         await base.Init(typeCharacter, basicCharacteristic, projectileTemplate, sailorPeopleConfigAssetReference, currentTypeSkin, skinModelTemplate,

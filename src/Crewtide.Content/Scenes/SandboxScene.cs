@@ -6,6 +6,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Objects;
 using Crewtide.Game.World;

@@ -1,4 +1,5 @@
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 
 namespace Crewtide.Game.Tests.Characters;
