@@ -23,7 +23,7 @@ public sealed partial class CharacterSpawnController : Behaviour
     public Func<TypeSkinEnum, Task<SkinModel>>? OnGetSkinTemplateFunc;
     public Func<int, bool, int>? OnGetLevelCharacterFunc;
     public Action<IDamageReceiver, int>? OnChangeLevelCharacterAction;
-    public Action<TypeEffectVisualEnum, Vector3, Action<SceneObject>?>? OnEffectAction;
+    public Action<TypeEffectVisualEnum, Vector3, Action<SceneObject?>?>? OnEffectAction;
     public Action<bool>? OnBattleActivateAction;
     public Action<IDamageReceiver?, SailorPeopleObject, bool>? OnSpawnSailorObjectAction;
     public Action<Transform, INavMeshTwist?>? OnSetTwisterAction;
@@ -36,6 +36,7 @@ public sealed partial class CharacterSpawnController : Behaviour
     private PoolController? _poolController;
     private Vector3[] _spawnPointBot = [];
     private readonly HashSet<SceneObject> _spawnedProjectileObjects = [];
+    private Action<TypeEffectVisualEnum, Vector3, Action<SceneObject>?>? _characterEffectAction;
 
     public IReadOnlyList<Vector3> SpawnPointBot => _spawnPointBot;
     public int CounterCharacter => _counterCharacter;
@@ -51,7 +52,7 @@ public sealed partial class CharacterSpawnController : Behaviour
 
     public void InitActions(
         Action<IUpdatable, bool>? onUpdatableChangeAction,
-        Action<TypeEffectVisualEnum, Vector3, Action<SceneObject>?>? onEffectAction,
+        Action<TypeEffectVisualEnum, Vector3, Action<SceneObject?>?>? onEffectAction,
         Action<IDamageReceiver, int>? onChangeLevelCharacterAction,
         Action<bool>? onBattleActivateAction,
         Action<IDamageReceiver?, SailorPeopleObject, bool>? onSpawnSailorObjectAction,
@@ -61,6 +62,13 @@ public sealed partial class CharacterSpawnController : Behaviour
     {
         OnUpdatableChangeAction = onUpdatableChangeAction;
         OnEffectAction = onEffectAction;
+        // The effects may answer "none" (out of view, pool exhausted); a character only ever hears of a real effect.
+        _characterEffectAction = (type, position, done) =>
+            OnEffectAction?.Invoke(type, position, done is null ? null : effect =>
+            {
+                if (effect is not null)
+                    done(effect);
+            });
         OnChangeLevelCharacterAction = onChangeLevelCharacterAction;
         OnBattleActivateAction = onBattleActivateAction;
         OnSpawnSailorObjectAction = onSpawnSailorObjectAction;

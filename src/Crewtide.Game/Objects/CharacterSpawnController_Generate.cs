@@ -100,7 +100,7 @@ public sealed partial class CharacterSpawnController
         try
         {
             character.InitAction(SpawnProjectile, SpawnSailorPeopleFunc, DestroySailorPeople, onGetNameFunc, OnGetLevelCharacterFunc,
-                onRewardGetAction, onCheckDeathCharacterAction, OnChangeLevelCharacterAction, OnUpdatableChangeAction, OnEffectAction);
+                onRewardGetAction, onCheckDeathCharacterAction, OnChangeLevelCharacterAction, OnUpdatableChangeAction, _characterEffectAction);
             character.OnBattleActivateAction = OnBattleActivateAction;
             await character.Init(typeCharacter, basicCharacteristic, _projectileObject?.GetComponent<ProjectileObject>(), sailorPeopleConfig,
                 typeSkin, skinModelTemplate, color, _counterCharacter, rewardDestroy, maxPeople);
