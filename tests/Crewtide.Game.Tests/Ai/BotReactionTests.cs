@@ -34,8 +34,17 @@ public sealed class BotReactionTests
         f.Host.RunFor(0.2f);
         Assert.True(bot.Transform.Position.X > 50.2f);
 
+        // It keeps running on later ticks; at the flee point, with the rival gone from sight, it stops to
+        // choose a pick-up and chases that.
         f.Tick(bot);
-        Assert.Equal(EnemyStateType.Chase, bot.CurrentStateType);
+        Assert.Equal(EnemyStateType.RunAway, bot.CurrentStateType);
+        stronger.Transform.Position = new Vector3(5f, 0f, 95f);
+        bot.SetNearCharacter(stronger);
+        Assert.True(f.Host.RunUntil(() =>
+        {
+            bot.OnManualUpdate();
+            return bot.CurrentStateType == EnemyStateType.Chase;
+        }, 3f));
         Assert.Equal(TypeTargetEnum.Object, bot.VisibleChecker.TypeTarget);
 
         var weaker = f.Bot(new Vector3(55f, 0f, 50f), crew: 1, index: 2);
