@@ -23,7 +23,7 @@ public static class BotPrefabs
 
     public const float StoppingDistance = 0.5f;
     public const float Acceleration = 12f;
-    public const float AgentRadius = 0.9f;
+    public const float AgentRadius = 2f;
     public const float BodyRadius = 1f;
     public const float BodyHeight = 1.5f;
     public const float ObstacleRadius = 2.5f;

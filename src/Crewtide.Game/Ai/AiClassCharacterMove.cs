@@ -1,3 +1,5 @@
+using System.Numerics;
+using Crewtide.Engine.Core;
 using Crewtide.Engine.Navigation;
 using Crewtide.Engine.Physics;
 using Crewtide.Game.Characters;
@@ -11,6 +13,8 @@ public sealed class AiClassCharacterMove : CharacterMove
     public const float MoveThreshold = 0.1f;
 
     private NavMeshAgent? _navMeshAgent;
+    private Vector3 _stoppedVelocity;
+    private int _stoppedFrame = -1;
 
     public NavMeshAgent? NavMeshAgent => _navMeshAgent;
 
@@ -51,6 +55,8 @@ public sealed class AiClassCharacterMove : CharacterMove
         {
             if (_navMeshAgent.Enabled && _navMeshAgent.IsOnNavMesh)
                 _navMeshAgent.IsStopped = true;
+            _stoppedVelocity = _navMeshAgent.Enabled ? _navMeshAgent.Velocity : Vector3.Zero;
+            _stoppedFrame = Time.FrameCount;
             _navMeshAgent.Enabled = false;
         }
         OnIdle?.Invoke();
@@ -63,6 +69,10 @@ public sealed class AiClassCharacterMove : CharacterMove
         _navMeshAgent.Enabled = true;
         if (_navMeshAgent.IsOnNavMesh)
             _navMeshAgent.IsStopped = false;
+        // Switching straight from one steering state to another (a chase turning into a flight within one
+        // tick) keeps the boat's way instead of starting again from rest.
+        if (_stoppedFrame == Time.FrameCount)
+            _navMeshAgent.Velocity = _stoppedVelocity;
     }
 
     public override void OnPause()

@@ -16,6 +16,10 @@ public sealed partial class AiClassCharacter
             || _visibleChecker is null)
             return;
         RecoverNavMesh();
+        // A bot running away keeps running to its flee point; on arrival the run-away state decides whether to
+        // run on or to stop and choose a new target.
+        if (CurrentCharacterState == StateCharacter.RunAway && _visibleChecker.IsFallowPosition)
+            return;
         if (_visibleChecker.Target is null)
         {
             if (OnGetTargetFunc is not null)
@@ -61,6 +65,9 @@ public sealed partial class AiClassCharacter
             _visibleChecker.SetTarget(reaction);
             if (CurrentCharacterState != StateCharacter.Move)
                 ChangeState(EnemyStateType.Chase);
+            else if (_currentState is ChaseState chase)
+                // Already chasing something else: the chase turns to the rival at once.
+                chase.SetTarget(_visibleChecker.Target);
         }
     }
 

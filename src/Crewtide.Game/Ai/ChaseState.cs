@@ -34,6 +34,9 @@ public sealed class ChaseState : EnemyState, IUpdatable
         OnGetTargetFunc = onGetTargetFunc;
     }
 
+    /// <summary>Heads for another target without restarting the chase.</summary>
+    public void SetTarget(Transform? target) => _target = target;
+
     public override void OnStart()
     {
         _target = OnGetTargetFunc?.Invoke(false);
