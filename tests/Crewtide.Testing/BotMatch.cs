@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crewtide.Game.Contracts;
 using Crewtide.Content;
 using Crewtide.Content.Art;
 using Crewtide.Content.Prefabs;

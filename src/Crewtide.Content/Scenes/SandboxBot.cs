@@ -10,7 +10,7 @@ namespace Crewtide.Content.Scenes;
 public sealed class SandboxBot : Character
 {
     public override async Task Init(TypeCharacterEnum typeCharacter, BasicCharacteristic basicCharacteristic, ProjectileObject? projectileTemplate,
-        Engine.Assets.AssetReference sailorPeopleConfigAssetReference, Game.Contracts.TypeSkinEnum currentTypeSkin, Game.Characters.SkinModel skinModelTemplate,
+        Engine.Assets.AssetReference sailorPeopleConfigAssetReference, TypeSkinEnum currentTypeSkin, SkinModel skinModelTemplate,
         Color colorCharacter, int indexCharacter, long rewardDestroy, int maxPeople)
     {
         await base.Init(typeCharacter, basicCharacteristic, projectileTemplate, sailorPeopleConfigAssetReference, currentTypeSkin, skinModelTemplate,

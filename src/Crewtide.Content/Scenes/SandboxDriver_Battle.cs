@@ -3,6 +3,7 @@ using Crewtide.Content.Prefabs;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Tweening;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Ui;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Physics;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Characters;
 

@@ -2,10 +2,10 @@ using System.Globalization;
 
 namespace Crewtide.Game.Ui;
 
-/// <summary>Short forms of large counts for labels: 950, 1.2K, 34K, 3.4M, 1.1B, 2T.</summary>
+/// <summary>Short forms of large counts for labels: 950, 1.2K, 34K, 3.4M, 1.1B, 2T, up to Qi (10^18).</summary>
 public sealed class BigNumberFormatter
 {
-    private static readonly string[] _suffixes = ["", "K", "M", "B", "T"];
+    private static readonly string[] _suffixes = ["", "K", "M", "B", "T", "Qa", "Qi"];
 
     public string ToShortString(long value)
     {
@@ -22,7 +22,7 @@ public sealed class BigNumberFormatter
         if (tier == 0)
             return value.ToString(CultureInfo.InvariantCulture);
         // Truncated, not rounded, so 999 999 reads 999.9K and never "1000K".
-        var shown = Math.Floor(magnitude * 10d) / 10d;
+        var shown = magnitude >= 100d ? Math.Floor(magnitude) : Math.Floor(magnitude * 10d) / 10d;
         var format = shown >= 100d || shown % 1d == 0d ? "0" : "0.0";
         return sign + shown.ToString(format, CultureInfo.InvariantCulture) + _suffixes[tier];
     }

@@ -2,6 +2,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Engine.Tweening;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Utilities;
 
 namespace Crewtide.Game.Ui;

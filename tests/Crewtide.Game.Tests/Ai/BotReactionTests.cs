@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crewtide.Game.Contracts;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Objects;
