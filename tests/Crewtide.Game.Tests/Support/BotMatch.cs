@@ -1,5 +1,4 @@
 using System.Numerics;
-using Crewtide.Game.Contracts;
 using Crewtide.Content;
 using Crewtide.Content.Art;
 using Crewtide.Content.Prefabs;
@@ -9,11 +8,13 @@ using Crewtide.Engine.Navigation;
 using Crewtide.Engine.Physics;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Objects;
 using Crewtide.Game.World;
+using Crewtide.Testing;
 
-namespace Crewtide.Testing;
+namespace Crewtide.Game.Tests.Support;
 
 /// <summary>
 /// A level's bots on its map with its pick-ups, the real templates and configuration, without the match
