@@ -28,6 +28,7 @@ public static class GameContent
         CrewPrefabs.Install(context);
         ObjectPrefabs.Install(context);
         SkinPrefabs.Install(context);
+        BotPrefabs.Install(context);
         SceneList.Install(context);
     }
 

@@ -1,5 +1,6 @@
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
@@ -32,6 +33,8 @@ public static class ContentData
         RegisterConfig<OffsetCameraConfig>(context, catalog, folder, OffsetCameraConfig.ResourceName);
         RegisterConfig<SkinsConfig>(context, catalog, folder, SkinsConfig.ResourceName);
         RegisterConfig<PlayerCharacterConfig>(context, catalog, folder, PlayerCharacterConfig.ResourceName);
+        RegisterConfig<AiNamesConfig>(context, catalog, folder, AiNamesConfig.ResourceName);
+        RegisterConfig<AiSailorPeopleAssetConfig>(context, catalog, folder, AiSailorPeopleAssetConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 
