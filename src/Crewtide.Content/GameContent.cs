@@ -20,6 +20,7 @@ public static class GameContent
         context.SetService(options);
         context.IsDevelopmentBuild |= options.Development;
         context.SetService(new GameOptions { Autoplay = options.Autoplay });
+        GameLayers.Install(context);
         ArtKit.Install(context);
         SoundBank.Install(context);
         GamePrefabs.Install(context);
@@ -27,6 +28,7 @@ public static class GameContent
         CrewPrefabs.Install(context);
         ObjectPrefabs.Install(context);
         SkinPrefabs.Install(context);
+        BotPrefabs.Install(context);
         LoadingScreenPrefabs.Install(context);
         SceneList.Install(context);
     }

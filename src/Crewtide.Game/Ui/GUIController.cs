@@ -82,6 +82,9 @@ public sealed partial class GUIController : Singleton<GUIController>
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem is { IsEditingText: true })
             return;
+        // A modal window (settings, shop, an advertisement) takes the back key before the screens under it.
+        if (ModalSignal.For(Context).TryBack())
+            return;
         ForgetDestroyed();
         for (var i = _screens.Count - 1; i >= 0; i--)
         {
