@@ -1,4 +1,5 @@
 using Crewtide.Content.Art;
+using Crewtide.Content.Art.Sprites;
 using Crewtide.Content.Audio;
 using Crewtide.Content.Data;
 using Crewtide.Content.Prefabs;
@@ -21,6 +22,7 @@ public static class GameContent
         context.IsDevelopmentBuild |= options.Development;
         context.SetService(new GameOptions { Autoplay = options.Autoplay });
         ArtKit.Install(context);
+        SpriteArt.Install(context);
         SoundBank.Install(context);
         GamePrefabs.Install(context);
         ContentData.Install(context);

@@ -33,7 +33,7 @@ internal sealed partial class UiRenderer : IDisposable
     {
         _context = context;
         _fonts = new FontSet(log);
-        _sprites = new SpriteTextures(log);
+        _sprites = new SpriteTextures(log, SpriteLibrary.Of(context));
         _describe = Describe;
         context.SetService<ITextMeasurer>(new FontTextMeasurer(_fonts));
         context.SetService<IWorldToScreenProjector>(new WorldProjector(context));
