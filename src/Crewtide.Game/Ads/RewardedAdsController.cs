@@ -1,7 +1,7 @@
 using System.Collections;
 using Crewtide.Engine.Core;
-using Crewtide.Engine.Services.Ads;
 using Crewtide.Engine.Platform;
+using Crewtide.Engine.Services.Ads;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Utilities;
 
