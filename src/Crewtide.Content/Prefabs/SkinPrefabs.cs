@@ -5,6 +5,7 @@ using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Physics;
 using Crewtide.Engine.Rendering;
+using Crewtide.Game.Characters;
 using Crewtide.Game.Objects;
 using Crewtide.Game.Utilities;
 
