@@ -1,3 +1,4 @@
+using Crewtide.Game.Contracts;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Core;
 using Crewtide.Game.Utilities;

@@ -1,8 +1,10 @@
 using System.Globalization;
+using Crewtide.Game.Contracts;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Ads;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;
@@ -162,6 +164,15 @@ public sealed partial class ScreenShop : GUIScreen
             if (!IsSpinning && PickTarget() is { } target)
                 StartUnlock(target);
         });
+    }
+
+    // A finished video unlocks; a failed or skipped one changes nothing here.
+    private static void ShowRewardedVideo(Action onSuccess)
+    {
+        if (RewardedAdsController.Instance is { } rewarded)
+            rewarded.ShowRewardedVideo(null, onSuccess, null, null);
+        else
+            DebugLogger.LogWarning("There is no rewarded video controller; the video button does nothing.");
     }
 
     private void Close()

@@ -1,4 +1,5 @@
 using System.Collections;
+using Crewtide.Game.Contracts;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Core;
