@@ -3,6 +3,7 @@ using Crewtide.Content.Art.Sprites;
 using Crewtide.Content.Audio;
 using Crewtide.Content.Data;
 using Crewtide.Content.Prefabs;
+using Crewtide.Content.Prefabs.Screens;
 using Crewtide.Content.Scenes;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Core;
@@ -29,6 +30,7 @@ public static class GameContent
         CrewPrefabs.Install(context);
         ObjectPrefabs.Install(context);
         SkinPrefabs.Install(context);
+        ScreenPrefabs.Install(context);
         SceneList.Install(context);
     }
 

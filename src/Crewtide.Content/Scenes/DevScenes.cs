@@ -2,12 +2,13 @@ using Crewtide.Engine.Core;
 
 namespace Crewtide.Content.Scenes;
 
-/// <summary>Scenes for looking at the art and measuring the renderer: "gallery" and "stress".</summary>
+/// <summary>Scenes for looking at the art and measuring the renderer: "gallery", "stress" and "screens".</summary>
 public static class DevScenes
 {
     public static void Install(EngineContext context)
     {
         GalleryScene.Register(context);
         StressScene.Register(context);
+        ScreensScene.Register(context);
     }
 }

@@ -28,6 +28,11 @@ public sealed class ScreenGame : GUIScreen, ILevelListener
     public RatingCell[] _ratingCells = [];
     public AudioClip? _buttonClickAudioClip;
 
+    /// <summary>The joystick drawn on the HUD under the pointer; the touch input may steer with it.</summary>
+    public Joystick? _floatingJoystick;
+
+    public Joystick? FloatingJoystick => _floatingJoystick;
+
     public void Init(Joystick moveJoystick, Action? onBackAction)
     {
         _touchPad?.Init(moveJoystick);

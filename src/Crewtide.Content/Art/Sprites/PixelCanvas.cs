@@ -13,19 +13,26 @@ internal sealed class PixelCanvas
     private readonly float[] _rgba;
 
     public PixelCanvas(int size)
+        : this(size, size)
     {
-        Size = size;
-        _rgba = new float[size * size * 4];
     }
 
-    public int Size { get; }
+    public PixelCanvas(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        _rgba = new float[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
 
     /// <summary>Paints the shape; <paramref name="grow"/> widens it by that many pixels (for outlines).</summary>
     public PixelCanvas Fill(Func<Vector2, float> distance, Color color, float grow = 0f)
     {
-        for (var y = 0; y < Size; y++)
+        for (var y = 0; y < Height; y++)
         {
-            for (var x = 0; x < Size; x++)
+            for (var x = 0; x < Width; x++)
             {
                 var d = distance(new Vector2(x + 0.5f, y + 0.5f)) - grow;
                 var coverage = Math.Clamp(0.5f - d, 0f, 1f);
@@ -53,12 +60,12 @@ internal sealed class PixelCanvas
             bytes[i + 2] = ToByte(_rgba[i + 2] * inverse);
             bytes[i + 3] = ToByte(a);
         }
-        return new SpriteImage(Size, Size, bytes);
+        return new SpriteImage(Width, Height, bytes);
     }
 
     private void Blend(int x, int y, Color color, float alpha)
     {
-        var i = (y * Size + x) * 4;
+        var i = (y * Width + x) * 4;
         var keep = 1f - alpha;
         _rgba[i] = color.R * alpha + _rgba[i] * keep;
         _rgba[i + 1] = color.G * alpha + _rgba[i + 1] * keep;

@@ -20,6 +20,8 @@ public static class SpriteArt
     public const string Video = "ui_video";
     public const string Star = "ui_star";
     public const string Glow = "ui_glow";
+    public const string SwitchOn = "ui_switch_on";
+    public const string SwitchOff = "ui_switch_off";
 
     public static string SkinIconKey(string skinName) => "icons/skin/" + skinName;
 
@@ -40,6 +42,8 @@ public static class SpriteArt
         sprites.Register(Video, UiIcons.Video);
         sprites.Register(Star, UiIcons.Star);
         sprites.Register(Glow, UiIcons.Glow);
+        sprites.Register(SwitchOn, () => UiIcons.Switch(on: true));
+        sprites.Register(SwitchOff, () => UiIcons.Switch(on: false));
 
         var catalog = AssetCatalog.For(context);
         var models = ModelLibrary.Of(context);

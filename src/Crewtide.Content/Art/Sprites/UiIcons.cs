@@ -91,6 +91,16 @@ internal static class UiIcons
         return canvas.ToImage();
     }
 
+    /// <summary>A switch's track with its knob: green with the knob right when on, grey with it left when off.</summary>
+    public static SpriteImage Switch(bool on)
+    {
+        var style = UiStyle.Default;
+        var canvas = new PixelCanvas(160, 80);
+        canvas.Outlined(RoundBox(new Vector2(80f, 40f), new Vector2(74f, 34f), 34f), on ? style.Positive : style.Disabled, _ink, 4f);
+        canvas.Fill(Circle(new Vector2(on ? 120f : 40f, 40f), 26f), style.Panel);
+        return canvas.ToImage();
+    }
+
     /// <summary>A soft white disc: the glow behind the shop's chosen cell and the sparks of the fireworks.</summary>
     public static SpriteImage Glow()
     {
