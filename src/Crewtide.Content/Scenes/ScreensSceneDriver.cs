@@ -3,6 +3,7 @@ using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
+using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;
 using Crewtide.Game.Ui;
 
@@ -88,6 +89,8 @@ internal sealed class ScreensSceneDriver : Behaviour
         _startedAt = Context.Clock.RealtimeSinceStartup;
     }
 
+    private static string PlayerName() => DataManager.Instance.NickName is { Length: > 0 } name ? name : UiTexts.Text(LocalizationKeys.NamePlayer);
+
     private static void StartCombat(ScreenGame game)
     {
         game.OnLevelStageChange(LevelStageEnum.Combat);
@@ -96,7 +99,7 @@ internal sealed class ScreensSceneDriver : Behaviour
         for (var i = 0; i < 8; i++)
         {
             var isPlayer = i == 5;
-            var name = isPlayer ? DataManager.Instance.NickName : _fakeNames[i % _fakeNames.Length];
+            var name = isPlayer ? PlayerName() : _fakeNames[i % _fakeNames.Length];
             var team = TeamPalette.All[(isPlayer ? 0 : i + 1) % TeamPalette.All.Count];
             ranks.Add(new RankEntry(isPlayer ? TypeCharacterEnum.Player : TypeCharacterEnum.AI, name, 40 - i * 4, team.Color));
         }

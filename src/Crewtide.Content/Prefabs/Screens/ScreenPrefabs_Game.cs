@@ -88,12 +88,18 @@ public static partial class ScreenPrefabs
     private static RatingCell RatingRow(RectTransform board, int index, float y)
     {
         var row = Element("Row " + (index + 1), board, TopLeft, new Vector2(0f, y), new Vector2(380f, RowHeight - 6f));
-        Panel(row, Style.TextOutline.WithAlpha(0.45f), 14f, catchesPointer: false);
+        Panel(row, Style.Panel.WithAlpha(0.82f), 14f, catchesPointer: false);
         var cell = row.SceneObject.AddComponent<RatingCell>();
         cell._ratingText = Label(Element("Rank", row, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(70f, 46f)), Style.FontBody, Style.TextLight, TextAnchor.MiddleLeft);
         cell._nickNameText = Label(Element("Name", row, new Vector2(0f, 0.5f), new Vector2(82f, 0f), new Vector2(220f, 46f)), Style.FontBody, Style.TextLight, TextAnchor.MiddleLeft);
         cell._nickNameText.WordWrap = false;
         cell._scoreText = Label(Element("Score", row, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(70f, 46f)), Style.FontBody, Style.TextLight, TextAnchor.MiddleRight);
+        // Texts take the character's colour; a dark rim keeps light colours readable on the light row.
+        foreach (var text in new[] { cell._ratingText, cell._nickNameText, cell._scoreText })
+        {
+            text.OutlineColor = Style.TextOutline;
+            text.OutlineWidth = 2f;
+        }
         row.SceneObject.SetActive(false);
         return cell;
     }

@@ -23,7 +23,7 @@ public static partial class ScreenPrefabs
         var content = Root(root);
         Panel(Filling("Dim", content), Style.Overlay, 0f);
 
-        var card = Element("Panel", content, Centre, Vector2.Zero, new Vector2(720f, 700f));
+        var card = Element("Panel", content, Centre, Vector2.Zero, new Vector2(720f, 580f));
         Panel(card, Style.Panel, Style.RadiusPanel);
         screen.panelScreenTransform = card;
         Localized(Label(Element("Title", card, Top, new Vector2(0f, -36f), new Vector2(520f, 90f)), Style.FontTitle, Style.TextDark), LocalizationKeys.TitleSettings);
@@ -35,7 +35,7 @@ public static partial class ScreenPrefabs
             Style.Primary, Style.PrimaryDark, LocalizationKeys.SettingPrivacyPolicy);
         var restore = TextButton("Restore", card, Top, new Vector2(0f, -560f), new Vector2(SettingRowWidth, Style.ButtonHeight),
             Style.Disabled, Style.TextMuted, LocalizationKeys.ButtonRestorePurchases);
-        var close = IconButton("Close", card, TopRight, new Vector2(24f, 24f), 96f, SpriteArt.Close, Style.Negative);
+        var close = IconButton("Close", card, TopRight, new Vector2(-20f, -20f), 96f, SpriteArt.Close, Style.Negative);
 
         screen._soundToggle = sound;
         screen._vibrationToggle = vibration;

@@ -30,7 +30,7 @@ public static partial class ScreenPrefabs
         var card = Element("Panel", content, Centre, Vector2.Zero, new Vector2(1560f, 940f));
         Panel(card, Style.Panel, Style.RadiusPanel);
         screen.panelScreenTransform = card;
-        layout.Add(card, RectPlacement.At(Centre, Vector2.Zero, new Vector2(1560f, 940f)), RectPlacement.At(Centre, Vector2.Zero, new Vector2(1020f, 1720f)));
+        layout.Add(card, RectPlacement.At(Centre, Vector2.Zero, new Vector2(1560f, 940f)), RectPlacement.At(Centre, new Vector2(0f, -50f), new Vector2(1020f, 1640f)));
         Localized(Label(Element("Title", card, Top, new Vector2(0f, -30f), new Vector2(600f, 90f)), Style.FontTitle, Style.TextDark), LocalizationKeys.TitleShop);
 
         var preview = Element("Preview", card, Centre, new Vector2(-390f, -30f), new Vector2(660f, 660f));
@@ -56,7 +56,7 @@ public static partial class ScreenPrefabs
         Icon(Element("Coin", price, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(56f, 56f)), SpriteArt.Coin);
         var cost = Label(Element("Value", price, new Vector2(0f, 0.5f), new Vector2(106f, 0f), new Vector2(190f, 60f)), Style.FontTitle, Style.TextDark, TextAnchor.MiddleLeft);
 
-        var close = IconButton("Close", card, TopRight, new Vector2(24f, 24f), 104f, SpriteArt.Close, Style.Negative);
+        var close = IconButton("Close", card, TopRight, new Vector2(-20f, -20f), 104f, SpriteArt.Close, Style.Negative);
 
         var fireworks = Fireworks(preview);
         var block = Filling("InputBlock", content);
@@ -115,7 +115,7 @@ public static partial class ScreenPrefabs
         for (var i = 0; i < Sparks; i++)
         {
             var size = 30f + i % 3 * 12f;
-            sparks[i] = Icon(Element("Spark", rect, Centre, Vector2.Zero, new Vector2(size, size)), i % 4 == 0 ? SpriteArt.Star : SpriteArt.Glow);
+            sparks[i] = Icon(Element("Spark", rect, Centre, Vector2.Zero, new Vector2(size, size)), SpriteArt.Star);
         }
         fireworks._sparks = sparks;
         fireworks._colors = [Style.Warning, Style.Accent, Style.Positive, Style.Primary, Style.Negative];
