@@ -2,6 +2,7 @@ using System.Collections;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Services.Ads;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Utilities;
 
 namespace Crewtide.Game.Ads;

@@ -1,5 +1,6 @@
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Services.Ads;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Utilities;
 
 namespace Crewtide.Game.Ads;
