@@ -100,7 +100,7 @@ public sealed partial class AdsController : Behaviour, IDisableAdsListener
     public float AdBannerHeight
     {
         get => _adBannerHeight;
-        private set
+        internal set
         {
             _adBannerHeight = value > 0f ? MathF.Max(_adBannerHeight, value) : 0f;
             OnSetAdBannerHeight?.Invoke(value);
