@@ -27,6 +27,7 @@ public static class GameContent
         CrewPrefabs.Install(context);
         ObjectPrefabs.Install(context);
         SkinPrefabs.Install(context);
+        EndScreenPrefabs.Install(context);
         SceneList.Install(context);
     }
 

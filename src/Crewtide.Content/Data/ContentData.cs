@@ -6,6 +6,7 @@ using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;
+using Crewtide.Game.Ui;
 using Crewtide.Game.World;
 
 namespace Crewtide.Content.Data;
@@ -31,6 +32,7 @@ public static class ContentData
         RegisterConfig<OffsetCameraConfig>(context, catalog, OffsetCameraConfig.ResourceName);
         RegisterConfig<SkinsConfig>(context, catalog, SkinsConfig.ResourceName);
         RegisterConfig<AdsConfig>(context, catalog, AdsConfig.ResourceName);
+        RegisterConfig<EndScreensConfig>(context, catalog, EndScreensConfig.ResourceName);
         InstallAdsNetwork(context);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }

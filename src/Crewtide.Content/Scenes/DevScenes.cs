@@ -9,5 +9,6 @@ public static class DevScenes
     {
         GalleryScene.Register(context);
         StressScene.Register(context);
+        AdsScene.Register(context);
     }
 }
