@@ -31,6 +31,7 @@ public static class GameContent
         ObjectPrefabs.Install(context);
         SkinPrefabs.Install(context);
         ScreenPrefabs.Install(context);
+        EndScreenPrefabs.Install(context);
         SceneList.Install(context);
     }
 

@@ -2,7 +2,7 @@ using Crewtide.Engine.Core;
 
 namespace Crewtide.Content.Scenes;
 
-/// <summary>Scenes for looking at the art and measuring the renderer: "gallery", "stress" and "screens".</summary>
+/// <summary>Scenes for looking at the art and measuring the renderer: "gallery", "stress", "screens" and the ads demo.</summary>
 public static class DevScenes
 {
     public static void Install(EngineContext context)
@@ -10,5 +10,6 @@ public static class DevScenes
         GalleryScene.Register(context);
         StressScene.Register(context);
         ScreensScene.Register(context);
+        AdsScene.Register(context);
     }
 }

@@ -3,6 +3,7 @@ using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Services.Ads;
 using Crewtide.Game.Contracts;
+using Crewtide.Game.Core;
 using Crewtide.Game.Utilities;
 
 namespace Crewtide.Game.Ads;
@@ -100,7 +101,7 @@ public sealed partial class AdsController : Behaviour, IDisableAdsListener
     public float AdBannerHeight
     {
         get => _adBannerHeight;
-        private set
+        internal set
         {
             _adBannerHeight = value > 0f ? MathF.Max(_adBannerHeight, value) : 0f;
             OnSetAdBannerHeight?.Invoke(value);
@@ -174,6 +175,9 @@ public sealed partial class AdsController : Behaviour, IDisableAdsListener
     private IEnumerator Initialize()
     {
         yield return WaitForEndOfFrame.Instance;
+        // The save has been read by now: a player who switched ads off keeps them off.
+        if (DataManager.IsAwake && DataManager.Instance.IsAdsDisabled && !AdsStaticData.AdsDisabled)
+            AdsStaticData.DisableAds();
         _bannerId = _adnroidIds.BannerId;
         _interId = _adnroidIds.InterId;
         _startId = _adnroidIds.StartId;

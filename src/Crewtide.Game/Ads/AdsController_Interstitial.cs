@@ -31,6 +31,9 @@ public sealed partial class AdsController
         HandleAdClosed();
     }
 
+    /// <summary>True when that slot holds a loaded ad.</summary>
+    public bool IsLoaded(InterstitialType interType) => SlotOf(interType)?.IsLoaded() ?? false;
+
     /// <summary>After any ad: the interval starts again and two taps are awaited.</summary>
     public void OnAnyVideoShown()
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Services.Ads;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Core;
 using Crewtide.Game.Utilities;
@@ -81,6 +82,9 @@ public sealed partial class GUIController : Singleton<GUIController>
     protected override void Update()
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem is { IsEditingText: true })
+            return;
+        // An ad on screen takes the back key (to close or skip it); the screens under it do not see it.
+        if (AdsNetwork.Of(Context).OwnsBackKey)
             return;
         ForgetDestroyed();
         for (var i = _screens.Count - 1; i >= 0; i--)

@@ -27,6 +27,9 @@ internal sealed partial class AdOverlayView : Behaviour
 
     public bool IsShowing { get; private set; }
 
+    /// <summary>The frame in which the back key last closed or skipped the ad.</summary>
+    public int BackKeyFrame { get; private set; } = -1;
+
     public AdFormat Format => _format;
 
     /// <summary>True when the player can close or skip now.</summary>
@@ -77,7 +80,10 @@ internal sealed partial class AdOverlayView : Behaviour
         Refresh();
         var input = Context.Input;
         if (input.GetKeyDown(KeyCode.Escape))
+        {
+            BackKeyFrame = Context.Clock.FrameCount;
             PressButton();
+        }
     }
 
     protected internal override void OnDestroy()

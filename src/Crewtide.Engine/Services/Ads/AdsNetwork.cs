@@ -45,6 +45,15 @@ public sealed class AdsNetwork
     /// <summary>True while a full-screen ad covers the game: the back key and steering belong to it.</summary>
     public bool IsOverlayShowing => _overlay.IsAlive() && _overlay!.IsShowing;
 
+    /// <summary>True when the back key of this frame belongs to an ad: one is up, or the key has just closed it.</summary>
+    public bool OwnsBackKey => IsOverlayShowing || (_overlay.IsAlive() && _overlay!.BackKeyFrame == _context.Clock.FrameCount);
+
+    /// <summary>The countdown of the ad on screen ("3", "Reward in 4"), or none.</summary>
+    public string? OverlayCountdown => IsOverlayShowing ? _overlay!.CountdownText : null;
+
+    /// <summary>True when the ad on screen offers its close or skip button.</summary>
+    public bool OverlayCanClose => IsOverlayShowing && _overlay!.CanClose;
+
     /// <summary>The banner strip showing now, or none.</summary>
     public BannerView? VisibleBanner { get; private set; }
 
