@@ -17,7 +17,7 @@ internal sealed class ScreensSceneDriver : Behaviour
     public const float SettingsAt = 10f;
     public const float CombatAt = 13f;
 
-    private static readonly string[] _fakeNames = ["Barnacle Bill", "Salty Sue", "Captain Kelp", "Stormy", "Old Anchor", "<b>Gull</b>", "Bosun Bo"];
+    private readonly string[] _fakeNames = ["Barnacle Bill", "Salty Sue", "Captain Kelp", "Stormy", "Old Anchor", "<b>Gull</b>", "Bosun Bo"];
 
     private const long FakeMatchCoins = 25;
 
@@ -91,7 +91,7 @@ internal sealed class ScreensSceneDriver : Behaviour
 
     private static string PlayerName() => DataManager.Instance.NickName is { Length: > 0 } name ? name : UiTexts.Text(LocalizationKeys.NamePlayer);
 
-    private static void StartCombat(ScreenGame game)
+    private void StartCombat(ScreenGame game)
     {
         game.OnLevelStageChange(LevelStageEnum.Combat);
         game.OnProgressChange(7f, 0.3f);

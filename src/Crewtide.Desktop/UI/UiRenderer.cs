@@ -23,6 +23,12 @@ internal sealed partial class UiRenderer : IDisposable
     private readonly UiDrawOrder _order = new();
     private readonly Func<int, (long Key, UIRect Box)> _describe;
     private readonly System.Text.StringBuilder _scratch = new();
+    // Eight copies around the glyphs make the outline.
+    private readonly Vector2[] _outlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
     private RenderTargets? _targets;
     private UIDrawList? _list;
     private int _first;

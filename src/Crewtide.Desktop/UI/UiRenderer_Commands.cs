@@ -119,13 +119,7 @@ internal sealed partial class UiRenderer
         }
     }
 
-    private static readonly Vector2[] _outlineDirections =
-    [
-        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
-        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
-    ];
-
-    private static void DrawRun(in UIDrawCommand command, Font font, string text, Vector2 position, float pixels, RlColor color)
+    private void DrawRun(in UIDrawCommand command, Font font, string text, Vector2 position, float pixels, RlColor color)
     {
         if (command.Rotation == 0f)
             Raylib.DrawTextEx(font, text, position, pixels, 0f, color);

@@ -1,5 +1,5 @@
-using Crewtide.Game.Contracts;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Utilities;
 

@@ -1,6 +1,6 @@
-using Crewtide.Game.Contracts;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Ui;
 

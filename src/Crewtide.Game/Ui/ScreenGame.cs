@@ -1,9 +1,9 @@
-using Crewtide.Game.Contracts;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Tweening;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
 

@@ -1,7 +1,7 @@
-using Crewtide.Game.Contracts;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Platform;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 
 namespace Crewtide.Game.Ui;

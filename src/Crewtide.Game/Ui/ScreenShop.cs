@@ -1,10 +1,10 @@
 using System.Globalization;
-using Crewtide.Game.Contracts;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Ads;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;

@@ -1,7 +1,7 @@
 using System.Collections;
-using Crewtide.Game.Contracts;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Utilities;
 

@@ -1,8 +1,8 @@
-using Crewtide.Game.Contracts;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Tweening;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Utilities;
 

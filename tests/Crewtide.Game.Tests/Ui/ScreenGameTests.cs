@@ -1,7 +1,7 @@
+using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Contracts;
-using Crewtide.Engine.Assets;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Ui;
 
