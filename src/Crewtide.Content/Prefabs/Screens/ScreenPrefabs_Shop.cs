@@ -37,7 +37,7 @@ public static partial class ScreenPrefabs
         Panel(preview, Style.PanelAlt, Style.RadiusPanel, catchesPointer: false);
         var image = Filling("Image", preview).SceneObject.AddComponent<RawImage>();
         image.RaycastTarget = false;
-        layout.Add(preview, RectPlacement.At(Centre, new Vector2(-390f, -30f), new Vector2(660f, 660f)), RectPlacement.At(Centre, new Vector2(0f, 420f), new Vector2(620f, 620f)));
+        layout.Add(preview, RectPlacement.At(Centre, new Vector2(-390f, -30f), new Vector2(660f, 660f)), RectPlacement.At(Centre, new Vector2(0f, 370f), new Vector2(580f, 580f)));
 
         var gridSize = CellColumns * CellSize + (CellColumns - 1) * CellGap;
         var grid = Element("Cells", card, Centre, new Vector2(370f, 90f), new Vector2(gridSize, gridSize));
