@@ -1,10 +1,13 @@
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Ai;
+using Crewtide.Engine.Services.Ads;
+using Crewtide.Game.Ads;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;
+using Crewtide.Game.Ui;
 using Crewtide.Game.World;
 
 namespace Crewtide.Content.Data;
@@ -35,7 +38,26 @@ public static class ContentData
         RegisterConfig<PlayerCharacterConfig>(context, catalog, folder, PlayerCharacterConfig.ResourceName);
         RegisterConfig<AiNamesConfig>(context, catalog, folder, AiNamesConfig.ResourceName);
         RegisterConfig<AiSailorPeopleAssetConfig>(context, catalog, folder, AiSailorPeopleAssetConfig.ResourceName);
+        RegisterConfig<AdsConfig>(context, catalog, folder, AdsConfig.ResourceName);
+        RegisterConfig<EndScreensConfig>(context, catalog, folder, EndScreensConfig.ResourceName);
+        InstallAdsNetwork(context, folder);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
+    }
+
+    // The house network's behaviour (latency, fill, failure, ad timings) is data too; a broken file falls back to the defaults.
+    private static void InstallAdsNetwork(EngineContext context, string folder)
+    {
+        AdsNetworkSettings settings;
+        try
+        {
+            settings = ConfigLoader.LoadFile<AdsNetworkSettings>(Path.Combine(folder, AdsNetworkSettings.ResourceName + ".json"));
+        }
+        catch (ConfigException e)
+        {
+            context.Log.Error($"{e.Message}; the built-in defaults of {AdsNetworkSettings.ResourceName} are used instead.");
+            settings = new AdsNetworkSettings();
+        }
+        AdsNetwork.Install(context, new AdsNetwork(context, settings));
     }
 
     /// <summary>A broken file is reported with its name and field, and the built-in defaults (or <paramref name="fallback"/>) stand in for it.</summary>

@@ -71,7 +71,7 @@ public static class LoadingScreenPrefabs
         var title = UiParts.Label(UiParts.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(720f, 120f)),
             Style.FontTitle, TextAnchor.MiddleCenter, bold: true);
         title.Color = Style.TextDark;
-        title.SceneObject.AddComponent<DLocalizeMe>().code = LocalizationKeys.TitleExit;
+        title.SceneObject.AddComponent<DLocalizeMe>().code = LocalizationKeys.TitleQuit;
 
         screen.yesButton = LabelledButton("YesButton", panel, new Vector2(-190f, 70f), Style.Negative, LocalizationKeys.ButtonYes);
         screen.noButton = LabelledButton("NoButton", panel, new Vector2(190f, 70f), Style.Positive, LocalizationKeys.ButtonNo);

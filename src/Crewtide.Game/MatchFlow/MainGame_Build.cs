@@ -136,7 +136,7 @@ public sealed partial class MainGame
     }
 
     private Transform PlayerTransform() =>
-        (CharactersController.CharactersPlayer ?? throw new InvalidOperationException("No player character was spawned.")).Obj.Transform;
+        (CharactersController.CharactersPlayer ?? throw new InvalidOperationException("No player character was spawned.")).Transform;
 
     private SailorPeopleObject SpawnShopSailor() =>
         CharacterSpawnController.SpawnSailorPeopleFunc(CharactersController.CharactersPlayer
@@ -144,7 +144,7 @@ public sealed partial class MainGame
 
     private void OnCharacterDestroyed(IDamageReceiver character)
     {
-        ObjectsSpawnController.CreateLostPeoplesCharacter(character.GetLevelCharacter, character.Obj.Transform.Position);
+        ObjectsSpawnController.CreateLostPeoplesCharacter(character.GetLevelCharacter, character.Transform.Position);
         CharacterSpawnController.DestroyCharacter(character);
     }
 

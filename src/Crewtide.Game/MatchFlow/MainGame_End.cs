@@ -51,7 +51,11 @@ public sealed partial class MainGame
             DelayedCall(EndScreenDelay, Win);
             sounds.PlaySound(_winMusicAudioClip);
             VibrationManager.Instance.TriggerSuccess();
-            CameraController.MainCamera?.ShowFireworks(VisualController.ShowEffect);
+            CameraController.MainCamera?.ShowFireworks((type, at, onSpawn) => VisualController.ShowEffect(type, at, effect =>
+            {
+                if (effect is not null)
+                    onSpawn(effect);
+            }));
             if (AnalyticsReporter.IsAwake)
                 AnalyticsReporter.Instance.SendLogLevelCompleted(data.LastLevel);
         }

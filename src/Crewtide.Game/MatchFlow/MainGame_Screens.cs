@@ -1,4 +1,5 @@
 using Crewtide.Engine.Core;
+using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Ui;
@@ -8,100 +9,118 @@ namespace Crewtide.Game.MatchFlow;
 
 public sealed partial class MainGame
 {
+    private MatchScreens? _screens;
+    private readonly List<RankEntry> _rankEntries = [];
+
     /// <summary>Creates the match's screens and connects each to the controllers; a screen that fails is skipped.</summary>
     public async Task InitialScreens()
     {
         var gui = GUIController.Instance;
-        var menu = gui.CreateScreen<ScreenMenu>(nameof(ScreenMenu));
-        var top = gui.CreateScreen<ScreenTop>(nameof(ScreenTop));
-        var hud = gui.CreateScreen<ScreenGame>(nameof(ScreenGame));
-        var win = gui.CreateScreen<ScreenWin>(nameof(ScreenWin));
-        var fail = gui.CreateScreen<ScreenFail>(nameof(ScreenFail));
-        var shop = gui.CreateScreen<ScreenShop>(nameof(ScreenShop));
-        await Settle(menu, top, hud, win, fail, shop);
+        var screens = MatchScreens.Create(gui);
+        var win = CreateSafely<ScreenWin>(gui);
+        var fail = CreateSafely<ScreenFail>(gui);
+        var exit = CreateSafely<ScreenMessageExit>(gui);
+        _screens = await screens;
+        await Task.WhenAll(win, fail, exit);
         Alive();
-        SetUp(nameof(ScreenTop), Created(top), screen =>
+        SetUp(nameof(ScreenTop), _screens.Top, _ => _screens.WireTop(listener =>
         {
-            screen.Init(listener =>
-            {
-                DataManager.Instance.AddMoneyListener(listener);
-                return DataManager.Instance.Money;
-            }, listener =>
-            {
-                if (DataManager.IsAwake)
-                    DataManager.Instance.RemoveMoneyListener(listener);
-            }, listener =>
-            {
-                PlayerController.AddMoneyListener(listener);
-                return PlayerReward();
-            }, listener =>
-            {
-                if (_playerController.IsAlive())
-                    _playerController!.RemoveMoneyListener(listener);
-            });
-            gui.ShowScreen(screen, false);
-        });
-        if (Created(shop) is { } shopScreen)
+            DataManager.Instance.AddMoneyListener(listener);
+            return DataManager.Instance.Money;
+        }, listener =>
+        {
+            if (DataManager.IsAwake)
+                DataManager.Instance.RemoveMoneyListener(listener);
+        }, listener =>
+        {
+            PlayerController.AddMoneyListener(listener);
+            return PlayerReward();
+        }, listener =>
+        {
+            if (_playerController.IsAlive())
+                _playerController!.RemoveMoneyListener(listener);
+        }));
+        if (_screens.Shop is not null)
         {
             try
             {
-                await shopScreen.Init(SkinController.RenderTexture, Required(_skinsConfig).SkinCharacterConfigs, Required(_skinsConfig).CostUnlockSkin);
+                await _screens.WireShop(SkinController, DataManager.Instance.SpendMoney);
                 Alive();
-                shopScreen.InitActions(() => gui.HideScreen(shopScreen), SkinController.IsUnlockSkin, DataManager.Instance.SpendMoney,
-                    SkinController.IsAllSkinOpen, SkinController.GetCurrentSkin, SkinController.GenerateIdUnlockSkin, SkinController.HideShowModel,
-                    SkinController.SetSkin, SkinController.ShowModel, SkinController.UnlockSkin);
             }
             catch (Exception e) when (e is not OperationCanceledException)
             {
                 DebugLogger.LogError($"The screen {nameof(ScreenShop)} could not be set up and is skipped: {e.Message}");
             }
         }
-        SetUp(nameof(ScreenGame), Created(hud), screen =>
+        SetUp(nameof(ScreenGame), _screens.Game, hud =>
         {
-            screen.Init(InputController.Joystick, Menu);
-            CharactersController.OnUpdateRankAction = screen.UpdateRank;
-            LevelController.AddProgressListener(screen);
-            gui.ShowScreen(screen, false);
+            BindJoystick(hud);
+            _screens.WireGame(InputController.MoveJoystick, Menu);
+            CharactersController.OnUpdateRankAction = UpdateRank;
+            LevelController.AddProgressListener(hud);
         });
-        SetUp(nameof(ScreenMenu), Created(menu), screen =>
+        SetUp(nameof(ScreenMenu), _screens.Menu, _ =>
+            _screens.WireMenu(null, PlayerController.SetNewNickName, PlayerController.GetPlayerNickName(), OpenExit));
+        _screens.ShowPreparation();
+    }
+
+    /// <summary>Opens the quit confirmation (the menu's back key and the window's close button).</summary>
+    public void OpenExit()
+    {
+        var gui = GUIController.Instance;
+        if (gui.FoundScreen<ScreenMessageExit>() is { } exit)
         {
-            screen.Init(null, () => gui.ShowScreen<ScreenShop>(false), PlayerController.SetNewNickName, PlayerController.GetPlayerNickName());
-            gui.ShowScreen(screen, false);
-        });
+            if (!exit.IsShowed)
+                gui.PushScreen(exit, true);
+        }
+        else
+        {
+            DebugLogger.LogWarning("No quit confirmation to show; leaving directly.");
+            Engine.Platform.PlatformServices.Of(Context).Quit();
+        }
+    }
+
+    // The steering joystick is the HUD's floating one when the scene gives the input none; the first-drag
+    // start is moved onto it.
+    private void BindJoystick(ScreenGame hud)
+    {
+        if (InputController.MoveJoystick is not null || hud.FloatingJoystick is null)
+            return;
+        InputController.SetJoystick(hud.FloatingJoystick);
+        if (!_isPlaying)
+            InputController.SetPointerMoveAction(OnFirstDrag);
+    }
+
+    private void UpdateRank(List<CharactersController.RankInfo> ranking)
+    {
+        if (_screens?.Game is not { } hud)
+            return;
+        _rankEntries.Clear();
+        foreach (var rank in ranking)
+            _rankEntries.Add(RankEntry.Of(rank.Character, rank.CountPeople));
+        hud.UpdateRank(_rankEntries);
     }
 
     private void HideMenuScreens()
     {
         var gui = GUIController.Instance;
-        if (gui.FoundScreen<ScreenMenu>() is not null)
-            gui.HideAndRemoveScreen<ScreenMenu>();
         // The shop hides through its own path first, so its roulette, sound and preview stop.
-        if (gui.FoundScreen<ScreenShop>() is { } shop)
-        {
-            if (shop.IsShowed)
-                gui.HideScreen(shop);
-            gui.RemoveScreen<ScreenShop>();
-        }
+        if (gui.FoundScreen<ScreenShop>() is { IsShowed: true } shop)
+            gui.HideScreen(shop);
+        _screens?.StartPlay();
     }
 
-    private static async Task Settle(params Task[] tasks)
+    private static async Task<T?> CreateSafely<T>(GUIController gui) where T : GUIScreen
     {
         try
         {
-            await Task.WhenAll(tasks);
+            return await gui.CreateScreen<T>(typeof(T).Name);
         }
         catch (Exception e) when (e is not OperationCanceledException)
         {
-            // Each failed screen is reported and skipped below; the match starts without it.
+            DebugLogger.LogError($"The screen {typeof(T).Name} could not be created and is skipped: {e.Message}");
+            return null;
         }
-    }
-
-    private static T? Created<T>(Task<T?> task) where T : GUIScreen
-    {
-        if (task.IsCompletedSuccessfully)
-            return task.Result;
-        DebugLogger.LogError($"The screen {typeof(T).Name} could not be created and is skipped: {task.Exception?.GetBaseException().Message}");
-        return null;
     }
 
     private static void SetUp<T>(string name, T? screen, Action<T> setUp) where T : GUIScreen
@@ -118,18 +137,15 @@ public sealed partial class MainGame
         }
     }
 
-    private void ShowBuildError()
-    {
-        // The loading bar must not hold for ever over a match that will never be ready: an error
-        // panel takes its place with a way back to the menu.
-        _ = ShowBuildErrorAsync();
-    }
+    private void ShowBuildError() => _ = ShowBuildErrorAsync();
 
+    // The loading bar must not hold for ever over a match that will never be ready: an error panel takes
+    // its place with a way back to the menu.
     private async Task ShowBuildErrorAsync()
     {
         var gui = GUIController.Instance;
         gui.HideAll();
-        var screen = await gui.CreateScreen<ScreenMatchError>(nameof(ScreenMatchError));
+        var screen = await CreateSafely<ScreenMatchError>(gui);
         if (!this.IsAlive())
             return;
         if (screen is null)

@@ -122,7 +122,8 @@ public sealed partial class MatchPilot : IPilotRoutine
     {
         Vector2? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var kind in Kinds)
+        // Coins, people and the crown, in the order of their values.
+        for (var kind = TypeObjectEnum.Coin; kind <= TypeObjectEnum.Crown; kind++)
         {
             foreach (var item in _game!.ObjectsSpawnController.GetObjectList(kind))
             {
@@ -140,8 +141,6 @@ public sealed partial class MatchPilot : IPilotRoutine
 
     private Vector2 Wander(Random random) =>
         _steer != Vector2.Zero ? _steer : Direction(Vector2.Zero, new Vector2(Range(random, -1f, 1f), Range(random, -1f, 1f)));
-
-    private static readonly TypeObjectEnum[] Kinds = [TypeObjectEnum.People, TypeObjectEnum.Coin, TypeObjectEnum.Crown];
 
     private static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Services.Ads;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Core;
 using Crewtide.Game.Utilities;
@@ -82,8 +83,9 @@ public sealed partial class GUIController : Singleton<GUIController>
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem is { IsEditingText: true })
             return;
-        // A modal window (settings, shop, an advertisement) takes the back key before the screens under it.
-        if (ModalSignal.For(Context).TryBack())
+        // An ad on screen takes the back key (to close or skip it), then a modal window (settings, shop);
+        // the screens under them do not see it.
+        if (AdsNetwork.Of(Context).OwnsBackKey || ModalSignal.For(Context).TryBack())
             return;
         ForgetDestroyed();
         for (var i = _screens.Count - 1; i >= 0; i--)
