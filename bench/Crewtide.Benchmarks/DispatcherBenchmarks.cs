@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Testing;
 

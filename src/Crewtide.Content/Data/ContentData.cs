@@ -31,6 +31,7 @@ public static class ContentData
         RegisterConfig<SkinsConfig>(context, catalog, SkinsConfig.ResourceName);
         RegisterConfig<AiNamesConfig>(context, catalog, AiNamesConfig.ResourceName);
         RegisterConfig<AiSailorPeopleAssetConfig>(context, catalog, AiSailorPeopleAssetConfig.ResourceName);
+        RegisterConfig<PlayerCharacterConfig>(context, catalog, PlayerCharacterConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 

@@ -2,6 +2,7 @@ using Crewtide.Content.Art;
 using Crewtide.Content.Prefabs;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Objects;
 
 namespace Crewtide.Content.Data;

@@ -4,6 +4,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Engine.Navigation;
 using Crewtide.Engine.Physics;
 using Crewtide.Engine.Rendering;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Objects;
 using Crewtide.Game.World;
 

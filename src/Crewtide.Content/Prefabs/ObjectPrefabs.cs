@@ -6,6 +6,7 @@ using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Physics;
 using Crewtide.Engine.Rendering;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Objects;
 
 namespace Crewtide.Content.Prefabs;
@@ -67,6 +68,8 @@ public static class ObjectPrefabs
 
     private static void Wire(SceneObject root, ObjectWorld objectWorld, string? soundKey)
     {
+        // Characters take what touches their boat's trigger on this layer.
+        root.Layer = GameLayers.Objects;
         var collider = root.AddComponent<SphereCollider>();
         collider.IsTrigger = true;
         collider.Radius = PickupRadius;

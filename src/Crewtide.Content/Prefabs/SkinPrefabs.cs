@@ -5,6 +5,7 @@ using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Physics;
 using Crewtide.Engine.Rendering;
+using Crewtide.Game.Characters;
 using Crewtide.Game.Objects;
 using Crewtide.Game.Utilities;
 
@@ -35,6 +36,7 @@ public static class SkinPrefabs
         var context = EngineContext.Current;
         var definition = ArtKit.Library(context).Get(look.Model);
         var skin = root.AddComponent<SkinModel>();
+        root.Layer = GameLayers.Character;
 
         var model = new SceneObject("Model");
         model.Transform.SetParent(root.Transform, false);

@@ -2,7 +2,9 @@ using Crewtide.Content.Audio;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
+using Crewtide.Game.Startup;
 
 namespace Crewtide.Content.Scenes;
 

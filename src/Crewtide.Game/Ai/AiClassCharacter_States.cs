@@ -3,6 +3,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Engine.Navigation;
 using Crewtide.Engine.Tweening;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Objects;
 
 namespace Crewtide.Game.Ai;

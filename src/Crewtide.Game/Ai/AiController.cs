@@ -2,6 +2,7 @@ using System.Numerics;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;
 using Crewtide.Game.Utilities;

@@ -1,6 +1,7 @@
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Navigation;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 
 namespace Crewtide.Game.Ai;

@@ -1,5 +1,6 @@
 using Crewtide.Engine.Core;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Ai;
 

@@ -1,5 +1,6 @@
 using Crewtide.Engine.Core;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Objects;
 
 namespace Crewtide.Game.Ai;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Navigation;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 
 namespace Crewtide.Game.Ai;

@@ -1,5 +1,6 @@
 using Crewtide.Engine.Animation;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Characters;
 

@@ -1,5 +1,6 @@
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Physics;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Characters;
 

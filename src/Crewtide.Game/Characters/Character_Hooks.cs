@@ -1,5 +1,6 @@
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Physics;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Objects;
 
 namespace Crewtide.Game.Characters;

@@ -1,6 +1,5 @@
 using Crewtide.Engine.Core;
-using Crewtide.Game.Core;
-using Crewtide.Game.Objects;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Characters;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
-using Crewtide.Game.Core;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Characters;
 

@@ -1,9 +1,8 @@
 using System.Numerics;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
-using Crewtide.Game.Core;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Utilities;
-using Crewtide.Game.World;
 
 namespace Crewtide.Game.Characters;
 

@@ -1,7 +1,6 @@
 using Crewtide.Engine.Animation;
 using Crewtide.Engine.Core;
-using Crewtide.Game.Core;
-using Crewtide.Game.World;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Characters;
 

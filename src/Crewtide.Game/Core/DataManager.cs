@@ -1,7 +1,7 @@
 using System.Collections;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Storage;
-using Crewtide.Game.Ads;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Utilities;
 
 namespace Crewtide.Game.Core;

@@ -1,5 +1,5 @@
 using Crewtide.Engine.Storage;
-using Crewtide.Game.Ads;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Localization;
 
 namespace Crewtide.Game.Core;

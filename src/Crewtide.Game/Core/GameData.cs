@@ -1,3 +1,5 @@
+using Crewtide.Game.Contracts;
+
 namespace Crewtide.Game.Core;
 
 /// <summary>The whole save: settings and the player's progress. Field order is the order of the save file's keys.</summary>

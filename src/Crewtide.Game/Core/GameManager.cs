@@ -2,6 +2,7 @@ using System.Collections;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Utilities;
 
 namespace Crewtide.Game.Core;

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Core;
 

@@ -1,4 +1,5 @@
 using Crewtide.Engine.Animation;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Objects;
 

@@ -1,6 +1,6 @@
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
-using Crewtide.Game.World;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Objects;
 

@@ -2,8 +2,7 @@ using System.Numerics;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Physics;
-using Crewtide.Game.Core;
-using Crewtide.Game.World;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Objects;
 

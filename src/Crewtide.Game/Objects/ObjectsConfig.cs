@@ -1,7 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
-using Crewtide.Game.Utilities;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Objects;
 

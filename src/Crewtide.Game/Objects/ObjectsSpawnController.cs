@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Physics;
-using Crewtide.Game.Core;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.World;
 
 namespace Crewtide.Game.Objects;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Objects;
 

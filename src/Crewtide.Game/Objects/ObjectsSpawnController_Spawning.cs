@@ -2,7 +2,7 @@ using System.Numerics;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Physics;
 using Crewtide.Engine.Tweening;
-using Crewtide.Game.World;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Objects;
 

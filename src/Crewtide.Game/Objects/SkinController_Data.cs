@@ -1,6 +1,6 @@
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
-using Crewtide.Game.Core;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Objects;
 

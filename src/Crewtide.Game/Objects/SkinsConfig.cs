@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
-using Crewtide.Game.Core;
-using Crewtide.Game.Utilities;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Objects;
 

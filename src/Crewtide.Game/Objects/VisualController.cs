@@ -2,6 +2,7 @@ using System.Numerics;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Utilities;
 using Crewtide.Game.World;
 

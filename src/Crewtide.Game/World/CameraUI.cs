@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Tweening;
-using Crewtide.Game.Core;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.World;
 

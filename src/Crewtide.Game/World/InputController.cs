@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 
 namespace Crewtide.Game.World;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Tweening;
-using Crewtide.Game.Objects;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.World;
 

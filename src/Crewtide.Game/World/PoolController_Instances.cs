@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.World;
 

@@ -1,4 +1,4 @@
-using Crewtide.Game.Ads;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Tests.Support;
 
 namespace Crewtide.Game.Tests.Ads;

@@ -2,6 +2,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Engine.Services.Analytics;
 using Crewtide.Game.Ads;
 using Crewtide.Game.Core;
+using Crewtide.Game.Startup;
 using Crewtide.Game.Tests.Support;
 using Crewtide.Game.Utilities;
 

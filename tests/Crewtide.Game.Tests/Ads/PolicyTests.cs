@@ -3,7 +3,6 @@ using Crewtide.Engine.Platform;
 using Crewtide.Engine.Storage;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Ads;
-using Crewtide.Game.Localization;
 using Crewtide.Game.Tests.Support;
 using Crewtide.Testing;
 

@@ -3,6 +3,7 @@ using Crewtide.Content;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Ai;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;
 using Crewtide.Testing;

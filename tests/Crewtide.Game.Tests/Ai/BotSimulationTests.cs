@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Game.Ai;
+using Crewtide.Game.Contracts;
 using Crewtide.Testing;
 using Xunit.Abstractions;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Objects;
 using static Crewtide.Game.Characters.Character;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Ai;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Objects;
 using Crewtide.Testing;
 

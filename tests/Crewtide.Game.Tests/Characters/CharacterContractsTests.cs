@@ -1,6 +1,6 @@
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
-using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Characters;

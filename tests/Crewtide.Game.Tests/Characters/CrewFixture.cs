@@ -2,8 +2,7 @@ using System.Numerics;
 using Crewtide.Content;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Characters;
-using Crewtide.Game.Core;
-using Crewtide.Game.Objects;
+using Crewtide.Game.Contracts;
 using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Characters;

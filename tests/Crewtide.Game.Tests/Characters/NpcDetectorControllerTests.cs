@@ -1,7 +1,7 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Characters;
-using Crewtide.Game.Core;
+using Crewtide.Game.Contracts;
 using Crewtide.Testing;
 using Detector = Crewtide.Game.Characters.NpcDetectorController.NpcDetectorStruct;
 

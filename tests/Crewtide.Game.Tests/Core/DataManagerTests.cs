@@ -1,4 +1,5 @@
 using Crewtide.Engine.Storage;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Tests.Support;
 
@@ -207,7 +208,7 @@ public sealed class DataManagerTests
 
 public sealed class DataManagerLanguageTests
 {
-    private sealed class LanguageListener : Crewtide.Game.Core.ILanguageListener
+    private sealed class LanguageListener : Crewtide.Game.Contracts.ILanguageListener
     {
         public List<TypeLanguageEnum> Seen { get; } = [];
 

@@ -1,5 +1,4 @@
-using Crewtide.Game.Ads;
-using Crewtide.Game.Core;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Tests.Support;
 
 namespace Crewtide.Game.Tests.Core;

@@ -1,3 +1,4 @@
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Tests.Support;
 using Crewtide.Testing;

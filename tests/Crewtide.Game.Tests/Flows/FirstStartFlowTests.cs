@@ -8,7 +8,9 @@ using Crewtide.Engine.Platform;
 using Crewtide.Engine.Storage;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Ads;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
+using Crewtide.Game.Startup;
 using Crewtide.Game.Tests.Support;
 using Crewtide.Testing;
 

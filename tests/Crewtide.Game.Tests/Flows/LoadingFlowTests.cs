@@ -1,5 +1,6 @@
 using Crewtide.Content;
 using Crewtide.Content.Scenes;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Tests.Support;
 using Crewtide.Testing;

@@ -1,6 +1,7 @@
 using Crewtide.Content.Art;
 using Crewtide.Engine.Animation;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Objects;
 
 namespace Crewtide.Game.Tests.Objects;

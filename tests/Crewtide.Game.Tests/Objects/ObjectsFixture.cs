@@ -1,6 +1,7 @@
 using Crewtide.Content;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Objects;
 using Crewtide.Game.Tests.Support;
 using Crewtide.Game.World;

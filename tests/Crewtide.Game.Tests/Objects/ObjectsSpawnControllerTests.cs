@@ -4,8 +4,8 @@ using Crewtide.Content.Prefabs;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Physics;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Objects;
-using Crewtide.Game.World;
 
 namespace Crewtide.Game.Tests.Objects;
 

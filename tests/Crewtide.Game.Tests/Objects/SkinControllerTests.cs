@@ -5,6 +5,7 @@ using Crewtide.Content.Prefabs;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Objects;
 using Crewtide.Game.Tests.Support;

@@ -1,6 +1,6 @@
 using Crewtide.Content.Prefabs;
 using Crewtide.Engine.Assets;
-using Crewtide.Game.Core;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Objects;
 using Crewtide.Testing;
 

@@ -3,6 +3,7 @@ using Crewtide.Content;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Objects;
 using Crewtide.Game.World;
 using Crewtide.Testing;

@@ -1,5 +1,6 @@
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Platform;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Testing;
 

@@ -1,5 +1,5 @@
 using Crewtide.Engine.Core;
-using Crewtide.Game.Core;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Tests.Support;
 

@@ -1,4 +1,3 @@
-using Crewtide.Game.Ui;
 
 namespace Crewtide.Game.Tests.Ui;
 

@@ -1,6 +1,6 @@
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
-using Crewtide.Game.Objects;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.World;
 
 namespace Crewtide.Game.Tests.World;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Physics;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Tests.Support;
 using Crewtide.Game.World;
 

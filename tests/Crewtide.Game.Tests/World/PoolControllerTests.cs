@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Tests.Support;
 using Crewtide.Game.World;
 

@@ -3,6 +3,7 @@ using Crewtide.Content.Data;
 using Crewtide.Engine.Assets;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.World;
 using Crewtide.Testing;
 

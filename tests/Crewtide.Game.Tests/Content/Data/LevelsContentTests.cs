@@ -1,8 +1,7 @@
 using Crewtide.Content;
 using Crewtide.Content.Data;
 using Crewtide.Engine.Assets;
-using Crewtide.Game.Ai;
-using Crewtide.Game.Objects;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.World;
 using Crewtide.Testing;
 

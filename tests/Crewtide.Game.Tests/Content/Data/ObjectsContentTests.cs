@@ -5,6 +5,7 @@ using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Physics;
 using Crewtide.Engine.Rendering;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Objects;
 using Crewtide.Game.World;
 using Crewtide.Testing;

@@ -1,6 +1,0 @@
-namespace Crewtide.Game.Ads;
-
-public interface IDisableAdsListener
-{
-    void OnAdsDisabled();
-}

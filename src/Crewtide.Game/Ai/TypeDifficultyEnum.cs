@@ -1,8 +1,0 @@
-namespace Crewtide.Game.Ai;
-
-public enum TypeDifficultyEnum
-{
-    Easy = 0,
-    Middle = 1,
-    Hard = 2,
-}

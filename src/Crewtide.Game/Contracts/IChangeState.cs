@@ -1,0 +1,6 @@
+namespace Crewtide.Game.Contracts;
+
+public interface IChangeState
+{
+    void OnChangeState(StateGameEnum newState);
+}

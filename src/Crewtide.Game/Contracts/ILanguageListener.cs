@@ -1,0 +1,6 @@
+namespace Crewtide.Game.Contracts;
+
+public interface ILanguageListener
+{
+    void OnLanguageChange(TypeLanguageEnum newLanguage);
+}

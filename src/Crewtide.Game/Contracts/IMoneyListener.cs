@@ -1,0 +1,6 @@
+namespace Crewtide.Game.Contracts;
+
+public interface IMoneyListener
+{
+    void OnMoneyChange(long newMoney, long oldMoney);
+}

@@ -1,0 +1,6 @@
+namespace Crewtide.Game.Contracts;
+
+public enum TypeGameEnum
+{
+    Default = 0,
+}

@@ -1,0 +1,7 @@
+namespace Crewtide.Game.Contracts;
+
+public enum TypeLanguageEnum
+{
+    English = 0,
+    Russian = 1,
+}

@@ -1,6 +1,0 @@
-namespace Crewtide.Game.Core;
-
-public interface IChangeState
-{
-    void OnChangeState(StateGameEnum newState);
-}

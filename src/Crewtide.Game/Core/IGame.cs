@@ -1,7 +1,0 @@
-namespace Crewtide.Game.Core;
-
-/// <summary>The match driver of a game scene, started by the game manager once the scene has loaded.</summary>
-public interface IGame
-{
-    void StartGame();
-}

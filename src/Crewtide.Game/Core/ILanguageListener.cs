@@ -1,6 +1,0 @@
-namespace Crewtide.Game.Core;
-
-public interface ILanguageListener
-{
-    void OnLanguageChange(TypeLanguageEnum newLanguage);
-}

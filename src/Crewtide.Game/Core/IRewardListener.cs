@@ -1,7 +1,0 @@
-namespace Crewtide.Game.Core;
-
-/// <summary>Told of the coins won in the current match.</summary>
-public interface IRewardListener
-{
-    void OnMoneyRewardChange(long newMoney);
-}

@@ -1,8 +1,0 @@
-namespace Crewtide.Game.Core;
-
-public enum StateGameEnum
-{
-    Menu = 0,
-    Pause = 1,
-    Game = 2,
-}

@@ -1,6 +1,0 @@
-namespace Crewtide.Game.Core;
-
-public enum TypeGameEnum
-{
-    Default = 0,
-}

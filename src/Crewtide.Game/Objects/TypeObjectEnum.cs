@@ -1,8 +1,0 @@
-namespace Crewtide.Game.Objects;
-
-public enum TypeObjectEnum
-{
-    Coin = 0,
-    People = 1,
-    Crown = 2,
-}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Game.Startup;
+
+/// <summary>
+/// The built-in pilot of --autoplay. It plays only through the input a player has (pointer presses,
+/// moves and releases queued for the next frame), so it takes the same paths through the game.
+/// </summary>
+public sealed class AutoPilot : Behaviour
+{
+    public const string ObjectName = "AutoPilot";
+
+    private readonly List<IPilotRoutine> _routines = [];
+    private bool _releasePending;
+    private Vector2 _pressedAt;
+
+    public IReadOnlyList<IPilotRoutine> Routines => _routines;
+
+    /// <summary>True while a click is in progress (pressed, not yet released).</summary>
+    public bool IsBusy => _releasePending;
+
+    public int Clicks { get; private set; }
+
+    public static AutoPilot Create()
+    {
+        var owner = new SceneObject(ObjectName);
+        SceneObject.DontDestroyOnLoad(owner);
+        return owner.AddComponent<AutoPilot>();
+    }
+
+    public void AddRoutine(IPilotRoutine routine)
+    {
+        if (!_routines.Contains(routine))
+            _routines.Add(routine);
+    }
+
+    /// <summary>Presses at a screen point (pixels, origin bottom-left) in the next frame and releases in the one after.</summary>
+    public bool Click(Vector2 screenPoint)
+    {
+        if (_releasePending)
+            return false;
+        var input = Context.Input;
+        input.QueuePointerMove(screenPoint);
+        input.QueueButton(0, true);
+        _pressedAt = screenPoint;
+        _releasePending = true;
+        Clicks++;
+        return true;
+    }
+
+    protected override void Awake() => AddRoutine(new PolicyPilot());
+
+    protected override void Update()
+    {
+        if (_releasePending && Context.Input.GetMouseButton(0))
+        {
+            Context.Input.QueuePointerMove(_pressedAt);
+            Context.Input.QueueButton(0, false);
+            _releasePending = false;
+            return;
+        }
+        for (var i = 0; i < _routines.Count; i++)
+            _routines[i].Tick(this);
+    }
+}
