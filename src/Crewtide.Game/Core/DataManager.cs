@@ -17,8 +17,8 @@ public sealed partial class DataManager : Singleton<DataManager>
     public const float DeferredSaveDelay = 1f;
     private const int MoneyLimit = int.MaxValue;
 
-    private readonly List<IMoneyListener> _moneyListeners = [];
-    private readonly List<ILanguageListener> _languageListeners = [];
+    private readonly ListenerList<IMoneyListener> _moneyListeners = new();
+    private readonly ListenerList<ILanguageListener> _languageListeners = new();
     private string _profileName = "MainProfile";
     private bool _clearProfileOnStart;
     private GameData _data = new();

@@ -45,21 +45,12 @@ public sealed partial class DataManager
         // The preference holds the reverse of the enumeration's values: 0 for Russian, 1 for English.
         Preferences.SetInt(LanguageKey, language == TypeLanguageEnum.Russian ? 0 : 1);
         DLocalizationManager.Instance.ChangeLanguage(language == TypeLanguageEnum.Russian ? "RU" : "EN");
-        // Copies are walked here and below: a listener that unregisters inside its call must not make the next one miss it.
-        foreach (var listener in _languageListeners.ToArray())
-        {
-            if (_languageListeners.Contains(listener))
-                listener.OnLanguageChange(_data.TypeLanguage);
-        }
+        _languageListeners.Notify(_data.TypeLanguage, static (listener, language) => listener.OnLanguageChange(language));
         if (autoSave)
             SetDataDirty();
     }
 
-    public void AddLanguageListener(ILanguageListener listener)
-    {
-        if (!_languageListeners.Contains(listener))
-            _languageListeners.Add(listener);
-    }
+    public void AddLanguageListener(ILanguageListener listener) => _languageListeners.Add(listener);
 
     public void RemoveLanguageListener(ILanguageListener listener) => _languageListeners.Remove(listener);
 
@@ -96,11 +87,7 @@ public sealed partial class DataManager
         return true;
     }
 
-    public void AddMoneyListener(IMoneyListener listener)
-    {
-        if (!_moneyListeners.Contains(listener))
-            _moneyListeners.Add(listener);
-    }
+    public void AddMoneyListener(IMoneyListener listener) => _moneyListeners.Add(listener);
 
     public void RemoveMoneyListener(IMoneyListener listener) => _moneyListeners.Remove(listener);
 
@@ -155,12 +142,7 @@ public sealed partial class DataManager
 
     private void NotifyMoney(long old)
     {
-        var money = Money;
-        foreach (var listener in _moneyListeners.ToArray())
-        {
-            if (_moneyListeners.Contains(listener))
-                listener.OnMoneyChange(money, old);
-        }
+        _moneyListeners.Notify((Money, old), static (listener, change) => listener.OnMoneyChange(change.Money, change.old));
     }
 
     private void ApplyVolumes() => GameMusic.ApplyVolumes(Context, _data.SoundValue, _data.MusicValue);
