@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Contracts;
+using Crewtide.Game.Tests.Support;
 using Crewtide.Testing;
 using Xunit.Abstractions;
 

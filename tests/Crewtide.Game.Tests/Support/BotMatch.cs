@@ -12,8 +12,9 @@ using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Objects;
 using Crewtide.Game.World;
+using Crewtide.Testing;
 
-namespace Crewtide.Testing;
+namespace Crewtide.Game.Tests.Support;
 
 /// <summary>
 /// A level's bots on its map with its pick-ups, the real templates and configuration, without the match
