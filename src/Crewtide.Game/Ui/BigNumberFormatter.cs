@@ -5,7 +5,7 @@ namespace Crewtide.Game.Ui;
 /// <summary>Short forms of large counts for labels: 950, 1.2K, 34K, 3.4M, 1.1B, 2T, up to Qi (10^18).</summary>
 public sealed class BigNumberFormatter
 {
-    private static readonly string[] _suffixes = ["", "K", "M", "B", "T", "Qa", "Qi"];
+    private readonly string[] _suffixes = ["", "K", "M", "B", "T", "Qa", "Qi"];
 
     public string ToShortString(long value)
     {

@@ -39,7 +39,18 @@ internal sealed class CharacterFixture : IDisposable
         character.InitAction(null, TakeMember, m => FreeMembers.Add(m), () => "Captain", Force.GetLevelCharacter, null, onCheckDeath,
             (who, level) => Levels.Add((who, level)), null, null);
         var basic = Content.Data.ConfigLoaderHelper.Characteristic(health);
-        var init = character.Init(TypeCharacterEnum.Player, basic, null, CrewPrefabs.SailorPeopleConfigKey, TypeSkinEnum.Skin1, Skin(0), color, 0, 10, maxPeople);
+        // Started on the loop's context, as in the game, so the awaited load resumes in a frame and not on a test thread.
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Host.Context.SyncContext);
+        Task init;
+        try
+        {
+            init = character.Init(TypeCharacterEnum.Player, basic, null, CrewPrefabs.SailorPeopleConfigKey, TypeSkinEnum.Skin1, Skin(0), color, 0, 10, maxPeople);
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
         Assert.True(Host.RunUntil(() => init.IsCompleted, 2f), "the character's Init did not finish");
         init.GetAwaiter().GetResult();
         character.SetDamageListener(null, (_, total, damage) => Totals.Add((total, damage)), null, null, null);
