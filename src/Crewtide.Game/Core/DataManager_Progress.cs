@@ -1,6 +1,7 @@
 using Crewtide.Engine.Storage;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Localization;
+using Crewtide.Game.Utilities;
 
 namespace Crewtide.Game.Core;
 
@@ -25,7 +26,9 @@ public sealed partial class DataManager
 
     public void SetSoundValue(float soundValue, bool autoSave)
     {
-        _data.SoundValue = soundValue;
+        if (!IsVolume(soundValue, "sound"))
+            return;
+        _data.SoundValue = Math.Clamp(soundValue, 0f, 1f);
         ApplyVolumes();
         if (autoSave)
             Save();
@@ -33,7 +36,9 @@ public sealed partial class DataManager
 
     public void SetMusicValue(float musicValue, bool autoSave)
     {
-        _data.MusicValue = musicValue;
+        if (!IsVolume(musicValue, "music"))
+            return;
+        _data.MusicValue = Math.Clamp(musicValue, 0f, 1f);
         ApplyVolumes();
         if (autoSave)
             Save();
@@ -77,6 +82,12 @@ public sealed partial class DataManager
 
     public bool SpendMoney(long money)
     {
+        // A negative amount would add money past the cap and report it as spent.
+        if (money < 0)
+        {
+            Context.Log.Warning($"SpendMoney({money}) refused: the amount is negative.");
+            return false;
+        }
         if (!CheckForSpend(money))
             return false;
         var old = Money;
@@ -136,13 +147,21 @@ public sealed partial class DataManager
 
     public void SetNickName(string nickName)
     {
-        PlayerData.ProfileData.NickName = nickName ?? "";
+        PlayerData.ProfileData.NickName = TypedText.Clean(nickName);
         SetDataDirty();
     }
 
     private void NotifyMoney(long old)
     {
         _moneyListeners.Notify((Money, old), static (listener, change) => listener.OnMoneyChange(change.Money, change.old));
+    }
+
+    private bool IsVolume(float value, string which)
+    {
+        if (float.IsFinite(value))
+            return true;
+        Context.Log.Warning($"The {which} volume was not changed: {value} is not a finite number.");
+        return false;
     }
 
     private void ApplyVolumes() => GameMusic.ApplyVolumes(Context, _data.SoundValue, _data.MusicValue);
