@@ -1,8 +1,7 @@
 using Crewtide.Engine.Core;
-using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 
-namespace Crewtide.Game.Ai;
+namespace Crewtide.Game.Characters;
 
 /// <summary>A bot as the spawner sees it: its difficulty and the four questions it asks the AI controller.</summary>
 public interface IBotObjects
