@@ -62,7 +62,7 @@ public static class MatchScene
         game._levelController = Add<LevelController>();
         game._worldTwisterController = Add<WorldTwisterController>();
         game._inputController = Add<InputController>();
-        game._skinController = Add<SkinController>();
+        game._skinController = MatchTemplates.ShopPreview();
         game._charactersController = Add<CharactersController>();
         game._characterSpawnController = Add<CharacterSpawnController>();
         game._playerController = Add<PlayerController>();

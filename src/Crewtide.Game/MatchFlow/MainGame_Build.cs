@@ -51,7 +51,7 @@ public sealed partial class MainGame
         PlayerController.Init();
         PlayerController.InitActions(SkinController.DestroySkin, () => CharactersController.CharactersPlayer, SkinController.GetSkinTemplate);
         AiController.Init(Required(_aiNamesConfig), Required(_aiSailorPeopleAssetConfig));
-        AiController.InitActions(ObjectsSpawnController.GetRandomObject);
+        AiController.InitActions(ObjectsSpawnController.GetRandomObject, ObjectsSpawnController.GetNearObject, CameraController.CheckInCameraFrustum);
         UpdaterController.Init();
         UpdaterController.InitActions();
         PoolController.Init();
