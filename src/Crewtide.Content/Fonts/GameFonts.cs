@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 namespace Crewtide.Content.Fonts;
 
 /// <summary>
@@ -32,7 +33,7 @@ public static class GameFonts
         return [.. WantedCodepoints.Where(info!.HasGlyph)];
     }
 
-    private static int[] BuildWanted()
+    private static ImmutableArray<int> BuildWanted()
     {
         var wanted = new List<int>();
         wanted.AddRange(Enumerable.Range(0x20, 0x7F - 0x20));

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Crewtide.Engine.Core;
 using Raylib_cs;
 
@@ -6,9 +7,9 @@ namespace Crewtide.Desktop.Input;
 /// <summary>The engine's keys and the Raylib keys they are read from.</summary>
 internal static class KeyMap
 {
-    public static readonly (KeyCode Key, KeyboardKey Raylib)[] Keys = Build();
+    public static readonly ImmutableArray<(KeyCode Key, KeyboardKey Raylib)> Keys = Build();
 
-    private static (KeyCode, KeyboardKey)[] Build()
+    private static ImmutableArray<(KeyCode, KeyboardKey)> Build()
     {
         var keys = new List<(KeyCode, KeyboardKey)>();
         for (var i = 0; i < 26; i++)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Numerics;
 using System.Text;
 using Crewtide.Engine.Core;
@@ -13,7 +14,7 @@ namespace Crewtide.Desktop.Input;
 internal sealed class RaylibInput
 {
     private const float StickDeadZone = 0.2f;
-    private static readonly MouseButton[] _buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+    private static readonly ImmutableArray<MouseButton> _buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private readonly InputState _input;
     private readonly StringBuilder _typed = new();

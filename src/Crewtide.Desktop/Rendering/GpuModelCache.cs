@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
 using Raylib_cs;
@@ -34,7 +35,7 @@ internal sealed class GpuModel
 internal sealed class GpuModelCache : IDisposable
 {
     private const int NearWaterCells = 64;
-    private static readonly int[] _waterLodCells = [12, 3];
+    private static readonly ImmutableArray<int> _waterLodCells = [12, 3];
 
     private readonly ModelLibrary _library;
     private readonly Logger _log;

@@ -15,7 +15,7 @@ internal sealed class AnimationSystem : IFrameSystem
         context.GetOrCreateService(static c =>
         {
             var system = new AnimationSystem(c);
-            c.Loop.AddSystem(FramePhase.Update, system);
+            c.Loop.AddSystem(FramePhase.Update, system, SystemOrder.Animation);
             return system;
         });
 

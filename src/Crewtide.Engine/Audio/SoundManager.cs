@@ -30,7 +30,7 @@ public sealed partial class SoundManager : IFrameSystem
         Backend = backend;
         Backend.MasterVolume = _listenerVolume;
         context.Scenes.SceneLoaded += (scene, _) => StopNonPersistent(scene);
-        context.Loop.AddSystem(FramePhase.LateUpdate, this);
+        context.Loop.AddSystem(FramePhase.LateUpdate, this, SystemOrder.Sound);
     }
 
     /// <summary>The context's sound manager over the installed backend (a silent one when none was installed).</summary>

@@ -53,9 +53,14 @@ public sealed class EngineLoop
 
     public bool IsQuitting { get; private set; }
 
-    /// <summary>Adds an engine module to a phase; lower order runs first.</summary>
-    public void AddSystem(FramePhase phase, IFrameSystem system, int order = 0)
+    /// <summary>Adds an engine module to a phase; lower order runs first. Two systems of one phase may not share an order.</summary>
+    public void AddSystem(FramePhase phase, IFrameSystem system, int order)
     {
+        foreach (var (p, o, s) in _systems)
+        {
+            if (p == phase && o == order && s != system)
+                throw new InvalidOperationException($"{s.GetType().Name} and {system.GetType().Name} both run at order {order} of {phase}; give each its own place in {nameof(SystemOrder)}.");
+        }
         _systems.Add((phase, order, system));
         _systems.Sort(static (a, b) => a.Phase != b.Phase ? a.Phase.CompareTo(b.Phase) : a.Order.CompareTo(b.Order));
     }

@@ -22,7 +22,7 @@ public sealed partial class NavMeshWorld : IFrameSystem
     public static NavMeshWorld Of(EngineContext context) => context.GetOrCreateService(static c =>
     {
         var world = new NavMeshWorld(c);
-        c.Loop.AddSystem(FramePhase.Update, world);
+        c.Loop.AddSystem(FramePhase.Update, world, SystemOrder.Navigation);
         return world;
     });
 

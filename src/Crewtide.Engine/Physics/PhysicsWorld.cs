@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
     public static PhysicsWorld Of(EngineContext context) => context.GetOrCreateService(static c =>
     {
         var world = new PhysicsWorld(c, 4f);
-        c.Loop.AddSystem(FramePhase.FixedStep, world);
+        c.Loop.AddSystem(FramePhase.FixedStep, world, SystemOrder.Physics);
         return world;
     });
 

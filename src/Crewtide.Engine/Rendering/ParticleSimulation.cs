@@ -15,7 +15,7 @@ public sealed class ParticleSimulation : IFrameSystem
         _world = RenderWorld.Of(context);
         // A generator of its own, so effects never shift the game's random sequence.
         _random = new Random(unchecked(context.Seed * 31 + 7));
-        context.Loop.AddSystem(FramePhase.LateUpdate, this);
+        context.Loop.AddSystem(FramePhase.LateUpdate, this, SystemOrder.Particles);
     }
 
     public static ParticleSimulation Of(EngineContext context) => context.GetOrCreateService(static c => new ParticleSimulation(c));

@@ -11,7 +11,6 @@ namespace Crewtide.Engine.Tweening;
 public sealed partial class TweenService : IFrameSystem
 {
     /// <summary>Tweens run after the animators of the Update phase.</summary>
-    public const int SystemOrder = 100;
 
     private readonly EngineContext _context;
     private readonly List<TweenState> _active = [];
@@ -25,7 +24,7 @@ public sealed partial class TweenService : IFrameSystem
         context.GetOrCreateService(static c =>
         {
             var service = new TweenService(c);
-            c.Loop.AddSystem(FramePhase.Update, service, SystemOrder);
+            c.Loop.AddSystem(FramePhase.Update, service, SystemOrder.Tweens);
             return service;
         });
 

@@ -27,7 +27,7 @@ public sealed class UISystem : IFrameSystem
     {
         _context = context;
         _mainCamera = new MainCameraProjector(context);
-        context.Loop.AddSystem(FramePhase.Input, this, -1000);
+        context.Loop.AddSystem(FramePhase.Input, this, SystemOrder.UI);
     }
 
     public static UISystem For(EngineContext context) => context.GetOrCreateService(static c => new UISystem(c));

@@ -7,11 +7,7 @@ public static class AdsStaticData
 {
     public static bool AdsDisabled => State.AdsDisabled;
 
-    public static void AddIDisableAdsListener(IDisableAdsListener listener)
-    {
-        if (!State.Listeners.Contains(listener))
-            State.Listeners.Add(listener);
-    }
+    public static void AddIDisableAdsListener(IDisableAdsListener listener) => State.Listeners.Add(listener);
 
     public static void RemoveIDisableAdsListener(IDisableAdsListener listener) => State.Listeners.Remove(listener);
 
@@ -19,12 +15,7 @@ public static class AdsStaticData
     {
         var state = State;
         state.AdsDisabled = true;
-        // A copy is walked: a listener that unregisters inside its call must not make the next one miss it.
-        foreach (var listener in state.Listeners.ToArray())
-        {
-            if (state.Listeners.Contains(listener))
-                listener.OnAdsDisabled();
-        }
+        state.Listeners.Notify(0, static (listener, _) => listener.OnAdsDisabled());
     }
 
     private static AdsState State => EngineContext.Current.GetOrCreateService(static _ => new AdsState());
@@ -32,6 +23,6 @@ public static class AdsStaticData
     private sealed class AdsState
     {
         public bool AdsDisabled { get; set; }
-        public List<IDisableAdsListener> Listeners { get; } = [];
+        public ListenerList<IDisableAdsListener> Listeners { get; } = new();
     }
 }

@@ -25,7 +25,9 @@ public sealed partial class DataManager
 
     public void SetSoundValue(float soundValue, bool autoSave)
     {
-        _data.SoundValue = soundValue;
+        if (!IsVolume(soundValue, "sound"))
+            return;
+        _data.SoundValue = Math.Clamp(soundValue, 0f, 1f);
         ApplyVolumes();
         if (autoSave)
             Save();
@@ -33,7 +35,9 @@ public sealed partial class DataManager
 
     public void SetMusicValue(float musicValue, bool autoSave)
     {
-        _data.MusicValue = musicValue;
+        if (!IsVolume(musicValue, "music"))
+            return;
+        _data.MusicValue = Math.Clamp(musicValue, 0f, 1f);
         ApplyVolumes();
         if (autoSave)
             Save();
@@ -45,21 +49,12 @@ public sealed partial class DataManager
         // The preference holds the reverse of the enumeration's values: 0 for Russian, 1 for English.
         Preferences.SetInt(LanguageKey, language == TypeLanguageEnum.Russian ? 0 : 1);
         DLocalizationManager.Instance.ChangeLanguage(language == TypeLanguageEnum.Russian ? "RU" : "EN");
-        // Copies are walked here and below: a listener that unregisters inside its call must not make the next one miss it.
-        foreach (var listener in _languageListeners.ToArray())
-        {
-            if (_languageListeners.Contains(listener))
-                listener.OnLanguageChange(_data.TypeLanguage);
-        }
+        _languageListeners.Notify(_data.TypeLanguage, static (listener, language) => listener.OnLanguageChange(language));
         if (autoSave)
             SetDataDirty();
     }
 
-    public void AddLanguageListener(ILanguageListener listener)
-    {
-        if (!_languageListeners.Contains(listener))
-            _languageListeners.Add(listener);
-    }
+    public void AddLanguageListener(ILanguageListener listener) => _languageListeners.Add(listener);
 
     public void RemoveLanguageListener(ILanguageListener listener) => _languageListeners.Remove(listener);
 
@@ -86,6 +81,12 @@ public sealed partial class DataManager
 
     public bool SpendMoney(long money)
     {
+        // A negative amount would add money past the cap and report it as spent.
+        if (money < 0)
+        {
+            Context.Log.Warning($"SpendMoney({money}) refused: the amount is negative.");
+            return false;
+        }
         if (!CheckForSpend(money))
             return false;
         var old = Money;
@@ -96,11 +97,7 @@ public sealed partial class DataManager
         return true;
     }
 
-    public void AddMoneyListener(IMoneyListener listener)
-    {
-        if (!_moneyListeners.Contains(listener))
-            _moneyListeners.Add(listener);
-    }
+    public void AddMoneyListener(IMoneyListener listener) => _moneyListeners.Add(listener);
 
     public void RemoveMoneyListener(IMoneyListener listener) => _moneyListeners.Remove(listener);
 
@@ -155,12 +152,15 @@ public sealed partial class DataManager
 
     private void NotifyMoney(long old)
     {
-        var money = Money;
-        foreach (var listener in _moneyListeners.ToArray())
-        {
-            if (_moneyListeners.Contains(listener))
-                listener.OnMoneyChange(money, old);
-        }
+        _moneyListeners.Notify((Money, old), static (listener, change) => listener.OnMoneyChange(change.Money, change.old));
+    }
+
+    private bool IsVolume(float value, string which)
+    {
+        if (float.IsFinite(value))
+            return true;
+        Context.Log.Warning($"The {which} volume was not changed: {value} is not a finite number.");
+        return false;
     }
 
     private void ApplyVolumes() => GameMusic.ApplyVolumes(Context, _data.SoundValue, _data.MusicValue);

@@ -16,7 +16,7 @@ public sealed class GameManager : Singleton<GameManager>
     public const string LOADING_SCENE_NAME = "loading";
     public const string GameNotFoundMessage = "<color=red>IGame object not found in scene! Game didn't launch..</color>";
 
-    private List<IChangeState> _changeStatesListeners = [];
+    private readonly ListenerList<IChangeState> _changeStatesListeners = new();
     private bool _isDebug = true;
     private bool _isFakeShop = true;
     private RuntimeConsoleConfig? _runtimeConsoleConfig;
@@ -49,11 +49,7 @@ public sealed class GameManager : Singleton<GameManager>
             _idMusic = GameMusic.PlayMusic(Context, musicAudioClip, musicValue);
     }
 
-    public void AddStateListener(IChangeState listener)
-    {
-        if (!_changeStatesListeners.Contains(listener))
-            _changeStatesListeners.Add(listener);
-    }
+    public void AddStateListener(IChangeState listener) => _changeStatesListeners.Add(listener);
 
     public void RemoveStateListener(IChangeState listener) => _changeStatesListeners.Remove(listener);
 
@@ -61,12 +57,7 @@ public sealed class GameManager : Singleton<GameManager>
     public void SetStateGame(StateGameEnum stateGame)
     {
         CurrentStateGame = stateGame;
-        // A copy is walked: a listener that unregisters inside its call must not make the next one miss it.
-        foreach (var listener in _changeStatesListeners.ToArray())
-        {
-            if (_changeStatesListeners.Contains(listener))
-                listener.OnChangeState(stateGame);
-        }
+        _changeStatesListeners.Notify(stateGame, static (listener, state) => listener.OnChangeState(state));
     }
 
     /// <summary>Called by the loading scene before it loads the game scene, whose match driver is then started.</summary>
@@ -91,7 +82,7 @@ public sealed class GameManager : Singleton<GameManager>
     {
         SceneObject.DontDestroyOnLoad(SceneObject);
         _idMusic = -1;
-        _changeStatesListeners = [];
+        _changeStatesListeners.Clear();
     }
 
     protected override void Start() => StartCoroutine(LaunchGame(waitAfter: true));

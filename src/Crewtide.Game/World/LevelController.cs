@@ -9,7 +9,7 @@ public sealed class LevelController : Behaviour
 {
     public const string NoLevelsMessage = "LevelsInforationConfig holds no levels; a default level is played.";
 
-    private readonly List<ILevelListener> _levelListeners = [];
+    private readonly ListenerList<ILevelListener> _levelListeners = new();
     private LevelStageEnum _currentLevelStage = LevelStageEnum.Preparation;
     private LevelData _currentLevelData = new();
     private int _startCountCharacters;
@@ -33,8 +33,7 @@ public sealed class LevelController : Behaviour
         if (levelStage == _currentLevelStage)
             return;
         _currentLevelStage = levelStage;
-        foreach (var listener in _levelListeners.ToArray())
-            listener.OnLevelStageChange(levelStage);
+        _levelListeners.Notify(levelStage, static (listener, stage) => listener.OnLevelStageChange(stage));
     }
 
     public void StartBattle() => SetLevelStage(LevelStageEnum.Combat);
@@ -50,15 +49,10 @@ public sealed class LevelController : Behaviour
     public void UpdateProgress(int countCharacter)
     {
         var progress = GetProgress(countCharacter, _startCountCharacters);
-        foreach (var listener in _levelListeners.ToArray())
-            listener.OnProgressChange(countCharacter, progress);
+        _levelListeners.Notify((countCharacter, progress), static (listener, change) => listener.OnProgressChange(change.countCharacter, change.progress));
     }
 
-    public void AddProgressListener(ILevelListener listener)
-    {
-        if (!_levelListeners.Contains(listener))
-            _levelListeners.Add(listener);
-    }
+    public void AddProgressListener(ILevelListener listener) => _levelListeners.Add(listener);
 
     public void RemoveProgressListener(ILevelListener listener) => _levelListeners.Remove(listener);
 

@@ -18,8 +18,23 @@ public sealed class RaylibAudioBackendTests
         var config = Path.Combine(Path.GetTempPath(), "crewtide-asound-null.conf");
         File.WriteAllText(config, "pcm.!default { type null }\nctl.!default { type hw card 0 }\n");
         // ALSA reads the process's native environment, which Environment.SetEnvironmentVariable leaves alone.
+        // The old value is put back afterwards, so later tests in this process see the machine's own audio set-up.
+        var previous = OperatingSystem.IsLinux() ? System.Runtime.InteropServices.Marshal.PtrToStringUTF8(GetEnv("ALSA_CONFIG_PATH")) : null;
         if (OperatingSystem.IsLinux())
             _ = SetEnv("ALSA_CONFIG_PATH", config, 1);
+        try
+        {
+            Exercise();
+        }
+        finally
+        {
+            if (OperatingSystem.IsLinux())
+                _ = previous is null ? UnsetEnv("ALSA_CONFIG_PATH") : SetEnv("ALSA_CONFIG_PATH", previous, 1);
+        }
+    }
+
+    private static void Exercise()
+    {
         var log = new Logger();
         using var backend = new RaylibAudioBackend(log);
         var blip = new AudioClip("blip", Tone(0.05f));
@@ -65,6 +80,12 @@ public sealed class RaylibAudioBackendTests
 
     [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "setenv")]
     private static extern int SetEnv(string name, string value, int overwrite);
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "unsetenv")]
+    private static extern int UnsetEnv(string name);
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "getenv")]
+    private static extern IntPtr GetEnv(string name);
 
     private static float[] Tone(float seconds)
     {

@@ -1,12 +1,15 @@
+using Crewtide.Engine.Core;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Tests.Support;
+using Crewtide.Game.World;
+using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Core;
 
-/// <summary>A listener that stops listening from inside its own notification must not cost the next one theirs.</summary>
+/// <summary>Every listener list of the game follows the same rules when a listener leaves during a notification.</summary>
 public sealed class ListenerWalkTests
 {
-    private sealed class Listener(Action<Listener>? onCall = null) : IChangeState, IMoneyListener, ILanguageListener, IDisableAdsListener
+    private sealed class Listener(Action<Listener>? onCall = null) : IChangeState, IMoneyListener, ILanguageListener, IDisableAdsListener, ILevelListener
     {
         public int Calls { get; private set; }
 
@@ -18,11 +21,16 @@ public sealed class ListenerWalkTests
 
         public void OnAdsDisabled() => Called();
 
+        public void OnLevelStageChange(LevelStageEnum levelStage) => Called();
+
+        public void OnProgressChange(float currentStrength, float currentProgress) => Called();
+
         private void Called()
         {
             Calls++;
             onCall?.Invoke(this);
         }
+
     }
 
     [Theory]
@@ -30,19 +38,12 @@ public sealed class ListenerWalkTests
     [InlineData("money")]
     [InlineData("language")]
     [InlineData("ads")]
+    [InlineData("level stage")]
+    [InlineData("level progress")]
     public void a_listener_that_unregisters_itself_while_notified_leaves_the_others_notified(string list)
     {
         using var host = GameHosts.New();
-        GameHosts.UseTable(host, "<Localization><a EN=\"a\" RU=\"а\" /></Localization>");
-        var store = GameHosts.Store(host);
-        var manager = GameHosts.Manager();
-        (Action<Listener> add, Action<Listener> remove, Action notify) = list switch
-        {
-            "state" => ((Action<Listener>)manager.AddStateListener, (Action<Listener>)manager.RemoveStateListener, (Action)(() => manager.SetStateGame(StateGameEnum.Pause))),
-            "money" => (store.AddMoneyListener, store.RemoveMoneyListener, () => store.AddMoney(3)),
-            "language" => (store.AddLanguageListener, store.RemoveLanguageListener, () => store.SetLanguage(TypeLanguageEnum.Russian, autoSave: false)),
-            _ => (AdsStaticData.AddIDisableAdsListener, AdsStaticData.RemoveIDisableAdsListener, store.DisableAds),
-        };
+        var (add, remove, notify) = Lists(host, list);
         var leaving = new Listener(l => remove(l));
         var staying = new Listener();
         add(leaving);
@@ -53,5 +54,50 @@ public sealed class ListenerWalkTests
 
         Assert.Equal(1, leaving.Calls);
         Assert.Equal(2, staying.Calls);
+    }
+
+    [Theory]
+    [InlineData("state")]
+    [InlineData("money")]
+    [InlineData("language")]
+    [InlineData("ads")]
+    [InlineData("level stage")]
+    [InlineData("level progress")]
+    public void a_listener_unregistered_by_an_earlier_one_is_not_called_in_that_walk(string list)
+    {
+        using var host = GameHosts.New();
+        var (add, remove, notify) = Lists(host, list);
+        var removed = new Listener();
+        var first = new Listener(_ => remove(removed));
+        add(first);
+        add(removed);
+
+        notify();
+
+        Assert.Equal(1, first.Calls);
+        Assert.Equal(0, removed.Calls);
+    }
+
+    private static (Action<Listener> Add, Action<Listener> Remove, Action Notify) Lists(HeadlessHost host, string list)
+    {
+        GameHosts.UseTable(host, "<Localization><a EN=\"a\" RU=\"а\" /></Localization>");
+        var store = GameHosts.Store(host);
+        var manager = GameHosts.Manager();
+        (Action<Listener> add, Action<Listener> remove, Action notify) = list switch
+        {
+            "state" => ((Action<Listener>)manager.AddStateListener, (Action<Listener>)manager.RemoveStateListener, (Action)(() => manager.SetStateGame(StateGameEnum.Pause))),
+            "money" => (store.AddMoneyListener, store.RemoveMoneyListener, () => store.AddMoney(3)),
+            "language" => (store.AddLanguageListener, store.RemoveLanguageListener, () => store.SetLanguage(TypeLanguageEnum.Russian, autoSave: false)),
+            _ => (AdsStaticData.AddIDisableAdsListener, AdsStaticData.RemoveIDisableAdsListener, store.DisableAds),
+        };
+        var level = new SceneObject("level").AddComponent<LevelController>();
+        var stage = LevelStageEnum.Preparation;
+        var count = 10;
+        return list switch
+        {
+            "level stage" => (level.AddProgressListener, level.RemoveProgressListener, () => level.SetLevelStage(stage = stage == LevelStageEnum.Combat ? LevelStageEnum.End : LevelStageEnum.Combat)),
+            "level progress" => (level.AddProgressListener, level.RemoveProgressListener, () => level.UpdateProgress(--count)),
+            _ => (add, remove, notify),
+        };
     }
 }
