@@ -13,7 +13,10 @@ public sealed class AdsControllerTests
         ads.Ads.Show(InterstitialType.Interstitial);
         Assert.True(ads.Network.IsOverlayShowing, "the first interstitial of a run is not held back");
         Assert.Equal(0f, ads.Host.Clock.TimeScale);
+        ads.Host.Input.SteeringAxis = System.Numerics.Vector2.UnitX;
+        Assert.Equal(System.Numerics.Vector2.Zero, ads.Host.Input.SteeringAxis);
         ads.CloseAdWhenOffered();
+        Assert.Equal(System.Numerics.Vector2.UnitX, ads.Host.Input.SteeringAxis);
         Assert.False(ads.Ads.IsShowing);
         Assert.Equal(1f, ads.Host.Clock.TimeScale);
         var closedAt = ads.Ads.LastShowingTime;
