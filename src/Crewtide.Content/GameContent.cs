@@ -20,6 +20,7 @@ public static class GameContent
         context.SetService(options);
         context.IsDevelopmentBuild |= options.Development;
         context.SetService(new GameOptions { Autoplay = options.Autoplay });
+        GameLayers.Install(context);
         ArtKit.Install(context);
         SoundBank.Install(context);
         GamePrefabs.Install(context);

@@ -68,6 +68,8 @@ public static class ObjectPrefabs
 
     private static void Wire(SceneObject root, ObjectWorld objectWorld, string? soundKey)
     {
+        // Characters take what touches their boat's trigger on this layer.
+        root.Layer = GameLayers.Objects;
         var collider = root.AddComponent<SphereCollider>();
         collider.IsTrigger = true;
         collider.Radius = PickupRadius;

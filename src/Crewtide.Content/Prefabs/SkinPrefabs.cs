@@ -36,6 +36,7 @@ public static class SkinPrefabs
         var context = EngineContext.Current;
         var definition = ArtKit.Library(context).Get(look.Model);
         var skin = root.AddComponent<SkinModel>();
+        root.Layer = GameLayers.Character;
 
         var model = new SceneObject("Model");
         model.Transform.SetParent(root.Transform, false);

@@ -2,13 +2,14 @@ using Crewtide.Engine.Core;
 
 namespace Crewtide.Content.Scenes;
 
-/// <summary>Scenes for looking at the art and measuring the renderer: "gallery" and "stress".</summary>
+/// <summary>Development scenes: "gallery" and "stress" for the art and the renderer, "sandbox" for the characters.</summary>
 public static class DevScenes
 {
     public static void Install(EngineContext context)
     {
         GalleryScene.Register(context);
         StressScene.Register(context);
+        SandboxScene.Register(context);
         AdsScene.Register(context);
     }
 }

@@ -50,7 +50,16 @@ public static class ConfigLoader
             throw new ConfigException(sourceName, "(root)", "the file holds null");
         if (value is IValidatedConfig validated)
         {
-            var problems = validated.Validate().ToList();
+            List<string> problems;
+            try
+            {
+                problems = validated.Validate().ToList();
+            }
+            catch (Exception e) when (e is NullReferenceException or InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+            {
+                // A value the checks did not expect (a null they cannot reach through); still a broken file, not a crash.
+                throw new ConfigException(sourceName, "", $"the values could not be checked ({e.Message})", e);
+            }
             if (problems.Count > 0)
                 throw new ConfigException(sourceName, "", string.Join("; ", problems));
         }
@@ -77,6 +86,7 @@ public static class ConfigLoader
             TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DropReadOnlyMembers } },
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
+        options.Converters.Add(new NoNullEntriesConverterFactory());
         options.MakeReadOnly();
         return options;
     }

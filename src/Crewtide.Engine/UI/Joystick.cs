@@ -10,7 +10,8 @@ namespace Crewtide.Engine.UI;
 /// (read through <see cref="JoystickInputManager"/>), then calls <see cref="OnPointerMoveAction"/> with
 /// them. Drags do nothing until the pointer has left <see cref="DeadZone"/> once in a press. Release puts the
 /// knob back, zeroes the axes and calls the pointer-up callback when it is set and enabled. Keyboard and
-/// gamepad steering (the input's steering axis) moves it the same way while no pointer holds it.
+/// gamepad steering (the input's steering axis) moves it the same way while no pointer holds it. While the
+/// context's <see cref="ModalSignal"/> blocks world input the joystick is released and ignores every move.
 /// </summary>
 public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
 {
@@ -94,6 +95,14 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     protected internal override void Update()
     {
+        if (IsHeldBack())
+        {
+            _steering = Vector2.Zero;
+            if (_wasDrag || _pointerHeld)
+                Release();
+            _pointerHeld = false;
+            return;
+        }
         if (!FollowSteeringInput || _pointerHeld)
             return;
         var steering = Context.Input.SteeringAxis;
@@ -116,6 +125,8 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
 
     public void OnDrag(PointerEventData eventData)
     {
+        if (IsHeldBack())
+            return;
         _pointerHeld = true;
         if (Transform is not RectTransform rect)
             return;
@@ -156,8 +167,13 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IPointerUpHandler
             rect.SetScreenPosition(screenPoint);
     }
 
+    // A modal window or a text edit holds the stick: it neither moves nor reports a move.
+    private bool IsHeldBack() => ModalSignal.For(Context).BlocksWorldInput;
+
     private void Move(Vector2 offset)
     {
+        if (IsHeldBack())
+            return;
         if (AxesToUse == AxisOption.OnlyHorizontal)
             offset.Y = 0f;
         else if (AxesToUse == AxisOption.OnlyVertical)

@@ -1,0 +1,133 @@
+using Crewtide.Engine.Assets;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.Physics;
+using Crewtide.Engine.Rendering;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.Core;
+using Crewtide.Game.Objects;
+
+namespace Crewtide.Game.Characters;
+
+/// <summary>
+/// A fighter on the sea, the player's or a bot: a physics body, a skin carrying the crew formation, the
+/// crew itself (newest first), a force level derived from the crew count and one match's bookkeeping.
+/// The crew members carry the health and fire the shots; the character turns their deaths into its own.
+/// </summary>
+public abstract partial class Character : Behaviour, IDamageReceiver, IUpdatable
+{
+    public enum StateCharacter
+    {
+        None = 0,
+        Idle = 1,
+        Move = 2,
+        Death = 3,
+        Pause = 4,
+        RunAway = 5,
+        FallowTarget = 6,
+    }
+
+    public static readonly int ColorMaterialName = Shader.PropertyToID("_Color");
+
+    public Action<IDamageReceiver>? OnDeathAction;
+    public Action<IUpdatable, bool>? OnUpdatableChangeAction;
+    public Action<IDamageReceiver, float, float>? OnGetDamageAction;
+    public Action<SailorPeopleObject>? OnDeathPeopleAction;
+    public Action<SailorPeopleObject, bool>? OnShowBarAction;
+    public Action<SailorPeopleObject, float, float>? OnGetDamagePeopleAction;
+    public Action<bool>? OnBattleActivateAction;
+    public Action<IDamageReceiver, int>? OnChangeLevelCharacterAction;
+    public Action<TypeEffectVisualEnum, System.Numerics.Vector3, Action<SceneObject>?>? OnEffectAction;
+    public Action<ProjectileObject, System.Numerics.Vector3, IDamageReceiver, float, Action<IDamageReceiver, float>>? OnSpawnProjectileObjectAction;
+    public Func<int, bool, int>? OnGetLevelCharacterFunc;
+    public Action<Action, Action>? OnCheckDeathCharacterAction;
+    public Action<long>? OnRewardGetAction;
+
+    // Scene references, set by the character's template.
+    public LayerMask _layerEmpty;
+    public LayerMask _layerObjects;
+    public Rigidbody? _rigidbody;
+    public Collider? _mainCollider;
+    public Transform? _skinContent;
+    public Transform? _healthPointTransform;
+    public SpawnObstacle? _spawnObstacle;
+    public AttackZoneChecker? _attackZoneChecker;
+    public CharacterMove? _characterMove;
+    public CharacterAnim? _characterAnim;
+    public CharacterInput? _characterInput;
+
+    protected float _maxHealth;
+    protected bool _isBattle;
+    protected int _indexCharacter;
+    protected int _maxPeople = int.MaxValue;
+    protected BasicCharacteristic _basicCharacteristic = new();
+    protected bool _isPauseBattle;
+    protected long _rewardDestroy;
+    protected SkinModel? _skinModel;
+    protected ProjectileObject? _projectileTemplate;
+    protected readonly List<SailorPeopleObject> _sailorPeopleObjectList = [];
+    protected Transform? _leaderObject;
+    protected AssetHandle<SailorPeopleConfig>? _curLoadSailorPeopleHandle;
+
+    private long _rewardMoney;
+    private Material? _crewMaterial;
+    private readonly List<SailorPeopleObject> _hitCandidates = [];
+    private InformationDamage? _resultNone;
+    private InformationDamage? _resultKill;
+    private Action<Collider>? _triggerEnterHandler;
+    private Action<Collision>? _collisionEnterHandler;
+    private Action<SailorPeopleObject, float, float>? _memberDamageHandler;
+    private Action<SailorPeopleObject, bool>? _memberShowBarHandler;
+    private Action<SailorPeopleObject>? _memberDeathHandler;
+    private Action<IDamageReceiver?, Transform?>? _memberShootHandler;
+    private Action<IDamageReceiver, float>? _attackEmptyHandler;
+
+    protected StateCharacter CurrentCharacterState { get; private set; }
+
+    /// <summary>The current state, for readers outside the character (tests, debugging views).</summary>
+    public StateCharacter CharacterState => CurrentCharacterState;
+
+    public TypeCharacterEnum GetTypeCharacter { get; private set; }
+    public Color GetMainColor { get; private set; } = Color.White;
+    public Func<string>? OnGetNameFunc { get; private set; }
+    public Func<IDamageReceiver, SailorPeopleObject>? OnAddSailorPeopleFunc { get; private set; }
+    public Action<SailorPeopleObject>? OnRemoveSailorPeopleAction { get; private set; }
+    public SailorPeopleConfig? GetSailorPeopleConfig { get; private set; }
+    public int GetLevelCharacter { get; private set; } = -1;
+    public int GetPeople { get; private set; }
+
+    public long GetRewardMoney
+    {
+        get => _rewardMoney;
+        set
+        {
+            _rewardMoney = value;
+            OnRewardGetAction?.Invoke(value);
+        }
+    }
+
+    public SceneObject Obj => SceneObject;
+    public Transform HealthBarTransform => _healthPointTransform ?? Transform;
+    public SpawnObstacle GetObstacle => _spawnObstacle!;
+    public float MaxHealth => _maxHealth;
+    public bool IsBattle => _isBattle;
+    public bool IsPauseBattle => _isPauseBattle;
+    public int IndexCharacter => _indexCharacter;
+    public int MaxPeople => _maxPeople;
+    public long RewardDestroy => _rewardDestroy;
+    public BasicCharacteristic BasicCharacteristic => _basicCharacteristic;
+    public SkinModel? SkinModel => _skinModel;
+    public Transform? LeaderObject => _leaderObject;
+    public IReadOnlyList<SailorPeopleObject> SailorPeoples => _sailorPeopleObjectList;
+    public AttackZoneChecker? AttackZoneChecker => _attackZoneChecker;
+    public CharacterMove? CharacterMove => _characterMove;
+    public CharacterAnim? CharacterAnim => _characterAnim;
+    public CharacterInput? CharacterInput => _characterInput;
+    public Rigidbody? Rigidbody => _rigidbody;
+
+    /// <summary>This character's own copy of the crew material, tinted with its colour.</summary>
+    public Material? CrewMaterial => _crewMaterial;
+
+    protected void SetState(StateCharacter state) => CurrentCharacterState = state;
+
+    public bool IsDead() => CurrentCharacterState == StateCharacter.Death || IsDestroyed || !SceneObject.ActiveSelf;
+}

@@ -1,0 +1,143 @@
+using Crewtide.Engine.Core;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.Core;
+using Crewtide.Game.Objects;
+
+namespace Crewtide.Game.Characters;
+
+public abstract partial class Character
+{
+    public virtual InformationDamage GetDamage(float damage)
+    {
+        if (!float.IsFinite(damage) || !IsGameRunning() || CurrentCharacterState == StateCharacter.Death)
+            return ResultNone();
+        var member = PickHitMember();
+        if (member is null)
+            return ResultNone();
+        if (member.Damage(damage))
+        {
+            var left = Math.Max(0, GetPeople - 1);
+            _maxHealth = left * _basicCharacteristic.HealthOnePeople;
+            OnGetDamageAction?.Invoke(this, _maxHealth, damage);
+            if (_maxHealth <= 0f || left == 0)
+            {
+                Death();
+                return ResultKill();
+            }
+            RemovePeople(member);
+        }
+        OnGetDamageAction?.Invoke(this, _maxHealth, damage);
+        return ResultNone();
+    }
+
+    public virtual void UpdateDistance(float distance, IDamageReceiver otherReceiver)
+    {
+        if (_attackZoneChecker is null || otherReceiver is null || !ReferenceEquals(otherReceiver, _attackZoneChecker.NearCharacter))
+            return;
+        if (_attackZoneChecker.CheckCanAttack(distance))
+        {
+            if (!_isBattle)
+            {
+                _isBattle = true;
+                if (GetTypeCharacter == TypeCharacterEnum.Player)
+                    OnBattleActivateAction?.Invoke(true);
+            }
+            for (var i = 0; i < _sailorPeopleObjectList.Count; i++)
+                _sailorPeopleObjectList[i].StartAttack(otherReceiver);
+        }
+        else if (_isBattle)
+        {
+            _isBattle = false;
+            if (GetTypeCharacter == TypeCharacterEnum.Player)
+                OnBattleActivateAction?.Invoke(false);
+            for (var i = 0; i < _sailorPeopleObjectList.Count; i++)
+                _sailorPeopleObjectList[i].Idle();
+        }
+    }
+
+    public virtual void StartBattle() => _spawnObstacle?.SceneObject.SetActive(false);
+
+    public virtual void PauseBattle()
+    {
+    }
+
+    public virtual void EndBattle()
+    {
+    }
+
+    public virtual void Shoot(IDamageReceiver? targetAttack, Transform? projectileStartTransform)
+    {
+        if (targetAttack is null)
+            return;
+        if (_projectileTemplate is null || projectileStartTransform is null || OnSpawnProjectileObjectAction is null)
+        {
+            AttackEmpty(targetAttack, _basicCharacteristic.DamageOnePeople);
+            return;
+        }
+        if (targetAttack.IsDead())
+            return;
+        OnSpawnProjectileObjectAction(_projectileTemplate, projectileStartTransform.Position, targetAttack,
+            _basicCharacteristic.DamageOnePeople, _attackEmptyHandler!);
+    }
+
+    public virtual void AttackEmpty(IDamageReceiver targetAttack, float damage) => targetAttack?.GetDamage(damage);
+
+    public void SetNearCharacter(IDamageReceiver? nearCharacter) => _attackZoneChecker?.SetTarget(nearCharacter);
+
+    public void SetDamageListener(
+        Action<IDamageReceiver>? onDeathAction,
+        Action<IDamageReceiver, float, float>? onGetDamageAction,
+        Action<SailorPeopleObject, float, float>? onGetDamagePeopleAction,
+        Action<SailorPeopleObject>? onDeathPeopleAction,
+        Action<SailorPeopleObject, bool>? onShowBarAction)
+    {
+        OnDeathAction = onDeathAction;
+        OnGetDamageAction = onGetDamageAction;
+        OnGetDamagePeopleAction = onGetDamagePeopleAction;
+        OnDeathPeopleAction = onDeathPeopleAction;
+        OnShowBarAction = onShowBarAction;
+    }
+
+    public void SetBattleStartListener(Action<bool>? onBattleActivateAction) => OnBattleActivateAction = onBattleActivateAction;
+
+    public void SetLeader(Transform? leaderObject)
+    {
+        if (!_skinModel.IsAlive() || leaderObject == _leaderObject)
+            return;
+        _leaderObject = leaderObject;
+        UpdateSailorPosition();
+    }
+
+    protected InformationDamage ResultNone() =>
+        _resultNone ??= new InformationDamage(GetTypeCharacter, Transform, ResultDamageEnum.None, _rewardDestroy);
+
+    protected InformationDamage ResultKill() =>
+        _resultKill ??= new InformationDamage(GetTypeCharacter, Transform, ResultDamageEnum.IsKill, _rewardDestroy);
+
+    private static bool IsGameRunning() => GameManager.IsAwake && GameManager.Instance.CurrentStateGame == StateGameEnum.Game;
+
+    // One member of the top layer, chosen at random. A crew that has no member marked top (not placed yet)
+    // is hit on any living member instead of shrugging the shot off.
+    private SailorPeopleObject? PickHitMember()
+    {
+        _hitCandidates.Clear();
+        for (var i = 0; i < _sailorPeopleObjectList.Count; i++)
+        {
+            if (_sailorPeopleObjectList[i].IsTop)
+                _hitCandidates.Add(_sailorPeopleObjectList[i]);
+        }
+        if (_hitCandidates.Count == 0)
+        {
+            for (var i = 0; i < _sailorPeopleObjectList.Count; i++)
+            {
+                if (_sailorPeopleObjectList[i].CurrentHealth > 0f)
+                    _hitCandidates.Add(_sailorPeopleObjectList[i]);
+            }
+        }
+        if (_hitCandidates.Count == 0)
+            return null;
+        var member = _hitCandidates[Context.Random.Next(_hitCandidates.Count)];
+        _hitCandidates.Clear();
+        return member;
+    }
+}

@@ -1,0 +1,71 @@
+using Crewtide.Engine.Core;
+using Crewtide.Engine.Tweening;
+using Crewtide.Engine.UI;
+using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.Utilities;
+
+namespace Crewtide.Game.Ui;
+
+/// <summary>One crew member's floating health bar; hits glide down a fifteenth of the way each physics step.</summary>
+public sealed class HealthBarPeople : UIDirectionControl, IDamageUIReceiver
+{
+    public CanvasGroup? _mainCanvasGroup;
+    public Slider? _progressSlider;
+    public bool _isFastCounter;
+    private readonly SmoothFloatChanger _smoothFloatChanger = new();
+
+    public IDamageReceiver DamageReceiver { get; private set; } = null!;
+    public SailorPeopleObject? SailorPeopleObject { get; private set; }
+    public float ShownHealth => _smoothFloatChanger.CurValue;
+
+    public void Init(IDamageReceiver character, SailorPeopleObject sailorPeopleObject, bool activate)
+    {
+        DamageReceiver = character;
+        SailorPeopleObject = sailorPeopleObject;
+        AttachAndDetach();
+        _smoothFloatChanger.Init(1f);
+        _progressSlider?.SetValueWithoutNotify(1f);
+        if (_mainCanvasGroup is not null)
+            _mainCanvasGroup.Alpha = 0f;
+        OnActivate(activate);
+    }
+
+    public void OnHealthChange(float curHealthPercent, float getDamage)
+    {
+        if (!float.IsFinite(curHealthPercent))
+            return;
+        curHealthPercent = Math.Clamp(curHealthPercent, 0f, 1f);
+        if (_isFastCounter)
+        {
+            _smoothFloatChanger.Init(curHealthPercent);
+            _progressSlider?.SetValueWithoutNotify(curHealthPercent);
+        }
+        else
+        {
+            _smoothFloatChanger.SetNewValue(curHealthPercent);
+        }
+    }
+
+    public void OnUpdatePosition()
+    {
+        if (SailorPeopleObject.IsAlive())
+            OnUpdatePositionAndRotation(SailorPeopleObject!.Transform);
+        if (_smoothFloatChanger.UpdateValue())
+            _progressSlider?.SetValueWithoutNotify(_smoothFloatChanger.CurValue);
+    }
+
+    public void OnActivate(bool isOn) => HealthBar.Fade(_mainCanvasGroup, isOn);
+
+    public void OnLevelCharacterChange(int newLevel)
+    {
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_mainCanvasGroup is not null)
+            Tweens.Kill(_mainCanvasGroup);
+        DamageReceiver = null!;
+        SailorPeopleObject = null;
+    }
+}

@@ -1,0 +1,45 @@
+using Crewtide.Content;
+using Crewtide.Content.Prefabs;
+using Crewtide.Engine.Core;
+using Crewtide.Game.Characters;
+using Crewtide.Game.Tests.Characters;
+using Crewtide.Game.Ui;
+
+namespace Crewtide.Game.Tests.Ui;
+
+public sealed class FloatingBarsTests
+{
+    [Theory]
+    [InlineData(0L, "0")]
+    [InlineData(999L, "999")]
+    [InlineData(1_000L, "1K")]
+    [InlineData(1_250L, "1.2K")]
+    [InlineData(999_999L, "999K")]
+    [InlineData(3_400_000L, "3.4M")]
+    [InlineData(-1_500L, "-1.5K")]
+    [InlineData(long.MaxValue, "9.2Qi")]
+    public void big_numbers_read_short(long value, string expected) => Assert.Equal(expected, new BigNumberFormatter().ToShortString(value));
+
+    [Fact]
+    public void a_character_bar_shows_level_one_for_level_zero_and_its_crew_bars_glide_to_a_hit()
+    {
+        using var f = new CharacterFixture();
+        var c = f.Spawn(Color.FromHex("#FF0000"));
+        c.AddPeople(1);
+        var bar = SceneObject.Instantiate(BarPrefabs.HealthBar, c.HealthBarTransform, false).GetComponent<HealthBar>()!;
+        bar.Init(c, 0, true);
+        Assert.Equal("Lv. 1", bar._titleForceText!.Value);
+        Assert.Equal("Captain", bar._titleNameText!.Value);
+        Assert.Null(bar.Transform.Parent);
+        bar.OnLevelCharacterChange(2);
+        Assert.Equal("Lv. 3", bar._titleForceText.Value);
+
+        var member = c.SailorPeoples[0];
+        var people = SceneObject.Instantiate(BarPrefabs.HealthBarPeople, member.HealthBarTransform!, false).GetComponent<HealthBarPeople>()!;
+        people.Init(c, member, true);
+        people.OnHealthChange(0f, 1f);
+        people.OnUpdatePosition();
+        Assert.Equal(1f - 1f / 15f, people.ShownHealth, 3);
+        Assert.Equal(people.ShownHealth, people._progressSlider!.Value, 3);
+    }
+}
