@@ -29,6 +29,7 @@ public static class GameContent
         ObjectPrefabs.Install(context);
         SkinPrefabs.Install(context);
         EndScreenPrefabs.Install(context);
+        BotPrefabs.Install(context);
         SceneList.Install(context);
     }
 

@@ -2,6 +2,7 @@ using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Services.Ads;
 using Crewtide.Game.Ads;
+using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
@@ -38,6 +39,8 @@ public static class ContentData
         RegisterConfig<AdsConfig>(context, catalog, folder, AdsConfig.ResourceName);
         RegisterConfig<EndScreensConfig>(context, catalog, folder, EndScreensConfig.ResourceName);
         InstallAdsNetwork(context, folder);
+        RegisterConfig<AiNamesConfig>(context, catalog, folder, AiNamesConfig.ResourceName);
+        RegisterConfig<AiSailorPeopleAssetConfig>(context, catalog, folder, AiSailorPeopleAssetConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 

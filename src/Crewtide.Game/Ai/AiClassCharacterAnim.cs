@@ -1,0 +1,7 @@
+using Crewtide.Game.Characters;
+
+namespace Crewtide.Game.Ai;
+
+public sealed class AiClassCharacterAnim : CharacterAnim
+{
+}
