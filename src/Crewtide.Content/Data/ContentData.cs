@@ -35,12 +35,12 @@ public static class ContentData
         RegisterConfig<ForceLevelConfig>(context, catalog, folder, ForceLevelConfig.ResourceName);
         RegisterConfig<OffsetCameraConfig>(context, catalog, folder, OffsetCameraConfig.ResourceName);
         RegisterConfig<SkinsConfig>(context, catalog, folder, SkinsConfig.ResourceName);
-        RegisterConfig<PlayerCharacterConfig>(context, catalog, folder, PlayerCharacterConfig.ResourceName);
         RegisterConfig<AdsConfig>(context, catalog, folder, AdsConfig.ResourceName);
         RegisterConfig<EndScreensConfig>(context, catalog, folder, EndScreensConfig.ResourceName);
         InstallAdsNetwork(context, folder);
         RegisterConfig<AiNamesConfig>(context, catalog, folder, AiNamesConfig.ResourceName);
         RegisterConfig<AiSailorPeopleAssetConfig>(context, catalog, folder, AiSailorPeopleAssetConfig.ResourceName);
+        RegisterConfig<PlayerCharacterConfig>(context, catalog, folder, PlayerCharacterConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 
