@@ -31,10 +31,10 @@ public static class GameContent
         CrewPrefabs.Install(context);
         ObjectPrefabs.Install(context);
         SkinPrefabs.Install(context);
-        BotPrefabs.Install(context);
-        LoadingScreenPrefabs.Install(context);
         ScreenPrefabs.Install(context);
         EndScreenPrefabs.Install(context);
+        BotPrefabs.Install(context);
+        LoadingScreenPrefabs.Install(context);
         SceneList.Install(context);
     }
 

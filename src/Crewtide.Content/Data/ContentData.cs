@@ -1,8 +1,8 @@
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
-using Crewtide.Game.Ai;
 using Crewtide.Engine.Services.Ads;
 using Crewtide.Game.Ads;
+using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
@@ -35,12 +35,12 @@ public static class ContentData
         RegisterConfig<ForceLevelConfig>(context, catalog, folder, ForceLevelConfig.ResourceName);
         RegisterConfig<OffsetCameraConfig>(context, catalog, folder, OffsetCameraConfig.ResourceName);
         RegisterConfig<SkinsConfig>(context, catalog, folder, SkinsConfig.ResourceName);
-        RegisterConfig<PlayerCharacterConfig>(context, catalog, folder, PlayerCharacterConfig.ResourceName);
-        RegisterConfig<AiNamesConfig>(context, catalog, folder, AiNamesConfig.ResourceName);
-        RegisterConfig<AiSailorPeopleAssetConfig>(context, catalog, folder, AiSailorPeopleAssetConfig.ResourceName);
         RegisterConfig<AdsConfig>(context, catalog, folder, AdsConfig.ResourceName);
         RegisterConfig<EndScreensConfig>(context, catalog, folder, EndScreensConfig.ResourceName);
         InstallAdsNetwork(context, folder);
+        RegisterConfig<AiNamesConfig>(context, catalog, folder, AiNamesConfig.ResourceName);
+        RegisterConfig<AiSailorPeopleAssetConfig>(context, catalog, folder, AiSailorPeopleAssetConfig.ResourceName);
+        RegisterConfig<PlayerCharacterConfig>(context, catalog, folder, PlayerCharacterConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 

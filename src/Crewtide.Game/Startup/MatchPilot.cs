@@ -42,7 +42,7 @@ public sealed partial class MatchPilot : IPilotRoutine
             _phase = Phase.Idle;
         }
         var now = pilot.Context.Clock.Time;
-        if (_game is null || !_game.IsInitial || _game.IsEndGame || AnswerEndScreens(pilot))
+        if (AnswerEndScreens(pilot) || _game is null || !_game.IsInitial || _game.IsEndGame)
         {
             pilot.Release();
             _phase = Phase.Idle;

@@ -28,6 +28,9 @@ public sealed record PilotStyle
     /// <summary>Seconds the start drag is held before it is released.</summary>
     public float StartDragSeconds { get; init; } = 0.25f;
 
+    /// <summary>Seconds an end screen is read before its button is pressed.</summary>
+    public float EndScreenReadSeconds { get; init; } = 1.2f;
+
     /// <summary>Screen pixels from the press to the steering point.</summary>
     public float DragPixels { get; init; } = 90f;
 }

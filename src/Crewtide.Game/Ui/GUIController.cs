@@ -83,9 +83,9 @@ public sealed partial class GUIController : Singleton<GUIController>
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem is { IsEditingText: true })
             return;
-        // An ad on screen takes the back key (to close or skip it), then a modal window (settings, shop);
-        // the screens under them do not see it.
-        if (AdsNetwork.Of(Context).OwnsBackKey || ModalSignal.For(Context).TryBack())
+        // A modal window (settings, shop, an advertisement) takes the back key before the screens under it; so
+        // does an ad that the key closed earlier in this frame.
+        if (ModalSignal.For(Context).TryBack() || AdsNetwork.Of(Context).OwnsBackKey)
             return;
         ForgetDestroyed();
         for (var i = _screens.Count - 1; i >= 0; i--)

@@ -24,21 +24,6 @@ public sealed class LoadingScreensTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    // Starts a task as a frame would, so its awaits resume on the game loop rather than on the thread pool.
-    private Task OnLoop(Func<Task> start)
-    {
-        var previous = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_host.Context.SyncContext);
-        try
-        {
-            return start();
-        }
-        finally
-        {
-            SynchronizationContext.SetSynchronizationContext(previous);
-        }
-    }
-
     private T Create<T>() where T : GUIScreen
     {
         var task = GUIController.Instance.CreateScreen<T>(typeof(T).Name);
@@ -96,7 +81,7 @@ public sealed class LoadingScreensTests : IDisposable
     public void the_first_start_ever_keeps_the_normal_length_and_a_missing_template_still_opens_the_menu_once_ready()
     {
         var controller = new SceneObject("FakeLoading").AddComponent<FakeLoadingController>();
-        var init = OnLoop(controller.Init);
+        var init = _host.OnLoop(controller.Init);
         Assert.True(_host.RunUntil(() => init.IsCompleted, 1f));
         Assert.NotNull(controller.Screen);
         var ends = 0;
@@ -107,11 +92,7 @@ public sealed class LoadingScreensTests : IDisposable
         GUIController.Instance.RemoveScreen<ScreenFakeLoading>();
         _host.RunFrames(1);
         var ready = false;
-        OnLoop(() =>
-        {
-            controller.StartMenu(1f, 0f, null, () => ends++, () => ready, 0.5f, StateGameEnum.Menu);
-            return Task.CompletedTask;
-        });
+        _host.OnLoop(() => controller.StartMenu(1f, 0f, null, () => ends++, () => ready, 0.5f, StateGameEnum.Menu));
         _host.RunFor(2f);
         Assert.Equal(1, ends);
         ready = true;
