@@ -77,6 +77,7 @@ public sealed class AutoPilot : Behaviour
     protected override void Awake()
     {
         AddRoutine(new PolicyPilot());
+        AddRoutine(new AdPilot());
         AddRoutine(new MatchPilot());
     }
 

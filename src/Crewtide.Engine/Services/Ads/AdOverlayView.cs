@@ -37,6 +37,9 @@ internal sealed partial class AdOverlayView : Behaviour
 
     public string ButtonText => _parts.ButtonLabel.Value;
 
+    /// <summary>A rewarded video on screen has been watched to the end.</summary>
+    public bool IsRewardEarned => IsShowing && _rewardEarned;
+
     public string CountdownText => _parts.Countdown.Value;
 
     public void ShowInterstitial(HouseAdCreative creative, HouseAdTexts texts, float closeDelay, Action onClosed)
