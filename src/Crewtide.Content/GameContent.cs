@@ -34,6 +34,7 @@ public static class GameContent
         ScreenPrefabs.Install(context);
         EndScreenPrefabs.Install(context);
         BotPrefabs.Install(context);
+        LoadingScreenPrefabs.Install(context);
         SceneList.Install(context);
     }
 
