@@ -53,10 +53,11 @@ public sealed class RenderWorld
         get
         {
             var cameras = Cameras;
-            foreach (var camera in cameras)
+            // By index: a foreach over the interface would box its enumerator every frame.
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (camera.SceneObject.Tag == Camera.MainCameraTag)
-                    return camera;
+                if (cameras[i].SceneObject.Tag == Camera.MainCameraTag)
+                    return cameras[i];
             }
             return cameras.Count > 0 ? cameras[0] : null;
         }
