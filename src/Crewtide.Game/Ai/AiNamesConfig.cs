@@ -1,5 +1,6 @@
 using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Ai;
 
