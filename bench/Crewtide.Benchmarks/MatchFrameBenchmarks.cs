@@ -31,6 +31,7 @@ public class MatchFrameBenchmarks
             _match.Frame();
         }
         Console.WriteLine("// Full load: " + _match.Describe());
+        _match.ResetSplit();
     }
 
     [IterationSetup]

@@ -88,8 +88,6 @@ public sealed class ScreenGame : GUIScreen, ILevelListener
                 break;
             }
         }
-        var last = _ratingCells[n - 1];
-        SetShown(last, false);
         for (var i = 0; i < n - 1; i++)
         {
             var shown = i < rankInfo.Count;
@@ -97,11 +95,13 @@ public sealed class ScreenGame : GUIScreen, ILevelListener
                 Fill(_ratingCells[i], i, rankInfo[i]);
             SetShown(_ratingCells[i], shown);
         }
-        if (player >= n - 1)
-        {
+        // The last row shows the player when the player ranks below the others; it is switched only when
+        // that changes, as switching a row off and on again on every update costs its texts' set-up.
+        var last = _ratingCells[n - 1];
+        var playerBelow = player >= n - 1;
+        if (playerBelow)
             Fill(last, player, rankInfo[player]);
-            SetShown(last, true);
-        }
+        SetShown(last, playerBelow);
     }
 
     private void ShowPanelGame(bool isShow)

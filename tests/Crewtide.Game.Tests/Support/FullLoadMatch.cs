@@ -17,7 +17,8 @@ namespace Crewtide.Game.Tests.Support;
 /// match driver, play started, every character packed into one melee around the player with a crew of
 /// <see cref="CrewSize"/>, the map's pick-ups made up to <see cref="PickUps"/> and shots in flight made
 /// up to <see cref="Shots"/>, all through the game's own operations. Crews shoot each other down fast
-/// at this size, so <see cref="TopUp"/> restores the load between measured stretches of frames.
+/// at this size, so <see cref="TopUp"/> restores the load between measured frames. A smaller crew size
+/// makes the same match lighter for tests.
 /// </summary>
 public sealed class FullLoadMatch : IDisposable
 {
@@ -30,9 +31,11 @@ public sealed class FullLoadMatch : IDisposable
     private long _simulationTicks;
     private long _interfaceTicks;
     private long _frames;
+    private readonly int _crewSize;
 
-    public FullLoadMatch(int seed = 7)
+    public FullLoadMatch(int seed = 7, int crewSize = CrewSize)
     {
+        _crewSize = crewSize;
         Host = new HeadlessHost(seed: seed);
         Host.Context.Screen.Width = 1280;
         Host.Context.Screen.Height = 720;
@@ -79,6 +82,9 @@ public sealed class FullLoadMatch : IDisposable
         _frames++;
     }
 
+    /// <summary>Starts the timing of <see cref="DescribeSplit"/> afresh (after a warm-up).</summary>
+    public void ResetSplit() => (_simulationTicks, _interfaceTicks, _frames) = (0, 0, 0);
+
     /// <summary>Mean time per frame of the loop and of the draw list over every <see cref="Frame"/> so far.</summary>
     public string DescribeSplit() => _frames == 0
         ? "no frames"
@@ -93,8 +99,8 @@ public sealed class FullLoadMatch : IDisposable
     {
         foreach (var character in Characters)
         {
-            if (character is Character { } c && !c.IsDead() && c.GetPeople < CrewSize)
-                c.AddPeople(CrewSize - c.GetPeople);
+            if (character is Character { } c && !c.IsDead() && c.GetPeople < _crewSize)
+                c.AddPeople(_crewSize - c.GetPeople);
         }
         var missing = Shots - ShotsInFlight();
         var characters = Characters;
