@@ -18,7 +18,7 @@ namespace Crewtide.Game.Tests.Support;
 /// <see cref="CrewSize"/>, the map's pick-ups made up to <see cref="PickUps"/> and shots in flight made
 /// up to <see cref="Shots"/>, all through the game's own operations. Crews shoot each other down fast
 /// at this size, so <see cref="TopUp"/> restores the load between measured frames. A smaller crew size
-/// makes the same match lighter for tests.
+/// makes the same match lighter for tests; without the melee the match is left as play started it.
 /// </summary>
 public sealed class FullLoadMatch : IDisposable
 {
@@ -33,7 +33,7 @@ public sealed class FullLoadMatch : IDisposable
     private long _frames;
     private readonly int _crewSize;
 
-    public FullLoadMatch(int seed = 7, int crewSize = CrewSize)
+    public FullLoadMatch(int seed = 7, int crewSize = CrewSize, bool melee = true)
     {
         _crewSize = crewSize;
         Host = new HeadlessHost(seed: seed);
@@ -53,6 +53,8 @@ public sealed class FullLoadMatch : IDisposable
         Game.PlayGame();
         Host.RunFrames(2);
 
+        if (!melee)
+            return;
         var objects = Game.ObjectsSpawnController;
         var onMap = objects.GetObjectList(TypeObjectEnum.People).Count + objects.GetObjectList(TypeObjectEnum.Coin).Count
             + objects.GetObjectList(TypeObjectEnum.Crown).Count;
