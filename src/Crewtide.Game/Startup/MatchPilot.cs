@@ -13,7 +13,7 @@ namespace Crewtide.Game.Startup;
 public sealed partial class MatchPilot : IPilotRoutine
 {
     private readonly PilotStyle _style;
-    private MainGame? _game;
+    private IMatchDriver? _game;
     private Phase _phase;
     private float _phaseAt;
     private float _nextLookAt;
@@ -36,9 +36,9 @@ public sealed partial class MatchPilot : IPilotRoutine
 
     public void Tick(AutoPilot pilot)
     {
-        if (!_game.IsAlive())
+        if ((_game as Component).IsAlive() is false)
         {
-            _game = SceneObject.FindAnyObjectByType<MainGame>();
+            _game = SceneObject.FindAnyObjectByType<IMatchDriver>();
             _phase = Phase.Idle;
         }
         var now = pilot.Context.Clock.Time;
@@ -84,7 +84,7 @@ public sealed partial class MatchPilot : IPilotRoutine
 
     private Vector2 Decide(Random random)
     {
-        var registry = _game!.CharactersController;
+        var registry = _game!.Rig.CharactersController;
         if (registry.CharactersPlayer is not { } player || player.IsDead())
             return Vector2.Zero;
         var at = Flat(player.Transform.Position);
@@ -125,7 +125,7 @@ public sealed partial class MatchPilot : IPilotRoutine
         // Coins, people and the crown, in the order of their values.
         for (var kind = TypeObjectEnum.Coin; kind <= TypeObjectEnum.Crown; kind++)
         {
-            foreach (var item in _game!.ObjectsSpawnController.GetObjectList(kind))
+            foreach (var item in _game!.Rig.ObjectsSpawnController.GetObjectList(kind))
             {
                 if (!item.IsAlive() || item.IsGet() || !item.SceneObject.ActiveInHierarchy)
                     continue;
