@@ -53,6 +53,7 @@ public sealed partial class MatchEnd
             return;
         _isEndGame = true;
         CloseReviveOffer();
+        _rules.OnEnd?.Invoke();
         var sounds = SoundManager.Of(_owner.Context);
         sounds.StopAllMusic();
         sounds.StopAllSounds();

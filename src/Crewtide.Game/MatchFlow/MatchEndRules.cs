@@ -20,6 +20,9 @@ public sealed class MatchEndRules
 
     public required Func<int> FailTitleNumber { get; init; }
 
+    /// <summary>Run first when the match ends, before it is paid or reported.</summary>
+    public Action? OnEnd { get; init; }
+
     /// <summary>Whether the match stops (state Pause) while the revive offer is up.</summary>
     public bool PauseForReviveOffer { get; init; }
 

@@ -17,6 +17,7 @@ public sealed partial class MatchPilot : IPilotRoutine
     private Phase _phase;
     private float _phaseAt;
     private float _nextLookAt;
+    private float _steeringSince;
     private Vector2 _steer;
     private Vector2 _anchor;
     private Random? _random;
@@ -54,7 +55,7 @@ public sealed partial class MatchPilot : IPilotRoutine
         {
             case Phase.Idle when !pilot.IsBusy:
                 if (pilot.Press(_anchor))
-                    (_phase, _phaseAt) = (_game.IsPlaying ? Phase.Steering : Phase.StartDrag, now);
+                    (_phase, _phaseAt, _steeringSince) = (_game.IsPlaying ? Phase.Steering : Phase.StartDrag, now, now);
                 break;
             case Phase.StartDrag:
                 pilot.MoveTo(_anchor + new Vector2(0f, _style.DragPixels));
@@ -78,8 +79,25 @@ public sealed partial class MatchPilot : IPilotRoutine
                 }
                 // The camera looks along +z without turning, so world x and z are the screen's x and up.
                 pilot.MoveTo(_anchor + _steer * _style.DragPixels);
+                if (IsDeadDrag(now))
+                {
+                    // The press landed on a window that was just closing: let go and press again.
+                    pilot.Release();
+                    _phase = Phase.Idle;
+                }
                 break;
         }
+    }
+
+    private bool IsDeadDrag(float now)
+    {
+        var input = _game!.Rig.InputController;
+        if (_steer == Vector2.Zero || input.MoveDirectHorizontal != 0f || input.MoveDirectVertical != 0f)
+        {
+            _steeringSince = now;
+            return false;
+        }
+        return now - _steeringSince >= _style.DeadDragSeconds;
     }
 
     private Vector2 Decide(Random random)
