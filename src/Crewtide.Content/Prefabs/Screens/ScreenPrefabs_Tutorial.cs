@@ -48,12 +48,12 @@ public static partial class ScreenPrefabs
         var dim = Filling("Dim", content);
         Panel(dim, Style.Overlay.WithAlpha(0.25f), 0f);
 
-        var card = Element("Card", content, Bottom, new Vector2(0f, 150f), new Vector2(1180f, 380f));
+        var card = Element("Card", content, Bottom, new Vector2(0f, 70f), new Vector2(1180f, 300f));
         Panel(card, Style.Panel, Style.RadiusPanel);
-        var message = Element("Message", card, Top, new Vector2(0f, -30f), new Vector2(1080f, 190f));
+        var message = Element("Message", card, Top, new Vector2(0f, -20f), new Vector2(1080f, 150f));
         var messageText = Label(message, Style.FontButton, Style.TextDark);
 
-        var next = Element("Next", card, Bottom, new Vector2(0f, 34f), new Vector2(420f, Style.ButtonHeight));
+        var next = Element("Next", card, Bottom, new Vector2(0f, 24f), new Vector2(420f, Style.ButtonHeight));
         var nextGroup = next.SceneObject.AddComponent<CanvasGroup>();
         var button = TextButton("Continue", next, Centre, Vector2.Zero, new Vector2(420f, Style.ButtonHeight),
             Style.Positive, Style.PositiveDark, LocalizationKeys.ButtonContinue);
