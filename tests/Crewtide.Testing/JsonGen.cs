@@ -67,7 +67,7 @@ public static class JsonGen
     /// <summary><paramref name="validJson"/> with one of its values replaced by arbitrary JSON, removed, or its object's key repeated.</summary>
     public static Gen<string> Mutation(string validJson)
     {
-        var tree = Read(JsonDocument.Parse(validJson).RootElement);
+        var tree = Read(JsonDocument.Parse(validJson, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }).RootElement);
         var keys = KeysOf(tree).Distinct().ToArray();
         var count = CountNodes(tree);
         return Gen.Choose(0, count - 1)
@@ -75,6 +75,9 @@ public static class JsonGen
             .Zip(Value(keys))
             .Select(t => Write(Change(tree, t.Item1.Item1, t.Item1.Item2, t.Item2)));
     }
+
+    /// <summary>The object keys of a document, to draw arbitrary documents that look like it.</summary>
+    public static string[] Keys(string validJson) => KeysOf(Read(JsonDocument.Parse(validJson, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true }).RootElement)).Distinct().ToArray();
 
     public static Gen<byte[]> Bytes { get; } = ArbMap.Default.GeneratorFor<byte[]>().Select(b => b ?? []);
 
