@@ -1,10 +1,13 @@
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Services.Ads;
+using Crewtide.Game.Ads;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;
+using Crewtide.Game.Ui;
 using Crewtide.Game.World;
 
 namespace Crewtide.Content.Data;
@@ -32,10 +35,29 @@ public static class ContentData
         RegisterConfig<ForceLevelConfig>(context, catalog, folder, ForceLevelConfig.ResourceName);
         RegisterConfig<OffsetCameraConfig>(context, catalog, folder, OffsetCameraConfig.ResourceName);
         RegisterConfig<SkinsConfig>(context, catalog, folder, SkinsConfig.ResourceName);
-        RegisterConfig<PlayerCharacterConfig>(context, catalog, folder, PlayerCharacterConfig.ResourceName);
+        RegisterConfig<AdsConfig>(context, catalog, folder, AdsConfig.ResourceName);
+        RegisterConfig<EndScreensConfig>(context, catalog, folder, EndScreensConfig.ResourceName);
+        InstallAdsNetwork(context, folder);
         RegisterConfig<AiNamesConfig>(context, catalog, folder, AiNamesConfig.ResourceName);
         RegisterConfig<AiSailorPeopleAssetConfig>(context, catalog, folder, AiSailorPeopleAssetConfig.ResourceName);
+        RegisterConfig<PlayerCharacterConfig>(context, catalog, folder, PlayerCharacterConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
+    }
+
+    // The house network's behaviour (latency, fill, failure, ad timings) is data too; a broken file falls back to the defaults.
+    private static void InstallAdsNetwork(EngineContext context, string folder)
+    {
+        AdsNetworkSettings settings;
+        try
+        {
+            settings = ConfigLoader.LoadFile<AdsNetworkSettings>(Path.Combine(folder, AdsNetworkSettings.ResourceName + ".json"));
+        }
+        catch (ConfigException e)
+        {
+            context.Log.Error($"{e.Message}; the built-in defaults of {AdsNetworkSettings.ResourceName} are used instead.");
+            settings = new AdsNetworkSettings();
+        }
+        AdsNetwork.Install(context, new AdsNetwork(context, settings));
     }
 
     /// <summary>A broken file is reported with its name and field, and the built-in defaults (or <paramref name="fallback"/>) stand in for it.</summary>

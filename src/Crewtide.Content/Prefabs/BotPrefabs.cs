@@ -14,7 +14,8 @@ namespace Crewtide.Content.Prefabs;
 
 /// <summary>
 /// The bot's template: the character with its mover, input and animation parts, a navigation agent, the
-/// five state components, the sight checker with its ring, the attack zone with its ring and the flee point.
+/// five state components, the sight checker with its ring and the flee point, over the parts every character
+/// template shares.
 /// </summary>
 public static class BotPrefabs
 {
@@ -24,9 +25,6 @@ public static class BotPrefabs
     public const float StoppingDistance = 0.5f;
     public const float Acceleration = 12f;
     public const float AgentRadius = 2f;
-    public const float BodyRadius = 1f;
-    public const float BodyHeight = 1.5f;
-    public const float ObstacleRadius = 2.5f;
     public const float NavMeshRecoverDistance = 10f;
 
     public static readonly Prefab AiCharacter = new("AiCharacter", Build);
@@ -35,28 +33,16 @@ public static class BotPrefabs
 
     private static void Build(SceneObject root)
     {
-        var body = root.AddComponent<Rigidbody>();
-        body.UseGravity = false;
-        body.Constraints = RigidbodyConstraints.FreezeRotation | RigidbodyConstraints.FreezePositionY;
-
-        var collider = root.AddComponent<CapsuleCollider>();
-        collider.Radius = BodyRadius;
-        collider.Height = BodyHeight;
-        collider.Center = new Vector3(0f, BodyHeight / 2f, 0f);
+        var bot = root.AddComponent<AiClassCharacter>();
+        CharacterPrefabs.Wire(root, bot, root.AddComponent<AiClassCharacterMove>(), root.AddComponent<AiClassCharacterAnim>(),
+            root.AddComponent<AiClassCharacterInput>());
 
         var agent = root.AddComponent<NavMeshAgent>();
         agent.StoppingDistance = StoppingDistance;
         agent.Acceleration = Acceleration;
         agent.Radius = AgentRadius;
-
-        var bot = root.AddComponent<AiClassCharacter>();
-        bot._rigidbody = body;
-        bot._mainCollider = collider;
         bot._navMeshAgent = agent;
         bot._navMeshRecoverDistance = NavMeshRecoverDistance;
-        bot._characterMove = root.AddComponent<AiClassCharacterMove>();
-        bot._characterInput = root.AddComponent<AiClassCharacterInput>();
-        bot._characterAnim = root.AddComponent<AiClassCharacterAnim>();
         bot._statesArray =
         [
             root.AddComponent<WaitBattleState>(),
@@ -66,23 +52,11 @@ public static class BotPrefabs
             root.AddComponent<RunAwayState>(),
         ];
 
-        bot._skinContent = Child(root.Transform, "SkinContent").Transform;
-        bot._healthPointTransform = Child(root.Transform, "HealthPoint", new Vector3(0f, 3f, 0f)).Transform;
-
-        var obstacleObject = Child(root.Transform, "SpawnObstacle");
-        var obstacleCollider = obstacleObject.AddComponent<SphereCollider>();
-        obstacleCollider.IsTrigger = true;
-        obstacleCollider.Radius = ObstacleRadius;
-        var obstacle = obstacleObject.AddComponent<SpawnObstacle>();
-        obstacle.MainCollider = obstacleCollider;
-        bot._spawnObstacle = obstacle;
-
-        var attackZone = root.AddComponent<AttackZoneChecker>();
-        attackZone.SetZoneAttackView(Ring(root.Transform, "ZoneAttack", ModelNames.AttackRing).Transform);
-        bot._attackZoneChecker = attackZone;
-
         var visible = root.AddComponent<VisibleChecker>();
-        visible._zoneVisibleViewTransform = Ring(root.Transform, "ZoneVisible", ModelNames.SightRing).Transform;
+        // The sight ring is scaled with the range but kept hidden: fifteen of them would cover the sea.
+        var sightRing = Ring(root.Transform, "ZoneVisible", ModelNames.SightRing);
+        sightRing.SetActive(false);
+        visible._zoneVisibleViewTransform = sightRing.Transform;
         bot._visibleChecker = visible;
 
         bot._helperTargetAiTransform = Child(root.Transform, "HelperPoint").Transform;

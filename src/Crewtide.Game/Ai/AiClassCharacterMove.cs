@@ -3,6 +3,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Engine.Navigation;
 using Crewtide.Engine.Physics;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Ai;
 

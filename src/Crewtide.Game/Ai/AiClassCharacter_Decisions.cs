@@ -1,6 +1,7 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Ai;
 

@@ -1,5 +1,5 @@
-using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Ai;
 
@@ -8,7 +8,6 @@ public sealed class AiNamesConfig : IValidatedConfig
 {
     public const string ResourceName = "AiNamesConfig";
 
-    [JsonInclude, JsonPropertyName("nameStrings")]
     private string[] _nameStrings = [];
 
     public AiNamesConfig()

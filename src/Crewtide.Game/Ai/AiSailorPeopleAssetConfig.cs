@@ -1,5 +1,5 @@
-using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Ai;
 
@@ -8,7 +8,6 @@ public sealed class AiSailorPeopleAssetConfig : IValidatedConfig
 {
     public const string ResourceName = "AiSailorPeopleAssetConfig";
 
-    [JsonInclude, JsonPropertyName("sailorPeopleConfigs")]
     private string[] _sailorPeopleConfigs = [];
 
     public AiSailorPeopleAssetConfig()

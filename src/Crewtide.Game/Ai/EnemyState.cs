@@ -1,4 +1,5 @@
 using Crewtide.Engine.Core;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Ai;
 

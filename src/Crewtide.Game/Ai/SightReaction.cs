@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Ai;
 

@@ -118,6 +118,9 @@ public sealed partial class CharacterSpawnController
         _counterCharacter++;
         instance.Name = string.Format(CHARACTER_NAME_FORMAT, typeCharacter, _counterCharacter);
         OnUpdatableChangeAction?.Invoke(character, true);
+        // Bots ride the wrap-around sea like every other object; the player is its centre and stays put.
+        if (typeCharacter == TypeCharacterEnum.AI)
+            OnSetTwisterAction?.Invoke(character.Transform, character as INavMeshTwist);
         return character;
     }
 

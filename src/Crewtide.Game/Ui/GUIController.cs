@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Services.Ads;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Core;
 using Crewtide.Game.Utilities;
@@ -82,8 +83,9 @@ public sealed partial class GUIController : Singleton<GUIController>
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem is { IsEditingText: true })
             return;
-        // A modal window (settings, shop, an advertisement) takes the back key before the screens under it.
-        if (ModalSignal.For(Context).TryBack())
+        // A modal window (settings, shop, an advertisement) takes the back key before the screens under it; so
+        // does an ad that the key closed earlier in this frame.
+        if (ModalSignal.For(Context).TryBack() || AdsNetwork.Of(Context).OwnsBackKey)
             return;
         ForgetDestroyed();
         for (var i = _screens.Count - 1; i >= 0; i--)

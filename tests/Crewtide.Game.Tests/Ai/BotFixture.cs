@@ -49,7 +49,7 @@ internal sealed class BotFixture : IDisposable
             Ticker.Change, null);
         var skin = Resources.Load<SkinCharacterConfig>(SkinPrefabs.ConfigKey(ArtKit.Skins[0].Name))!.SkinModelCharacter.SkinModelTemplate;
         Wait(() => bot.Init(TypeCharacterEnum.AI, Numbers(), null, new AssetReference(CrewPrefabs.BotSailorPeopleConfigPrefix + (index + 1)),
-            Game.Contracts.TypeSkinEnum.Skin1, skin, Color.White, index, 10, int.MaxValue));
+            TypeSkinEnum.Skin1, skin, Color.White, index, 10, int.MaxValue));
         bot.AddPeople(crew);
         bot.SetDamageListener(Dead.Add, null, null, null, null);
         if (controller is not null)

@@ -125,12 +125,14 @@ public sealed class CharacterSpawnControllerTests
     }
 
     [Fact]
-    public void a_shot_comes_from_the_pool_and_is_registered_with_the_twister_once()
+    public void bots_ride_the_twister_as_themselves_and_a_shot_comes_from_the_pool_and_is_registered_once()
     {
         using var f = new SpawnFixture();
-        var twisted = new List<Transform>();
-        f.Spawner.OnSetTwisterAction = (t, _) => twisted.Add(t);
+        var twisted = new List<(Transform Transform, INavMeshTwist? Twist)>();
+        f.Spawner.OnSetTwisterAction = (t, twist) => twisted.Add((t, twist));
         var characters = f.Generate(1);
+        Assert.Equal([(characters[1].Transform, characters[1] as INavMeshTwist)], twisted);
+        twisted.Clear();
         var hits = 0;
 
         for (var i = 0; i < 2; i++)

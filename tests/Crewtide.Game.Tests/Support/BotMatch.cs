@@ -58,13 +58,12 @@ public sealed class BotMatch : IDisposable
         Controller.InitActions(Objects.GetRandomObject, Objects.GetNearObject,
             position => Vector3.Distance(position, Player!.Transform.Position) <= cameraRadius);
 
-        var pickupLayer = Resources.Load<Prefab>(ObjectPrefabs.People)!.Template.Layer;
-        Player = Spawn(Centre, -1, new CharacterInLevelData(), TypeCharacterEnum.Player, pickupLayer);
+        Player = Spawn(Centre, -1, new CharacterInLevelData(), TypeCharacterEnum.Player);
         var entries = Level.AICharacterInLevelData.CharacterInLevelDataset;
         for (var i = 0; i < entries.Count; i++)
         {
             var angle = MathF.Tau * i / entries.Count;
-            Bots.Add(Spawn(Centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * SpawnRing, i, entries[i], TypeCharacterEnum.AI, pickupLayer));
+            Bots.Add(Spawn(Centre + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * SpawnRing, i, entries[i], TypeCharacterEnum.AI));
         }
         foreach (var character in _characters)
             Objects.AddActiveObstacles(character.GetObstacle);
@@ -134,10 +133,9 @@ public sealed class BotMatch : IDisposable
         }
     }
 
-    private AiClassCharacter Spawn(Vector3 position, int index, CharacterInLevelData entry, TypeCharacterEnum kind, int pickupLayer)
+    private AiClassCharacter Spawn(Vector3 position, int index, CharacterInLevelData entry, TypeCharacterEnum kind)
     {
         var bot = SceneObject.Instantiate(BotPrefabs.AiCharacter, position, Quaternion.Identity).GetComponent<AiClassCharacter>()!;
-        bot._layerObjects = LayerMask.FromLayer(pickupLayer);
         var name = index < 0 ? "player" : Controller.GetRandomName(index);
         bot.InitAction(null, _ => SceneObject.Instantiate(CrewPrefabs.SailorPeople).GetComponent<SailorPeopleObject>()!,
             member => SceneObject.Destroy(member.SceneObject), () => name, (people, _) => people / 5, null, null, null, Change, null);
