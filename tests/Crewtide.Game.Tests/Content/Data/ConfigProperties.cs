@@ -1,11 +1,14 @@
 using System.Text;
 using Crewtide.Content.Data;
 using Crewtide.Engine.Assets;
+using Crewtide.Engine.Services.Ads;
+using Crewtide.Game.Ads;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.Objects;
 using Crewtide.Game.Tests.Support;
+using Crewtide.Game.Ui;
 using Crewtide.Game.World;
 using Crewtide.Testing;
 using FsCheck.Fluent;
@@ -29,6 +32,9 @@ public sealed class ConfigProperties
         [PlayerCharacterConfig.ResourceName] = ConfigLoader.Parse<PlayerCharacterConfig>,
         [AiNamesConfig.ResourceName] = ConfigLoader.Parse<AiNamesConfig>,
         [AiSailorPeopleAssetConfig.ResourceName] = ConfigLoader.Parse<AiSailorPeopleAssetConfig>,
+        [AdsConfig.ResourceName] = ConfigLoader.Parse<AdsConfig>,
+        [EndScreensConfig.ResourceName] = ConfigLoader.Parse<EndScreensConfig>,
+        [AdsNetworkSettings.ResourceName] = ConfigLoader.Parse<AdsNetworkSettings>,
         ["VisualInformationConfig"] = ConfigLoader.Parse<Dictionary<string, VisualInformationConfig>>,
     };
 
@@ -69,8 +75,8 @@ public sealed class ConfigProperties
     public void a_broken_file_on_disk_gives_the_built_in_defaults_and_an_error_line()
     {
         using var folder = new TempDataFolder();
-        foreach (var name in _loaders.Keys)
-            File.Copy(ContentData.PathOf(name + ".json"), folder.File(name + ".json"));
+        foreach (var file in Directory.GetFiles(Path.GetDirectoryName(ContentData.PathOf(ContentData.LocalizationFile))!, "*.json"))
+            File.Copy(file, folder.File(Path.GetFileName(file)));
         Properties.Check(JsonGen.Mutation(File.ReadAllText(ContentData.PathOf(SkinsConfig.ResourceName + ".json"))), json =>
         {
             File.WriteAllText(folder.File(SkinsConfig.ResourceName + ".json"), json);
@@ -80,8 +86,7 @@ public sealed class ConfigProperties
             var config = Resources.Load<SkinsConfig>(SkinsConfig.ResourceName);
 
             Assert.NotNull(config);
-            if (host.Log.Errors.Any())
-                Assert.Contains(host.Log.Errors, e => e.Contains("built-in defaults of SkinsConfig", StringComparison.Ordinal));
+            Assert.All(host.Log.Errors, e => Assert.Contains("built-in defaults of SkinsConfig", e, StringComparison.Ordinal));
         }, cases: 40);
     }
 }
