@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 
 namespace Crewtide.Game.Startup;
@@ -77,7 +78,7 @@ public sealed class AutoPilot : Behaviour
     protected override void Awake()
     {
         AddRoutine(new PolicyPilot());
-        AddRoutine(new MatchPilot());
+        AddRoutine(new MatchPilot(Resources.Load<PilotStyleConfig>(PilotStyleConfig.ResourceName)));
     }
 
     protected override void Update()

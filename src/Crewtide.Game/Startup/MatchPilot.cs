@@ -12,7 +12,7 @@ namespace Crewtide.Game.Startup;
 /// </summary>
 public sealed partial class MatchPilot : IPilotRoutine
 {
-    private readonly PilotStyle _style;
+    private readonly PilotStyleConfig _style;
     private MainGame? _game;
     private Phase _phase;
     private float _phaseAt;
@@ -21,7 +21,7 @@ public sealed partial class MatchPilot : IPilotRoutine
     private Vector2 _anchor;
     private Random? _random;
 
-    public MatchPilot(PilotStyle? style = null) => _style = style ?? new PilotStyle();
+    public MatchPilot(PilotStyleConfig? style = null) => _style = style ?? new PilotStyleConfig();
 
     private enum Phase
     {

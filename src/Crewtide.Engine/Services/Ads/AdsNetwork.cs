@@ -1,4 +1,5 @@
 using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
 
 namespace Crewtide.Engine.Services.Ads;
 
@@ -53,6 +54,12 @@ public sealed class AdsNetwork
 
     /// <summary>True when the ad on screen offers its close or skip button.</summary>
     public bool OverlayCanClose => IsOverlayShowing && _overlay!.CanClose;
+
+    /// <summary>The overlay's button when it can be pressed, else null.</summary>
+    public Button? OverlayButton => OverlayCanClose ? _overlay!.CloseButton : null;
+
+    /// <summary>True while a rewarded video is still short of its reward (its button would skip it).</summary>
+    public bool OverlayAwaitsReward => IsOverlayShowing && _overlay!.Format == AdFormat.Rewarded && !_overlay.RewardEarned;
 
     /// <summary>The banner strip showing now, or none.</summary>
     public BannerView? VisibleBanner { get; private set; }
