@@ -88,7 +88,7 @@ public sealed partial class MatchPilot : IPilotRoutine
         if (registry.CharactersPlayer is not { } player || player.IsDead())
             return Vector2.Zero;
         var at = Flat(player.Transform.Position);
-        var direction = Threat(registry, player, at, random) ?? Pickup(at) ?? Wander(random);
+        var direction = Threat(registry, player, at, random) ?? Hunt(registry, player, at) ?? Pickup(at) ?? Wander(random);
         var noise = Range(random, -_style.AimNoiseDegrees, _style.AimNoiseDegrees) * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(noise);
         return new Vector2(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos);
@@ -116,6 +116,26 @@ public sealed partial class MatchPilot : IPilotRoutine
         if (theirs >= ours * _style.FleeRatio)
             return -towards;
         return theirs <= ours * _style.ChaseRatio ? towards : null;
+    }
+
+    // With a big enough crew a player follows the rival arrow to the nearest rival it can beat, wherever it is.
+    private Vector2? Hunt(CharactersController registry, IDamageReceiver player, Vector2 at)
+    {
+        if (player.GetPeople < _style.HuntMinCrew)
+            return null;
+        IDamageReceiver? nearest = null;
+        var best = float.MaxValue;
+        foreach (var rival in registry.Characters)
+        {
+            if (ReferenceEquals(rival, player) || rival.IsDead())
+                continue;
+            var distance = Vector2.DistanceSquared(at, Flat(rival.Transform.Position));
+            if (distance < best)
+                (nearest, best) = (rival, distance);
+        }
+        return nearest is not null && nearest.GetPeople <= player.GetPeople * _style.ChaseRatio
+            ? Direction(at, Flat(nearest.Transform.Position))
+            : null;
     }
 
     private Vector2? Pickup(Vector2 at)

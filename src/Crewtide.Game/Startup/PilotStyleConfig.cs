@@ -34,6 +34,10 @@ public sealed class PilotStyleConfig : IValidatedConfig
     [JsonInclude, JsonPropertyName("chaseRatio")]
     public float ChaseRatio = 0.8f;
 
+    /// <summary>Crew from which the pilot goes after the nearest rival it can beat, in sight or not (the rival arrow).</summary>
+    [JsonInclude, JsonPropertyName("huntMinCrew")]
+    public int HuntMinCrew = 8;
+
     /// <summary>Chance that a look at a rival judges its strength wrongly.</summary>
     [JsonInclude, JsonPropertyName("misjudgeChance")]
     public float MisjudgeChance = 0.1f;
@@ -60,6 +64,8 @@ public sealed class PilotStyleConfig : IValidatedConfig
             yield return "sightRange must be a number ≥ 0";
         if (!NonNegative(FleeRatio) || !NonNegative(ChaseRatio))
             yield return "fleeRatio and chaseRatio must be numbers ≥ 0";
+        if (HuntMinCrew < 1)
+            yield return "huntMinCrew must be at least 1";
         if (!NonNegative(MisjudgeChance) || MisjudgeChance > 1f)
             yield return "misjudgeChance must be between 0 and 1";
         if (!NonNegative(StartDragSeconds) || !NonNegative(EndScreenReadSeconds))
