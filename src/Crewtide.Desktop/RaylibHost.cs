@@ -2,6 +2,7 @@ using Crewtide.Content;
 using Crewtide.Desktop.Input;
 using Crewtide.Desktop.Rendering;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
 using Crewtide.Engine.Services.Analytics;
 using Crewtide.Engine.Storage;
 using Raylib_cs;
@@ -138,8 +139,11 @@ internal sealed partial class RaylibHost : IDisposable
 
     private void RunLoop()
     {
-        while (!Raylib.WindowShouldClose() && !QuitRequested)
+        while (!QuitRequested)
         {
+            // The close button asks the game first (a match asks "Quit?"); with nobody to ask it quits.
+            if (Raylib.WindowShouldClose() && !AskToClose())
+                break;
             UpdateScreen();
             _input!.Poll(Context.Screen.Height);
             _drewThisFrame = false;
@@ -152,9 +156,16 @@ internal sealed partial class RaylibHost : IDisposable
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
             }
+            LiveCounts.For(Context).ReportIfDue();
             if (_options.QuitAfter is { } limit && Context.Clock.RealtimeSinceStartup >= limit)
                 QuitRequested = true;
         }
+    }
+
+    private bool AskToClose()
+    {
+        using (Context.Enter())
+            return CloseRequest.Of(Context).TryHandle();
     }
 
     private void Shutdown()

@@ -14,7 +14,9 @@ public interface IValidatedConfig
 /// <summary>
 /// Loads configuration records from JSON. Unknown fields, missing required fields, wrong types and
 /// failed validation all fail with a <see cref="ConfigException"/> that names the file, the field and
-/// what was wrong.
+/// what was wrong. A class keeps its values in private fields named <c>_key</c> for the JSON key
+/// <c>key</c> (see <see cref="FieldNamingConvention"/>); fields marked with <c>[JsonInclude]</c> and
+/// <c>[JsonPropertyName]</c> are read under the name they give.
 /// </summary>
 public static class ConfigLoader
 {
@@ -83,7 +85,7 @@ public static class ConfigLoader
             IncludeFields = true,
             RespectRequiredConstructorParameters = true,
             RespectNullableAnnotations = true,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DropReadOnlyMembers } },
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldNamingConvention.AddPrivateFields, DropReadOnlyMembers } },
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
         options.Converters.Add(new NoNullEntriesConverterFactory());

@@ -15,6 +15,8 @@ public sealed class UISystem : IFrameSystem
     private readonly EngineContext _context;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _ordered = [];
+    private readonly List<Canvas> _shown = [];
+    private long _refreshes;
     private readonly List<Graphic> _graphics = [];
     private readonly List<EventSystem> _eventSystems = [];
     private readonly UIDrawList _drawList = new();
@@ -66,7 +68,8 @@ public sealed class UISystem : IFrameSystem
     {
         _mainCamera.Reset();
         var projector = _context.TryGetService<IWorldToScreenProjector>() ?? _mainCamera;
-        _ordered.Clear();
+        var refresh = ++_refreshes;
+        _shown.Clear();
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled || Canvas.RootCanvasOf(canvas.Transform) != canvas)
@@ -74,12 +77,26 @@ public sealed class UISystem : IFrameSystem
             canvas.UpdateScaling();
             canvas.Project(projector);
             if (canvas.IsVisible)
-                _ordered.Add(canvas);
+            {
+                canvas.ShownAt = refresh;
+                _shown.Add(canvas);
+            }
         }
-        _ordered.Sort(_drawOrder);
+        DrawOrder.Update(_ordered, _shown, refresh, _drawOrder);
         _graphics.Clear();
         foreach (var canvas in _ordered)
-            Walk(canvas.Transform, canvas, canvas.RootMatrix(), new WalkState(1f, true, true, false, default));
+        {
+            var root = canvas.RootMatrix();
+            var cache = canvas.LayoutCache;
+            if (cache.IsCurrent)
+            {
+                cache.Reuse(root, _graphics);
+                continue;
+            }
+            cache.Begin();
+            Walk(canvas.Transform, canvas, Matrix3x2.Identity, root, new WalkState(1f, true, true, false, default), cache);
+            cache.End(root);
+        }
     }
 
     /// <summary>Refreshes and lists what to draw this frame; see <see cref="UIDrawList"/>.</summary>
@@ -113,6 +130,7 @@ public sealed class UISystem : IFrameSystem
             }
             _drawList.AddCanvas(canvas, first);
         }
+        _drawList.Trim();
         return _drawList;
     }
 
@@ -146,7 +164,8 @@ public sealed class UISystem : IFrameSystem
 
     internal void Unregister(EventSystem eventSystem) => _eventSystems.Remove(eventSystem);
 
-    private void Walk(Transform transform, Canvas canvas, Matrix3x2 matrix, WalkState state)
+    /// <summary>Places the elements under a canvas; <paramref name="local"/> is relative to the canvas root, <paramref name="root"/> maps that to the screen.</summary>
+    private void Walk(Transform transform, Canvas canvas, Matrix3x2 local, in Matrix3x2 root, WalkState state, CanvasLayoutCache cache)
     {
         var rect = transform as RectTransform;
         var group = rect is not null ? rect.Group : transform.GetComponent<CanvasGroup>();
@@ -160,12 +179,19 @@ public sealed class UISystem : IFrameSystem
         {
             rect.ValidateSelf();
             if (rect.LayoutGroup is { } layout && layout.IsActiveAndEnabled)
+            {
                 layout.Arrange();
+                cache.MarkNotCacheable();
+            }
             if (rect.Selectable is { } selectable)
+            {
                 selectable.RefreshState(state.Interactable);
+                cache.Refreshed(selectable, state.Interactable);
+            }
             if (rect.Graphic is { } graphic && graphic.Enabled)
             {
-                graphic.DrawMatrix = matrix;
+                graphic.DrawMatrix = local * root;
+                cache.Placed(graphic, local);
                 graphic.GroupAlpha = state.Alpha;
                 graphic.GroupBlocksRaycasts = state.BlocksRaycasts;
                 graphic.HasClip = state.HasClip;
@@ -175,16 +201,18 @@ public sealed class UISystem : IFrameSystem
             }
             if (rect.Mask is { } mask && mask.Enabled)
             {
-                var bounds = UIMath.Bounds(rect.RectUnchecked, matrix);
+                cache.MarkNotCacheable();
+                var bounds = UIMath.Bounds(rect.RectUnchecked, local * root);
                 state = state with { HasClip = true, Clip = state.HasClip ? state.Clip.Intersect(bounds) : bounds };
             }
         }
+        cache.Walked(transform);
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (child.SceneObject.ActiveInHierarchy)
-                Walk(child, canvas, UIMath.LocalMatrix(child) * matrix, state);
+                Walk(child, canvas, UIMath.LocalMatrix(child) * local, root, state, cache);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
 using Crewtide.Game.Contracts;
 
@@ -9,7 +8,6 @@ public sealed class AiNamesConfig : IValidatedConfig
 {
     public const string ResourceName = "AiNamesConfig";
 
-    [JsonInclude, JsonPropertyName("nameStrings")]
     private string[] _nameStrings = [];
 
     public AiNamesConfig()

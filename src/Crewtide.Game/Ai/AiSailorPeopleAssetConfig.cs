@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
 using Crewtide.Game.Contracts;
 
@@ -9,7 +8,6 @@ public sealed class AiSailorPeopleAssetConfig : IValidatedConfig
 {
     public const string ResourceName = "AiSailorPeopleAssetConfig";
 
-    [JsonInclude, JsonPropertyName("sailorPeopleConfigs")]
     private string[] _sailorPeopleConfigs = [];
 
     public AiSailorPeopleAssetConfig()

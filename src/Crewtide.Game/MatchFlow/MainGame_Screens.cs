@@ -62,22 +62,34 @@ public sealed partial class MainGame
         SetUp(nameof(ScreenMenu), _screens.Menu, _ =>
             _screens.WireMenu(null, PlayerController.SetNewNickName, PlayerController.GetPlayerNickName(), OpenExit));
         _screens.ShowPreparation();
+        Engine.Platform.CloseRequest.Of(Context).SetHandler(this, OnCloseRequested);
     }
 
+    protected override void OnDestroy() => Engine.Platform.CloseRequest.Of(Context).ClearHandler(this);
+
     /// <summary>Opens the quit confirmation (the menu's back key and the window's close button).</summary>
-    public void OpenExit()
+    public void OpenExit() => OpenExitOrQuit();
+
+    // The window's close button: the first press asks, a second one while the question is up closes.
+    private bool OnCloseRequested()
+    {
+        if (GUIController.Instance.FoundScreen<ScreenMessageExit>() is { IsShowed: true })
+            return false;
+        return OpenExitOrQuit();
+    }
+
+    private bool OpenExitOrQuit()
     {
         var gui = GUIController.Instance;
         if (gui.FoundScreen<ScreenMessageExit>() is { } exit)
         {
             if (!exit.IsShowed)
                 gui.PushScreen(exit, true);
+            return true;
         }
-        else
-        {
-            DebugLogger.LogWarning("No quit confirmation to show; leaving directly.");
-            Engine.Platform.PlatformServices.Of(Context).Quit();
-        }
+        DebugLogger.LogWarning("No quit confirmation to show; leaving directly.");
+        Engine.Platform.PlatformServices.Of(Context).Quit();
+        return false;
     }
 
     // The steering joystick is the HUD's floating one when the scene gives the input none; the first-drag

@@ -78,6 +78,7 @@ public sealed class AutoPilot : Behaviour
     protected override void Awake()
     {
         AddRoutine(new PolicyPilot());
+        AddRoutine(new AdPilot());
         AddRoutine(new MatchPilot(Resources.Load<PilotStyleConfig>(PilotStyleConfig.ResourceName)));
     }
 

@@ -1,5 +1,4 @@
 using Crewtide.Engine.Core;
-using Crewtide.Engine.Services.Ads;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Ui;
 
@@ -16,15 +15,9 @@ public sealed partial class MatchPilot
         if (!GUIController.IsAwake)
             return false;
         var gui = GUIController.Instance;
-        // A house ad over everything: a video is watched to its reward, then closed like any other ad.
-        var ads = AdsNetwork.Of(pilot.Context);
-        var button = ads.IsOverlayShowing
-            ? ads.OverlayAwaitsReward ? null : ads.OverlayButton
-            : Visible(gui.FoundScreen<PopupExtraLive>(), static p => p._yesButton)
+        var button = Visible(gui.FoundScreen<PopupExtraLive>(), static p => p._yesButton)
             ?? Visible(gui.FoundScreen<ScreenWin>(), static w => w._nextLevelButton)
             ?? Visible(gui.FoundScreen<ScreenFail>(), static f => f._restartLevelButton);
-        if (button is null && ads.IsOverlayShowing)
-            return true;
         if (button is null)
         {
             _endScreenSeenAt = -1f;

@@ -12,11 +12,14 @@ namespace Crewtide.Game.Tests.Ai;
 
 public sealed class AiControllerTests
 {
+    // Five of the shipped name keys: the wrap-around below follows from this list, not from how many names the game ships.
+    private static readonly string[] _nameKeys = [.. Enumerable.Range(1, 5).Select(i => $"name_bot_{i}")];
+
     private static AiController Controller(HeadlessHost host)
     {
         GameContent.Install(host.Context);
         var controller = new SceneObject("ai").AddComponent<AiController>();
-        controller.Init(Resources.Load<AiNamesConfig>(AiNamesConfig.ResourceName)!, Resources.Load<AiSailorPeopleAssetConfig>(AiSailorPeopleAssetConfig.ResourceName)!);
+        controller.Init(new AiNamesConfig(_nameKeys), Resources.Load<AiSailorPeopleAssetConfig>(AiSailorPeopleAssetConfig.ResourceName)!);
         return controller;
     }
 
@@ -27,18 +30,19 @@ public sealed class AiControllerTests
         var controller = Controller(host);
         var config = Resources.Load<AiSailorPeopleAssetConfig>(AiSailorPeopleAssetConfig.ResourceName)!;
 
-        var names = Enumerable.Range(0, 20).Select(controller.GetRandomName).ToList();
-        Assert.Equal(20, names.Distinct().Count());
-        var table = Enumerable.Range(1, 20).Select(i => DLocalizationManager.Instance.GetLocalText($"name_bot_{i}")).ToHashSet();
+        var names = Enumerable.Range(0, _nameKeys.Length).Select(controller.GetRandomName).ToList();
+        Assert.Equal(_nameKeys.Length, names.Distinct().Count());
+        var table = _nameKeys.Select(key => DLocalizationManager.Instance.GetLocalText(key)).ToHashSet();
         Assert.All(names, name => Assert.Contains(name, table));
-        Assert.Equal(names[0], controller.GetRandomName(20));
+        Assert.Equal(names[0], controller.GetRandomName(_nameKeys.Length));
+        Assert.Equal(names[1], controller.GetRandomName(-_nameKeys.Length + 1));
 
         Assert.All(Enumerable.Range(0, config.Count), i => Assert.Equal(config[i], controller.GetSailorPeopleAssetBundle(i)));
         Assert.Equal(config[1], controller.GetSailorPeopleAssetBundle(config.Count + 1));
 
         using var other = new HeadlessHost(seed: 4);
         var shuffled = Controller(other);
-        Assert.NotEqual(names, Enumerable.Range(0, 20).Select(shuffled.GetRandomName).ToList());
+        Assert.NotEqual(names, Enumerable.Range(0, _nameKeys.Length).Select(shuffled.GetRandomName).ToList());
     }
 
     [Fact]

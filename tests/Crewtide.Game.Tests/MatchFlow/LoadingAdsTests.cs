@@ -1,4 +1,5 @@
 using Crewtide.Content;
+using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Services.Ads;
 using Crewtide.Engine.Storage;
@@ -22,7 +23,7 @@ public sealed class LoadingAdsTests
         settings.Interstitial.LoadLatencySeconds = 0.1f;
         var network = new AdsNetwork(host.Context, settings);
         AdsNetwork.Install(host.Context, network);
-        var ads = AdsController.Create(new AdsConfig { TimeBetweenAds = 0f });
+        var ads = AdsController.Create(ConfigLoader.Parse<AdsConfig>("""{"timeBetweenAds": 0}""", "test ads"));
         host.RunFor(0.5f);
         var loading = new SceneObject("FakeLoading").AddComponent<FakeLoadingController>();
         var init = host.OnLoop(loading.Init);

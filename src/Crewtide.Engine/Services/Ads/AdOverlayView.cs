@@ -37,11 +37,8 @@ internal sealed partial class AdOverlayView : Behaviour
 
     public string ButtonText => _parts.ButtonLabel.Value;
 
-    /// <summary>The Close or Skip button (shown only once it may be pressed).</summary>
-    public Button CloseButton => _parts.Button;
-
-    /// <summary>A rewarded video has been watched to its end.</summary>
-    public bool RewardEarned => _rewardEarned;
+    /// <summary>A rewarded video on screen has been watched to the end.</summary>
+    public bool IsRewardEarned => IsShowing && _rewardEarned;
 
     public string CountdownText => _parts.Countdown.Value;
 

@@ -1,5 +1,4 @@
 using Crewtide.Engine.Core;
-using Crewtide.Engine.UI;
 
 namespace Crewtide.Engine.Services.Ads;
 
@@ -55,11 +54,11 @@ public sealed class AdsNetwork
     /// <summary>True when the ad on screen offers its close or skip button.</summary>
     public bool OverlayCanClose => IsOverlayShowing && _overlay!.CanClose;
 
-    /// <summary>The overlay's button when it can be pressed, else null.</summary>
-    public Button? OverlayButton => OverlayCanClose ? _overlay!.CloseButton : null;
+    /// <summary>The ad on screen is a rewarded video.</summary>
+    public bool IsRewardedShowing => IsOverlayShowing && _overlay!.Format == AdFormat.Rewarded;
 
-    /// <summary>True while a rewarded video is still short of its reward (its button would skip it).</summary>
-    public bool OverlayAwaitsReward => IsOverlayShowing && _overlay!.Format == AdFormat.Rewarded && !_overlay.RewardEarned;
+    /// <summary>The rewarded video on screen has been watched to the end; closing it now pays.</summary>
+    public bool OverlayRewardEarned => IsOverlayShowing && _overlay!.IsRewardEarned;
 
     /// <summary>The banner strip showing now, or none.</summary>
     public BannerView? VisibleBanner { get; private set; }
