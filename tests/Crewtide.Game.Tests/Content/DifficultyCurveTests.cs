@@ -10,7 +10,8 @@ namespace Crewtide.Game.Tests.Content;
 public sealed class DifficultyCurveTests
 {
     private const int Matches = 6;
-    private static readonly TournamentSetup _setup = new() { MaxMatchSeconds = 300f };
+    // Frames of 1/30 s, as the other whole-match tests play, keep it short.
+    private static readonly TournamentSetup _setup = new() { FrameDelta = 1f / 30f, MaxMatchSeconds = 300f };
 
     [Fact]
     public void the_first_level_is_mostly_won_and_a_late_one_is_a_real_fight_of_a_couple_of_minutes()
