@@ -12,7 +12,7 @@ namespace Crewtide.Game.Startup;
 /// </summary>
 public sealed partial class MatchPilot : IPilotRoutine
 {
-    private readonly PilotStyle _style;
+    private readonly PilotStyleConfig _style;
     private IMatchDriver? _game;
     private Phase _phase;
     private float _phaseAt;
@@ -21,8 +21,11 @@ public sealed partial class MatchPilot : IPilotRoutine
     private Vector2 _steer;
     private Vector2 _anchor;
     private Random? _random;
+    private int _lastCount = -1;
+    private float _lastSinkingAt;
+    private float _chaseRatio;
 
-    public MatchPilot(PilotStyle? style = null) => _style = style ?? new PilotStyle();
+    public MatchPilot(PilotStyleConfig? style = null) => _style = style ?? new PilotStyleConfig();
 
     private enum Phase
     {
@@ -41,6 +44,7 @@ public sealed partial class MatchPilot : IPilotRoutine
         {
             _game = SceneObject.FindAnyObjectByType<IMatchDriver>();
             _phase = Phase.Idle;
+            _lastCount = -1;
         }
         var now = pilot.Context.Clock.Time;
         if (AnswerEndScreens(pilot) || _game is null || !_game.IsInitial || _game.IsEndGame)
@@ -107,8 +111,13 @@ public sealed partial class MatchPilot : IPilotRoutine
         var registry = _game!.Rig.CharactersController;
         if (registry.CharactersPlayer is not { } player || player.IsDead())
             return Vector2.Zero;
+        // A player who has seen no boat sink for a while takes on an even fight rather than sail on for ever.
+        var now = _game.Rig.CharactersController.Context.Clock.Time;
+        if (registry.GetCountCharacters != _lastCount)
+            (_lastCount, _lastSinkingAt) = (registry.GetCountCharacters, now);
+        _chaseRatio = now - _lastSinkingAt >= _style.BoldAfterSeconds ? _style.BoldChaseRatio : _style.ChaseRatio;
         var at = Flat(player.Transform.Position);
-        var direction = Threat(registry, player, at, random) ?? Pickup(at) ?? Wander(random);
+        var direction = Threat(registry, player, at, random) ?? Hunt(registry, player, at) ?? Pickup(at) ?? Wander(random);
         var noise = Range(random, -_style.AimNoiseDegrees, _style.AimNoiseDegrees) * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(noise);
         return new Vector2(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos);
@@ -135,7 +144,27 @@ public sealed partial class MatchPilot : IPilotRoutine
             theirs = ours * 2f - theirs;
         if (theirs >= ours * _style.FleeRatio)
             return -towards;
-        return theirs <= ours * _style.ChaseRatio ? towards : null;
+        return theirs <= ours * _chaseRatio ? towards : null;
+    }
+
+    // With a big enough crew a player follows the rival arrow to the nearest rival it can beat, wherever it is.
+    private Vector2? Hunt(CharactersController registry, IDamageReceiver player, Vector2 at)
+    {
+        if (player.GetPeople < _style.HuntMinCrew)
+            return null;
+        IDamageReceiver? nearest = null;
+        var best = float.MaxValue;
+        foreach (var rival in registry.Characters)
+        {
+            if (ReferenceEquals(rival, player) || rival.IsDead())
+                continue;
+            var distance = Vector2.DistanceSquared(at, Flat(rival.Transform.Position));
+            if (distance < best)
+                (nearest, best) = (rival, distance);
+        }
+        return nearest is not null && nearest.GetPeople <= player.GetPeople * _chaseRatio
+            ? Direction(at, Flat(nearest.Transform.Position))
+            : null;
     }
 
     private Vector2? Pickup(Vector2 at)

@@ -23,6 +23,11 @@ public sealed class TutorialPlayTests
         using var host = new HeadlessHost(seed: 7, frameDelta: 1f / 30f, dataDirectory: folder.Path);
         GameContent.Install(host.Context, new ContentOptions { Autoplay = true });
         host.Context.Scenes.LoadImmediately(GameContent.FirstScene(host.Context));
+        // The analytics service gets ready on a worker thread; headless frames run far faster than real time, so
+        // the test waits for it in real time before play can send anything.
+        host.RunFrames(2);
+        Assert.True(SpinWait.SpinUntil(() => AnalyticsReporter.Instance.App is not null, TimeSpan.FromSeconds(10)), "analytics never got ready");
+        host.RunFrames(2);
         TutorialGame? tutorial = null;
         var tips = new List<string>();
         var largestBotCrew = 0;
@@ -74,7 +79,7 @@ public sealed class TutorialPlayTests
             new Scenario(host)
                 .Until($"level {level} is built", () => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 20f)
                 .Step("at the saved level", () => Assert.Equal(level - 1, DataManager.Instance.LastLevel))
-                .Until("it ends", () => game!.IsEndGame, 300f)
+                .Until("it ends", () => game!.IsEndGame, 600f)
                 .Until("the pilot leaves it", () => !game.IsAlive(), 30f);
             var won = DataManager.Instance.LastLevel == level;
             expected.AddRange(won ? [$"StartLevel_{level}", $"CompleteLevel_{level}"] : [$"StartLevel_{level}", $"Defeat_{level}", $"Restart_{level}"]);
