@@ -1,7 +1,9 @@
 using Crewtide.Content.Art;
+using Crewtide.Content.Art.Sprites;
 using Crewtide.Content.Audio;
 using Crewtide.Content.Data;
 using Crewtide.Content.Prefabs;
+using Crewtide.Content.Prefabs.Screens;
 using Crewtide.Content.Scenes;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Core;
@@ -22,12 +24,15 @@ public static class GameContent
         context.SetService(new GameOptions { Autoplay = options.Autoplay });
         GameLayers.Install(context);
         ArtKit.Install(context);
+        SpriteArt.Install(context);
         SoundBank.Install(context);
         GamePrefabs.Install(context);
         ContentData.Install(context);
         CrewPrefabs.Install(context);
         ObjectPrefabs.Install(context);
         SkinPrefabs.Install(context);
+        ScreenPrefabs.Install(context);
+        EndScreenPrefabs.Install(context);
         SceneList.Install(context);
     }
 

@@ -1,9 +1,12 @@
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Services.Ads;
+using Crewtide.Game.Ads;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;
+using Crewtide.Game.Ui;
 using Crewtide.Game.World;
 
 namespace Crewtide.Content.Data;
@@ -29,7 +32,26 @@ public static class ContentData
         RegisterConfig<OffsetCameraConfig>(context, catalog, OffsetCameraConfig.ResourceName);
         RegisterConfig<SkinsConfig>(context, catalog, SkinsConfig.ResourceName);
         RegisterConfig<PlayerCharacterConfig>(context, catalog, PlayerCharacterConfig.ResourceName);
+        RegisterConfig<AdsConfig>(context, catalog, AdsConfig.ResourceName);
+        RegisterConfig<EndScreensConfig>(context, catalog, EndScreensConfig.ResourceName);
+        InstallAdsNetwork(context);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
+    }
+
+    // The house network's behaviour (latency, fill, failure, ad timings) is data too; a broken file falls back to the defaults.
+    private static void InstallAdsNetwork(EngineContext context)
+    {
+        AdsNetworkSettings settings;
+        try
+        {
+            settings = ConfigLoader.LoadFile<AdsNetworkSettings>(PathOf(AdsNetworkSettings.ResourceName + ".json"));
+        }
+        catch (ConfigException e)
+        {
+            context.Log.Error($"{e.Message}; the built-in defaults of {AdsNetworkSettings.ResourceName} are used instead.");
+            settings = new AdsNetworkSettings();
+        }
+        AdsNetwork.Install(context, new AdsNetwork(context, settings));
     }
 
     /// <summary>A broken file is reported with its name and field, and the built-in defaults stand in for it.</summary>

@@ -2,7 +2,7 @@ using Crewtide.Engine.Core;
 
 namespace Crewtide.Content.Scenes;
 
-/// <summary>Development scenes: "gallery" and "stress" for the art and the renderer, "sandbox" for the characters.</summary>
+/// <summary>Development scenes: "gallery" and "stress" for the art and the renderer, "sandbox" for the characters, "screens" and the ads demo.</summary>
 public static class DevScenes
 {
     public static void Install(EngineContext context)
@@ -10,5 +10,7 @@ public static class DevScenes
         GalleryScene.Register(context);
         StressScene.Register(context);
         SandboxScene.Register(context);
+        ScreensScene.Register(context);
+        AdsScene.Register(context);
     }
 }

@@ -49,6 +49,13 @@ internal sealed class RaylibInput
             if (Raylib.IsKeyReleased(raylibKey))
                 _input.QueueKey(key, false);
         }
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown))
+                _input.QueueKey(KeyCode.GamepadA, true);
+            if (Raylib.IsGamepadButtonReleased(0, GamepadButton.RightFaceDown))
+                _input.QueueKey(KeyCode.GamepadA, false);
+        }
         PollText();
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)

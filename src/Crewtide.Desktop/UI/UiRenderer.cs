@@ -23,6 +23,12 @@ internal sealed partial class UiRenderer : IDisposable
     private readonly UiDrawOrder _order = new();
     private readonly Func<int, (long Key, UIRect Box)> _describe;
     private readonly System.Text.StringBuilder _scratch = new();
+    // Eight copies around the glyphs make the outline.
+    private readonly Vector2[] _outlineDirections =
+    [
+        new(1f, 0f), new(-1f, 0f), new(0f, 1f), new(0f, -1f),
+        new(0.7071f, 0.7071f), new(-0.7071f, 0.7071f), new(0.7071f, -0.7071f), new(-0.7071f, -0.7071f),
+    ];
     private RenderTargets? _targets;
     private UIDrawList? _list;
     private int _first;
@@ -33,7 +39,7 @@ internal sealed partial class UiRenderer : IDisposable
     {
         _context = context;
         _fonts = new FontSet(log);
-        _sprites = new SpriteTextures(log);
+        _sprites = new SpriteTextures(log, SpriteLibrary.Of(context));
         _describe = Describe;
         context.SetService<ITextMeasurer>(new FontTextMeasurer(_fonts));
         context.SetService<IWorldToScreenProjector>(new WorldProjector(context));

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crewtide.Engine.Rendering;
 using Crewtide.Engine.UI;
 using Raylib_cs;
+using RlColor = Raylib_cs.Color;
 
 namespace Crewtide.Desktop.UI;
 
@@ -98,14 +99,32 @@ internal sealed partial class UiRenderer
                 continue;
             var font = _fonts.Get(run.Bold, pixels);
             var origin = command.TextRunOrigin(run);
-            var color = ToRaylib(command.RunColor(run));
+            var runColor = command.RunColor(run);
             // The layout's line is taller than the glyphs Raylib draws from its top; centre them in it.
             var position = new Vector2(origin.X, _height - origin.Y + pixels * (FontTextMeasurer.LineFactor - 1f) * 0.5f);
-            if (command.Rotation == 0f)
-                Raylib.DrawTextEx(font, text, position, pixels, 0f, color);
-            else
-                Raylib.DrawTextPro(font, text, position, Vector2.Zero, -command.Rotation, pixels, 0f, color);
+            if (command.OutlineColor.A > 0f && (command.OutlineWidth > 0f || command.ShadowOffset != Vector2.Zero))
+            {
+                var edge = ToRaylib(command.OutlineColor with { A = command.OutlineColor.A * runColor.A });
+                if (command.ShadowOffset != Vector2.Zero)
+                    DrawRun(command, font, text, position + command.ShadowOffset, pixels, edge);
+                if (command.OutlineWidth > 0f)
+                {
+                    // Eight copies around the glyphs make an outline that reads over any background.
+                    var w = command.OutlineWidth;
+                    foreach (var direction in _outlineDirections)
+                        DrawRun(command, font, text, position + direction * w, pixels, edge);
+                }
+            }
+            DrawRun(command, font, text, position, pixels, ToRaylib(runColor));
         }
+    }
+
+    private void DrawRun(in UIDrawCommand command, Font font, string text, Vector2 position, float pixels, RlColor color)
+    {
+        if (command.Rotation == 0f)
+            Raylib.DrawTextEx(font, text, position, pixels, 0f, color);
+        else
+            Raylib.DrawTextPro(font, text, position, Vector2.Zero, -command.Rotation, pixels, 0f, color);
     }
 
     /// <summary>The rect cut down by a horizontal or vertical fill amount.</summary>

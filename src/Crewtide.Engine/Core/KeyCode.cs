@@ -10,4 +10,7 @@ public enum KeyCode
     LeftArrow, RightArrow, UpArrow, DownArrow, Home, End,
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+
+    /// <summary>The gamepad's bottom face button (A on most pads).</summary>
+    GamepadA,
 }

@@ -89,6 +89,15 @@ public sealed class Text : Graphic
         set => Set(ref _minFontSize, value);
     }
 
+    /// <summary>Colour of the outline drawn around the glyphs (its alpha is multiplied with the text's); none when clear.</summary>
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
+    public float OutlineWidth { get; set; }
+
+    /// <summary>Offset of a drop shadow in canvas units (x right, y down); zero draws none. It takes the outline colour.</summary>
+    public Vector2 ShadowOffset { get; set; }
+
     /// <summary>The text laid out in its current rect.</summary>
     public TextLayout Layout => EnsureLayout();
 
@@ -107,7 +116,7 @@ public sealed class Text : Graphic
     {
         var layout = EnsureLayout();
         if (layout.Runs.Count > 0)
-            list.Add(common with { Kind = UIDrawKind.Text, Text = layout });
+            list.Add(common with { Kind = UIDrawKind.Text, Text = layout, OutlineColor = OutlineColor, OutlineWidth = OutlineWidth * common.Scale, ShadowOffset = ShadowOffset * common.Scale });
         Editor?.AddCaret(list, common, layout);
     }
 

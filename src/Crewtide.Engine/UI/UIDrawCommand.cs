@@ -61,6 +61,15 @@ public readonly struct UIDrawCommand
 
     public TextLayout? Text { get; init; }
 
+    /// <summary>Text: the outline's and shadow's colour, before the command's alpha.</summary>
+    public Color OutlineColor { get; init; }
+
+    /// <summary>Text: outline thickness in pixels (0: none).</summary>
+    public float OutlineWidth { get; init; }
+
+    /// <summary>Text: drop shadow offset in pixels, x right and y down (zero: none).</summary>
+    public Vector2 ShadowOffset { get; init; }
+
     /// <summary>The top-left corner of a text run's box in screen pixels (y up: the box extends downwards).</summary>
     public Vector2 TextRunOrigin(in TextRun run) =>
         new(Rect.X + run.Offset.X * Scale, Rect.YMax - run.Offset.Y * Scale);

@@ -19,4 +19,21 @@ public static class LocalizationKeys
     public const string MainTextPolicy = "main_text_policy";
     public const string ButtonOk = "button_ok";
     public const string LoadingText = "loading_text";
+    public const string TitleShop = "title_shop";
+    public const string TitleSettings = "title_settings";
+    public const string ButtonBuy = "button_buy";
+    public const string SettingSound = "setting_sound";
+    public const string SettingVibration = "setting_vibration";
+    public const string SettingPrivacyPolicy = "setting_privacy_policy";
+    public const string ButtonRestorePurchases = "button_restore_purchases";
+    public const string MenuStartHint = "menu_start_hint";
+    public const string MenuNicknamePlaceholder = "menu_nickname_placeholder";
+    public const string ButtonNext = "button_next";
+    public const string ButtonRestart = "button_restart";
+    public const string ButtonNoThanks = "button_no_thanks";
+    public const string TitleRevive = "title_revive";
+    public const string TitleQuit = "title_quit";
+    public const string ButtonYes = "button_yes";
+    public const string ButtonNo = "button_no";
+    public const string ButtonContinue = "button_continue";
 }

@@ -42,6 +42,9 @@ public sealed class ManagersCreator : Behaviour
         Context.Log.Enabled = config is null || !config.DisableLogs;
         if (isNeedAnalytics)
             AnalyticsReporter.Instance.InitGame();
+        AdsController.Create(Resources.Load<AdsConfig>(AdsConfig.ResourceName));
+        if (config is { DisableAds: true })
+            AdsStaticData.DisableAds();
         if (GameOptions.Of(Context).Autoplay)
             AutoPilot.Create();
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Services.Ads;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Core;
 using Crewtide.Game.Utilities;
@@ -82,7 +83,10 @@ public sealed partial class GUIController : Singleton<GUIController>
     {
         if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem is { IsEditingText: true })
             return;
-        // A modal window (settings, shop, an advertisement) takes the back key before the screens under it.
+        // An ad on screen takes the back key (to close or skip it); the screens under it do not see it.
+        if (AdsNetwork.Of(Context).OwnsBackKey)
+            return;
+        // A modal window (settings, shop, the exit question) takes the back key before the screens under it.
         if (ModalSignal.For(Context).TryBack())
             return;
         ForgetDestroyed();

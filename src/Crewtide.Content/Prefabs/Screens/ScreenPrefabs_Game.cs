@@ -1,0 +1,106 @@
+using System.Numerics;
+using Crewtide.Content.Art.Sprites;
+using Crewtide.Content.Audio;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
+using Crewtide.Game.Localization;
+using Crewtide.Game.Ui;
+using static Crewtide.Content.Prefabs.Screens.ScreenParts;
+
+namespace Crewtide.Content.Prefabs.Screens;
+
+public static partial class ScreenPrefabs
+{
+    private const float RowHeight = 56f;
+
+    // The HUD: the touch area under everything, the joystick that floats under the pointer, the progress at
+    // the top centre, the leaderboard under the money and the back button under the gear.
+    private static void BuildGame(SceneObject root)
+    {
+        var screen = root.AddComponent<ScreenGame>();
+        screen.guiLayer = ScreenLayer.Bottom;
+        screen.ignoreLastScreen = false;
+        var content = Root(root);
+
+        var touchArea = Filling("TouchArea", content);
+        Panel(touchArea, Color.Clear, 0f);
+        var touchPad = touchArea.SceneObject.AddComponent<TouchPad>();
+
+        var joystickRect = Element("Joystick", content, Centre, Vector2.Zero, new Vector2(260f, 260f));
+        var joystickGroup = joystickRect.SceneObject.AddComponent<CanvasGroup>();
+        joystickGroup.BlocksRaycasts = false;
+        joystickGroup.Alpha = 0f;
+        var ring = joystickRect.SceneObject.AddComponent<Image>();
+        ring.Shape = ImageShape.Circle;
+        ring.Color = Style.Panel.WithAlpha(0.35f);
+        ring.RaycastTarget = false;
+        var knob = Element("Knob", joystickRect, Centre, Vector2.Zero, new Vector2(120f, 120f));
+        var knobImage = knob.SceneObject.AddComponent<Image>();
+        knobImage.Shape = ImageShape.Circle;
+        knobImage.Color = Style.Panel.WithAlpha(0.9f);
+        knobImage.RaycastTarget = false;
+        var joystick = joystickRect.SceneObject.AddComponent<Joystick>();
+        joystick.Stick = knob;
+        joystick.MovementRange = 100f;
+        joystick.DeadZone = 12f;
+        var view = joystickRect.SceneObject.AddComponent<FloatingJoystickView>();
+        view._joystick = joystick;
+        view._canvasGroup = joystickGroup;
+
+        var progress = Element("Progress", content, Top, new Vector2(0f, -22f), new Vector2(420f, 100f));
+        var progressGroup = progress.SceneObject.AddComponent<CanvasGroup>();
+        progressGroup.BlocksRaycasts = false;
+        var track = Element("Track", progress, Top, Vector2.Zero, new Vector2(420f, 38f));
+        Panel(track, Style.HealthBack, 19f, catchesPointer: false);
+        var fill = Filling("Fill", track);
+        Panel(fill, Style.Warning, 19f, catchesPointer: false);
+        var slider = track.SceneObject.AddComponent<Slider>();
+        slider.FillRect = fill;
+        slider.Interactable = false;
+        var caption = Element("Caption", progress, Bottom, Vector2.Zero, new Vector2(420f, 58f));
+        var captionText = Label(caption, Style.FontBody, Style.TextLight);
+
+        var board = Element("Leaderboard", content, TopLeft, new Vector2(24f, -132f), new Vector2(380f, RatingRows * RowHeight + (RowHeight * 0.3f)));
+        var boardGroup = board.SceneObject.AddComponent<CanvasGroup>();
+        boardGroup.BlocksRaycasts = false;
+        var cells = new RatingCell[RatingRows];
+        for (var i = 0; i < RatingRows; i++)
+        {
+            // The player's own row stands a little apart from the leaders.
+            var y = -i * RowHeight - (i == RatingRows - 1 ? RowHeight * 0.3f : 0f);
+            cells[i] = RatingRow(board, i, y);
+        }
+
+        var back = IconButton("Back", content, TopRight, new Vector2(-24f, -132f), 96f, SpriteArt.Back, Style.Primary);
+        var backGroup = back.SceneObject.AddComponent<CanvasGroup>();
+
+        screen._touchPad = touchPad;
+        screen._progressSlider = slider;
+        screen._progressText = captionText;
+        screen._backButton = back;
+        screen._showCanvasGroups = [progressGroup, boardGroup, backGroup];
+        screen._timeShowCanvasGroups = 0.35f;
+        screen._ratingCells = cells;
+        screen._buttonClickAudioClip = Clip(SoundBank.Click);
+        screen._floatingJoystick = joystick;
+    }
+
+    private static RatingCell RatingRow(RectTransform board, int index, float y)
+    {
+        var row = Element("Row " + (index + 1), board, TopLeft, new Vector2(0f, y), new Vector2(380f, RowHeight - 6f));
+        Panel(row, Style.Panel.WithAlpha(0.82f), 14f, catchesPointer: false);
+        var cell = row.SceneObject.AddComponent<RatingCell>();
+        cell._ratingText = Label(Element("Rank", row, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(70f, 46f)), Style.FontBody, Style.TextLight, TextAnchor.MiddleLeft);
+        cell._nickNameText = Label(Element("Name", row, new Vector2(0f, 0.5f), new Vector2(82f, 0f), new Vector2(220f, 46f)), Style.FontBody, Style.TextLight, TextAnchor.MiddleLeft);
+        cell._nickNameText.WordWrap = false;
+        cell._scoreText = Label(Element("Score", row, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(70f, 46f)), Style.FontBody, Style.TextLight, TextAnchor.MiddleRight);
+        // Texts take the character's colour; a dark rim keeps light colours readable on the light row.
+        foreach (var text in new[] { cell._ratingText, cell._nickNameText, cell._scoreText })
+        {
+            text.OutlineColor = Style.TextOutline;
+            text.OutlineWidth = 2f;
+        }
+        row.SceneObject.SetActive(false);
+        return cell;
+    }
+}

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Crewtide.Content.Art.Sprites;
+using Crewtide.Content.Audio;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
+using Crewtide.Game.Localization;
+using Crewtide.Game.Ui;
+using static Crewtide.Content.Prefabs.Screens.ScreenParts;
+
+namespace Crewtide.Content.Prefabs.Screens;
+
+public static partial class ScreenPrefabs
+{
+    // The menu: the name field under the top bar, the shop button and the start hint low in the middle. Nothing
+    // of it covers the screen, so a drag anywhere else reaches the HUD's touch area under it.
+    private static void BuildMenu(SceneObject root)
+    {
+        var screen = root.AddComponent<ScreenMenu>();
+        screen.guiLayer = ScreenLayer.Main;
+        screen.fadeEffect = GUIScreen.EffectType.Alpha;
+        screen.canvasGroup = root.AddComponent<CanvasGroup>();
+        var content = Root(root);
+
+        var field = Element("NickName", content, Top, new Vector2(0f, -140f), new Vector2(520f, 96f));
+        Panel(field, Style.Panel.WithAlpha(0.92f), Style.RadiusButton);
+        var input = field.SceneObject.AddComponent<InputField>();
+        var textRect = Filling("Text", field);
+        textRect.OffsetMin = new Vector2(28f, 0f);
+        textRect.OffsetMax = new Vector2(-28f, 0f);
+        var text = Label(textRect, Style.FontButton, Style.TextDark);
+        text.WordWrap = false;
+        text.RichText = false;
+        var placeholderRect = Filling("Placeholder", field);
+        var placeholder = Localized(Label(placeholderRect, Style.FontButton, Style.TextMuted, bold: false), LocalizationKeys.MenuNicknamePlaceholder);
+        input.TextComponent = text;
+        input.Placeholder = placeholder;
+        input.CaretColor = Style.TextDark;
+
+        var hint = Element("StartHint", content, Bottom, new Vector2(0f, 330f), new Vector2(980f, 110f));
+        var hintText = Localized(Label(hint, Style.FontTitle, Style.TextLight), LocalizationKeys.MenuStartHint);
+
+        var shop = TextButton("Shop", content, Bottom, new Vector2(0f, 170f), new Vector2(380f, Style.ButtonHeight),
+            Style.Accent, Style.Accent * 0.75f, LocalizationKeys.TitleShop, SpriteArt.Star);
+
+        screen._nicknameInputField = input;
+        screen._shopButton = shop;
+        screen._startHint = hintText;
+        screen._buttonClickAudioClip = Clip(SoundBank.Click);
+    }
+
+    // The top bar: the money counter at the top left, the gear at the top right.
+    private static void BuildTop(SceneObject root)
+    {
+        var screen = root.AddComponent<ScreenTop>();
+        screen.guiLayer = ScreenLayer.Top;
+        screen.ignoreLastScreen = true;
+        var content = Root(root);
+
+        var pill = Element("Money", content, TopLeft, new Vector2(24f, -24f), new Vector2(300f, 84f));
+        Panel(pill, Style.TextOutline.WithAlpha(0.6f), 42f, catchesPointer: false);
+        var coin = Element("Coin", pill, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(76f, 76f));
+        var coinImage = Icon(coin, SpriteArt.Coin);
+        var money = Label(Element("Value", pill, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(196f, 70f)), Style.FontTitle, Style.TextLight, TextAnchor.MiddleRight);
+        money.WordWrap = false;
+
+        var gear = IconButton("Settings", content, TopRight, new Vector2(-24f, -24f), 96f, SpriteArt.Gear, Style.Primary);
+
+        screen._moneyViewer._moneyText = money;
+        screen._moneyViewer._isFastCounter = false;
+        screen._rewardImage = coinImage;
+        screen._settingsButton = gear;
+        screen._buttonClickAudioClip = Clip(SoundBank.Click);
+    }
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+using System.Numerics;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
+
+namespace Crewtide.Engine.Services.Ads;
+
+/// <summary>
+/// The full-screen frame of interstitials and rewarded videos: a dimmed backdrop that catches every
+/// pointer, a card with the ad, a countdown and one button (Close or Skip). It runs on real time, as the
+/// game's clock stands still under it; the back key presses its button once the button is offered, and
+/// steering is suspended while it shows. It draws above every screen and below the toast.
+/// </summary>
+internal sealed partial class AdOverlayView : Behaviour
+{
+    public const int SortingOrder = ToastService.SortingOrder - 1;
+
+    private Parts _parts = null!;
+    private AdFormat _format;
+    private HouseAdTexts _texts = new();
+    private float _elapsed;
+    private float _closeDelay;
+    private float _duration;
+    private bool _rewardEarned;
+    private Action? _onEarned;
+    private Action? _onClosed;
+
+    public bool IsShowing { get; private set; }
+
+    /// <summary>The frame in which the back key last closed or skipped the ad.</summary>
+    public int BackKeyFrame { get; private set; } = -1;
+
+    public AdFormat Format => _format;
+
+    /// <summary>True when the player can close or skip now.</summary>
+    public bool CanClose => IsShowing && _parts.Button.SceneObject.ActiveSelf;
+
+    public string ButtonText => _parts.ButtonLabel.Value;
+
+    public string CountdownText => _parts.Countdown.Value;
+
+    public void ShowInterstitial(HouseAdCreative creative, HouseAdTexts texts, float closeDelay, Action onClosed)
+    {
+        Begin(AdFormat.Interstitial, creative, texts, onClosed);
+        _closeDelay = closeDelay;
+        _duration = closeDelay;
+        _parts.Progress.SceneObject.SetActive(false);
+        Refresh();
+    }
+
+    public void ShowRewarded(HouseAdCreative creative, HouseAdTexts texts, float duration, float skipDelay, Action onEarned, Action onClosed)
+    {
+        Begin(AdFormat.Rewarded, creative, texts, onClosed);
+        _onEarned = onEarned;
+        _closeDelay = MathF.Min(skipDelay, duration);
+        _duration = duration;
+        _parts.Progress.SceneObject.SetActive(true);
+        Refresh();
+    }
+
+    /// <summary>Closes (or skips) the ad when the button is offered; the same as pressing it.</summary>
+    public void PressButton()
+    {
+        if (!CanClose)
+            return;
+        IsShowing = false;
+        Context.Input.SteeringSuspended = false;
+        SceneObject.SetActive(false);
+        var closed = _onClosed;
+        _onClosed = null;
+        _onEarned = null;
+        closed?.Invoke();
+    }
+
+    protected internal override void Update()
+    {
+        if (!IsShowing)
+            return;
+        _elapsed += Context.Clock.UnscaledDeltaTime;
+        Refresh();
+        var input = Context.Input;
+        if (input.GetKeyDown(KeyCode.Escape))
+        {
+            BackKeyFrame = Context.Clock.FrameCount;
+            PressButton();
+        }
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (IsShowing)
+            Context.Input.SteeringSuspended = false;
+    }
+
+    private void Begin(AdFormat format, HouseAdCreative creative, HouseAdTexts texts, Action onClosed)
+    {
+        SceneObject.SetActive(true);
+        IsShowing = true;
+        Context.Input.SteeringSuspended = true;
+        _format = format;
+        _texts = texts;
+        _elapsed = 0f;
+        _rewardEarned = false;
+        _onClosed = onClosed;
+        _onEarned = null;
+        _parts.Tag.Value = texts.Label;
+        _parts.Title.Value = creative.Title;
+        _parts.Body.Value = creative.Body;
+        _parts.Accent.Color = creative.Accent;
+        _parts.ProgressFill.Color = creative.Accent;
+        _parts.Button.SceneObject.SetActive(false);
+    }
+
+    private void Refresh()
+    {
+        var open = _elapsed >= _closeDelay;
+        if (_format == AdFormat.Rewarded)
+        {
+            var left = MathF.Max(0f, _duration - _elapsed);
+            _parts.ProgressFill.FillAmount = Mathf.Clamp01(_elapsed / _duration);
+            if (left <= 0f && !_rewardEarned)
+            {
+                _rewardEarned = true;
+                _onEarned?.Invoke();
+            }
+            _parts.Countdown.Value = _rewardEarned
+                ? _texts.RewardEarned
+                : string.Format(CultureInfo.CurrentCulture, _texts.RewardCountdown, Seconds(left));
+            _parts.ButtonLabel.Value = _rewardEarned ? _texts.Close : _texts.Skip;
+        }
+        else
+        {
+            var left = MathF.Max(0f, _closeDelay - _elapsed);
+            _parts.Countdown.Value = open ? string.Empty : Seconds(left);
+            _parts.ButtonLabel.Value = _texts.Close;
+        }
+        if (open && !_parts.Button.SceneObject.ActiveSelf)
+            _parts.Button.SceneObject.SetActive(true);
+        // A slow swell keeps the card alive while it waits.
+        var swell = 1f + 0.015f * MathF.Sin(_elapsed * 3f);
+        _parts.Card.LocalScale = new Vector3(swell, swell, 1f);
+    }
+
+    private static string Seconds(float left) => ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,21 @@
+using Crewtide.Engine.Core;
+
+namespace Crewtide.Engine.Services.Ads;
+
+/// <summary>What one house ad says: a title, a line of body text and its accent colour.</summary>
+public sealed record HouseAdCreative(string Title, string Body, Color Accent);
+
+/// <summary>
+/// The fixed words of the ad frames, handed in by the game in the player's language; the English
+/// defaults stand in until it does.
+/// </summary>
+public sealed record HouseAdTexts
+{
+    public string Label { get; init; } = "House ad";
+    public string Close { get; init; } = "Close";
+    public string Skip { get; init; } = "Skip";
+
+    /// <summary>Shown while a video runs; {0} is the whole seconds left.</summary>
+    public string RewardCountdown { get; init; } = "Reward in {0}";
+    public string RewardEarned { get; init; } = "Reward earned!";
+}

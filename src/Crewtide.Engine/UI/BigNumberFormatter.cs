@@ -1,0 +1,40 @@
+using System.Globalization;
+
+namespace Crewtide.Engine.UI;
+
+/// <summary>
+/// The short form of large numbers for money and force: up to 9 999 in full, then thousands, millions,
+/// billions and trillions with one decimal below 100 of a unit ("12.3K", "250K", "1.5M"), rounded down so a
+/// shown amount is never more than the real one.
+/// </summary>
+public sealed class BigNumberFormatter
+{
+    private static readonly (long Unit, string Suffix)[] _units =
+    [
+        (1_000_000_000_000L, "T"),
+        (1_000_000_000L, "B"),
+        (1_000_000L, "M"),
+        (1_000L, "K"),
+    ];
+
+    public string Format(long value)
+    {
+        if (value < 0)
+            return "-" + Format(value == long.MinValue ? long.MaxValue : -value);
+        if (value < 10_000)
+            return value.ToString(CultureInfo.InvariantCulture);
+        foreach (var (unit, suffix) in _units)
+        {
+            if (value < unit)
+                continue;
+            var whole = value / unit;
+            if (whole >= 100)
+                return whole.ToString(CultureInfo.InvariantCulture) + suffix;
+            var tenths = value % unit * 10 / unit;
+            return tenths == 0
+                ? whole.ToString(CultureInfo.InvariantCulture) + suffix
+                : whole.ToString(CultureInfo.InvariantCulture) + "." + tenths.ToString(CultureInfo.InvariantCulture) + suffix;
+        }
+        return value.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,51 @@
+using System.Globalization;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.Services.Ads;
+using Crewtide.Game.Core;
+using Crewtide.Game.Localization;
+
+namespace Crewtide.Game.Ads;
+
+/// <summary>Hands the house network this game's ads and the frame's words, read from the localisation table when an ad shows.</summary>
+internal static class HouseAds
+{
+    public const string LabelKey = "ads_house_label";
+    public const string CloseKey = "ads_close";
+    public const string SkipKey = "ads_skip";
+    public const string CountdownKey = "ads_reward_countdown";
+    public const string EarnedKey = "ads_reward_earned";
+
+    public static void Install(EngineContext context, AdsConfig config)
+    {
+        var network = AdsNetwork.Of(context);
+        network.TextsProvider = () => new HouseAdTexts
+        {
+            Label = Text(LabelKey, "House ad"),
+            Close = Text(CloseKey, "Close"),
+            Skip = Text(SkipKey, "Skip"),
+            RewardCountdown = Text(CountdownKey, "Reward in {0}"),
+            RewardEarned = Text(EarnedKey, "Reward earned!"),
+        };
+        network.CreativeProvider = format => Pick(context, config, format);
+    }
+
+    private static HouseAdCreative? Pick(EngineContext context, AdsConfig config, AdFormat format)
+    {
+        var fitting = config.HouseAds.Where(ad => ad.Formats.Contains(format)).ToList();
+        if (fitting.Count == 0)
+            return null;
+        var ad = fitting[context.Random.Next(fitting.Count)];
+        var nextLevel = DataManager.IsAwake ? DataManager.Instance.LastLevel + 1 : 1;
+        var body = Text(ad.BodyKey, string.Empty);
+        if (body.Contains("{0}", StringComparison.Ordinal))
+            body = body.Replace("{0}", nextLevel.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
+        var accent = AdsConfig.TryColor(ad.Accent, out var color) ? color : Color.FromHex("#3D8BFF");
+        return new HouseAdCreative(Text(ad.TitleKey, string.Empty), body, accent);
+    }
+
+    private static string Text(string key, string fallback)
+    {
+        var text = DLocalizationManager.Instance.GetLocalText(key);
+        return string.IsNullOrEmpty(text) ? fallback : text;
+    }
+}

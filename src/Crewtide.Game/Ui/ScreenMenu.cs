@@ -1,0 +1,91 @@
+using Crewtide.Engine.Audio;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
+using Crewtide.Engine.UI;
+
+namespace Crewtide.Game.Ui;
+
+/// <summary>
+/// The menu over the live sea: the nickname, the shop button and either a start button or, when play
+/// starts with the first drag, the hint that says so. It holds no full-screen pointer target, so drags reach
+/// the HUD's touch area beneath it.
+/// </summary>
+public sealed class ScreenMenu : GUIScreen
+{
+    public Action? OnStartGameAction;
+    public Action? OnOpenShopAction;
+    public Action<string>? OnSetNickNameAction;
+
+    /// <summary>Run by the back key when set (the exit question); without it the back key leaves the game.</summary>
+    public Action? OnExitAction;
+
+    public Button? _startButton;
+    public InputField? _nicknameInputField;
+    public Button? _shopButton;
+    public Text? _startHint;
+    public AudioClip? _buttonClickAudioClip;
+
+    private string _nickName = string.Empty;
+
+    public void Init(Action? onStartGameAction, Action? onOpenShopAction, Action<string>? onSetNickNameAction, string? nickName)
+    {
+        OnStartGameAction = onStartGameAction;
+        OnOpenShopAction = onOpenShopAction;
+        OnSetNickNameAction = onSetNickNameAction;
+        _nickName = nickName ?? string.Empty;
+        _nicknameInputField?.SetTextWithoutNotify(_nickName);
+        // Without a start action the first drag starts play; the hint says so where the button would be.
+        _startButton?.SceneObject.SetActive(onStartGameAction is not null);
+        _startHint?.SceneObject.SetActive(onStartGameAction is null);
+    }
+
+    protected override void Awake()
+    {
+        _startButton?.OnClick.AddListener(StartGame);
+        _shopButton?.OnClick.AddListener(OpenShop);
+        if (_nicknameInputField is null)
+            return;
+        _nicknameInputField.CharacterLimit = UiTexts.MaxNameLength;
+        _nicknameInputField.OnValueChanged.AddListener(NickNameChanged);
+        _nicknameInputField.OnEndEdit.AddListener(NickNameEdited);
+    }
+
+    public override void BackButton()
+    {
+        if (OnExitAction is not null)
+        {
+            OnExitAction();
+            return;
+        }
+        var platform = PlatformServices.Of(Context);
+        platform.MoveTaskToBack();
+        platform.Quit();
+    }
+
+    private void StartGame()
+    {
+        UiTexts.Click(_buttonClickAudioClip);
+        OnStartGameAction?.Invoke();
+    }
+
+    private void OpenShop()
+    {
+        UiTexts.Click(_buttonClickAudioClip);
+        OnOpenShopAction?.Invoke();
+    }
+
+    // Every change is stored at once, except an empty (or blank) name: the current name stays.
+    private void NickNameChanged(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            return;
+        _nickName = text;
+        OnSetNickNameAction?.Invoke(text);
+    }
+
+    private void NickNameEdited(string text)
+    {
+        if (string.IsNullOrWhiteSpace(text))
+            _nicknameInputField?.SetTextWithoutNotify(_nickName);
+    }
+}

@@ -1,0 +1,86 @@
+using Crewtide.Engine.Audio;
+using Crewtide.Engine.Platform;
+using Crewtide.Engine.UI;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.Core;
+
+namespace Crewtide.Game.Ui;
+
+/// <summary>
+/// Sound and controller vibration switches and the privacy policy, saved at once. The game is paused
+/// while it shows and goes back to the state it was in when it closes.
+/// </summary>
+public sealed class ScreenSetting : GUIScreen
+{
+    public Button? _closeButton;
+    public Toggle? _soundToggle;
+    public Toggle? _vibrationToggle;
+    public Button? _restoreButton;
+    public Button? _privacyPolicy;
+    public string _privacyPolicyURL = string.Empty;
+    public AudioClip? _buttonClickAudioClip;
+
+    private StateGameEnum _lastStateGame;
+    private bool _pausedHere;
+
+    protected override void Awake()
+    {
+        // Purchases are not sold on the desktop, so there is nothing to restore.
+        _restoreButton?.SceneObject.SetActive(false);
+        _privacyPolicy?.SceneObject.SetActive(true);
+        _restoreButton?.OnClick.AddListener(() => UiTexts.Click(_buttonClickAudioClip));
+        _privacyPolicy?.OnClick.AddListener(OpenPrivacyPolicy);
+        _closeButton?.OnClick.AddListener(Close);
+        _soundToggle?.OnValueChanged.AddListener(SetSound);
+        _vibrationToggle?.OnValueChanged.AddListener(SetVibration);
+    }
+
+    public override void OnShow()
+    {
+        var data = DataManager.Instance;
+        _soundToggle?.SetIsOnWithoutNotify(data.SoundValue > 0f);
+        _vibrationToggle?.SetIsOnWithoutNotify(data.Vibration);
+        // Shown again while open: the state to go back to is still the one from before the first show.
+        if (_pausedHere)
+            return;
+        var game = GameManager.Instance;
+        _lastStateGame = game.CurrentStateGame;
+        _pausedHere = true;
+        game.SetStateGame(StateGameEnum.Pause);
+    }
+
+    public override void OnHide()
+    {
+        // Hiding every screen also hides this one when it is not open; then it has no state to give back.
+        if (!_pausedHere)
+            return;
+        _pausedHere = false;
+        if (GameManager.IsAwake)
+            GameManager.Instance.SetStateGame(_lastStateGame);
+    }
+
+    public override void BackButton() => Close();
+
+    private void Close()
+    {
+        UiTexts.Click(_buttonClickAudioClip);
+        GUIController.Instance.HideScreen(this);
+    }
+
+    private void OpenPrivacyPolicy()
+    {
+        UiTexts.Click(_buttonClickAudioClip);
+        if (!string.IsNullOrWhiteSpace(_privacyPolicyURL))
+            PlatformServices.Of(Context).OpenUrl(_privacyPolicyURL);
+    }
+
+    private static void SetSound(bool isOn)
+    {
+        var data = DataManager.Instance;
+        var volume = isOn ? 1f : 0f;
+        data.SetMusicValue(volume, true);
+        data.SetSoundValue(volume, true);
+    }
+
+    private static void SetVibration(bool isOn) => DataManager.Instance.SetVibrationValue(isOn, true);
+}

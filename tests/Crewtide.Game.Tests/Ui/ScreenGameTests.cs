@@ -1,0 +1,109 @@
+using Crewtide.Engine.Assets;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.Localization;
+using Crewtide.Game.Ui;
+
+namespace Crewtide.Game.Tests.Ui;
+
+public sealed class ScreenGameTests
+{
+    public static TheoryData<int, int, int[], int?> Tables => new()
+    {
+        // characters, player's index, ranks shown in rows 1–4, rank in the player's row (none: hidden)
+        { 8, 5, [1, 2, 3, 4], 6 },
+        { 8, 2, [1, 2, 3, 4], null },
+        { 8, 4, [1, 2, 3, 4], 5 },
+        { 3, 0, [1, 2, 3], null },
+        { 2, 1, [1, 2], null },
+        { 0, -1, [], null },
+        { 5, -1, [1, 2, 3, 4], null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tables))]
+    public void the_leaderboard_shows_the_leaders_and_keeps_the_last_row_for_the_player(int characters, int player, int[] shown, int? playerRank)
+    {
+        using var fixture = new MatchScreensFixture();
+        var game = fixture.Game;
+        game.UpdateRank(Ranking(characters, player));
+
+        var cells = game._ratingCells;
+        Assert.Equal(5, cells.Length);
+        var rows = cells.Take(4).Where(c => c.SceneObject.ActiveSelf).Select(c => c.ID).ToArray();
+        Assert.Equal(shown, rows);
+        Assert.Equal(playerRank.HasValue, cells[4].SceneObject.ActiveSelf);
+        if (playerRank is { } rank)
+        {
+            Assert.Equal(rank, cells[4].ID);
+            Assert.Equal("#" + rank, cells[4]._ratingText!.Value);
+            Assert.Equal("Me", cells[4]._nickNameText!.Value);
+        }
+    }
+
+    [Fact]
+    public void a_row_shows_the_name_escaped_and_short_the_crew_count_and_the_colour()
+    {
+        using var fixture = new MatchScreensFixture();
+        var red = new Color(1f, 0f, 0f, 1f);
+        fixture.Game.UpdateRank([new RankEntry(TypeCharacterEnum.AI, "<b>Captain Longname The Third</b>", 12, red)]);
+
+        var cell = fixture.Game._ratingCells[0];
+        Assert.Equal("<b>Captain Longname The Third</b>"[..16], RichText.ToPlainText(cell._nickNameText!.Value));
+        Assert.DoesNotContain(RichText.Parse(cell._nickNameText.Value), span => span.Bold);
+        Assert.Equal("12", cell._scoreText!.Value);
+        Assert.Equal(red, cell._scoreText.Color);
+    }
+
+    [Fact]
+    public void progress_moves_the_bar_and_prints_the_count_and_a_broken_translation_falls_back_to_english()
+    {
+        using var fixture = new MatchScreensFixture();
+        var game = fixture.Game;
+        game.OnProgressChange(7f, 0.3f);
+        fixture.Host.RunFor(0.25f);
+        Assert.InRange(game._progressSlider!.Value, 0.01f, 0.29f);
+        fixture.Host.RunFor(0.35f);
+        Assert.Equal(0.3f, game._progressSlider.Value, 3);
+        Assert.Equal("Boats left: 7", game._progressText!.Value);
+
+        // A Russian text that asks for an argument the caption does not have.
+        AssetCatalog.For(fixture.Host.Context).RegisterInstance("BrokenTable", """
+            <Localization>
+              <screen_game_title_progess EN="Boats left: {0}" RU="Осталось: {1}" />
+            </Localization>
+            """);
+        var localisation = DLocalizationManager.Instance;
+        localisation.resource = "BrokenTable";
+        localisation.ChangeLanguage("RU");
+        game.OnProgressChange(2.5f, 0.9f);
+        Assert.Equal("Boats left: 2.5", game._progressText.Value);
+    }
+
+    [Fact]
+    public void combat_shows_the_combat_parts_and_the_back_button_while_preparation_changes_nothing()
+    {
+        using var fixture = new MatchScreensFixture();
+        var game = fixture.Game;
+        game.OnLevelStageChange(LevelStageEnum.Preparation);
+        fixture.Host.RunFor(0.5f);
+        Assert.All(game._showCanvasGroups, g => Assert.Equal(0f, g.Alpha));
+        Assert.False(game._backButton!.Interactable);
+
+        // The back key reaches the HUD before combat too.
+        fixture.Gui.HideScreen(fixture.Menu);
+        fixture.PressBack();
+        Assert.Equal(1, fixture.BackPresses);
+
+        game.OnLevelStageChange(LevelStageEnum.Combat);
+        fixture.Host.RunFor(0.5f);
+        Assert.All(game._showCanvasGroups, g => Assert.Equal(1f, g.Alpha));
+        Assert.True(game._backButton.Interactable);
+    }
+
+    private static List<RankEntry> Ranking(int characters, int player) =>
+        [.. Enumerable.Range(0, characters).Select(i => i == player
+            ? new RankEntry(TypeCharacterEnum.Player, "Me", 30 - i, Color.White)
+            : new RankEntry(TypeCharacterEnum.AI, "Bot " + i, 30 - i, Color.White))];
+}

@@ -1,0 +1,90 @@
+using Crewtide.Game.Contracts;
+using Crewtide.Game.Core;
+using Crewtide.Game.Ui;
+using Crewtide.Testing;
+
+namespace Crewtide.Game.Tests.Ui;
+
+public sealed class ScreenMenuAndSettingTests
+{
+    [Fact]
+    public void the_nickname_is_stored_at_every_change_and_an_empty_field_keeps_the_current_name()
+    {
+        using var fixture = new MatchScreensFixture();
+        var field = fixture.Menu._nicknameInputField!;
+
+        field.Text = "Ann";
+        field.Text = "Anna";
+        Assert.Equal("Anna", fixture.Store.NickName);
+
+        field.Text = "";
+        field.Text = "   ";
+        Assert.Equal("Anna", fixture.Store.NickName);
+        field.OnEndEdit.Invoke(field.Text);
+        Assert.Equal("Anna", field.Text);
+        Assert.Equal(UiTexts.MaxNameLength, field.CharacterLimit);
+    }
+
+    [Fact]
+    public void without_a_start_action_the_menu_shows_the_hint_and_the_back_key_leaves_or_asks()
+    {
+        using var fixture = new MatchScreensFixture();
+        var menu = fixture.Menu;
+        Assert.True(menu._startHint!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Drag, use WASD or a stick to set sail", menu._startHint.Value);
+
+        // The top bar ignores the back key; the menu above the HUD gets it.
+        fixture.PressBack();
+        Assert.Equal(1, fixture.Host.Platform.MoveToBackCount);
+        Assert.Equal(1, fixture.Host.Platform.QuitCount);
+        Assert.Equal(0, fixture.BackPresses);
+
+        var asked = 0;
+        menu.OnExitAction = () => asked++;
+        fixture.PressBack();
+        Assert.Equal(1, asked);
+        Assert.Equal(1, fixture.Host.Platform.QuitCount);
+    }
+
+    [Fact]
+    public void settings_open_from_the_gear_show_the_saved_values_save_changes_at_once_and_restore_the_state()
+    {
+        using var fixture = new MatchScreensFixture();
+        var store = fixture.Store;
+        store.SetSoundValue(0f, true);
+        store.SetMusicValue(0f, true);
+        store.SetVibrationValue(false, true);
+        GameManager.Instance.SetStateGame(StateGameEnum.Menu);
+
+        // Clicked through the event system, so the screen's creation resumes in the frame loop as it does in play.
+        fixture.Host.Click(fixture.Screens.Top!._settingsButton!);
+        Assert.True(fixture.Host.RunUntil(() => fixture.Gui.FoundScreen<ScreenSetting>() is { IsShowed: true }, 1f));
+        var settings = fixture.Gui.FoundScreen<ScreenSetting>()!;
+        fixture.Host.RunFrames(2);
+        Assert.False(settings._soundToggle!.IsOn);
+        Assert.False(settings._vibrationToggle!.IsOn);
+        Assert.False(settings._restoreButton!.SceneObject.ActiveSelf);
+        Assert.Equal(StateGameEnum.Pause, GameManager.Instance.CurrentStateGame);
+
+        settings._soundToggle.IsOn = true;
+        settings._vibrationToggle.IsOn = true;
+        Assert.Equal(1f, store.SoundValue);
+        Assert.Equal(1f, store.MusicValue);
+        Assert.True(store.Vibration);
+        Assert.False(store.IsDataDirty);
+        var saved = Support.SaveFiles.DecodeJson(fixture.Host.DataDirectory);
+        Assert.Contains("\"Vibration\":true", saved.Replace(" ", "", StringComparison.Ordinal), StringComparison.Ordinal);
+
+        // Shown again while open, it still goes back to the state from before it opened.
+        fixture.Gui.ShowScreen(settings, false);
+        fixture.Host.RunFrames(2);
+        fixture.PressBack();
+        Assert.False(settings.IsShowed);
+        Assert.Equal(StateGameEnum.Menu, GameManager.Instance.CurrentStateGame);
+
+        // Hiding every screen later does not drag the game back to that state.
+        GameManager.Instance.SetStateGame(StateGameEnum.Game);
+        fixture.Gui.HideAll();
+        Assert.Equal(StateGameEnum.Game, GameManager.Instance.CurrentStateGame);
+    }
+}
