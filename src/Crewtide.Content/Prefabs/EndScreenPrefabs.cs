@@ -33,7 +33,7 @@ public static partial class EndScreenPrefabs
     private readonly record struct Layout(Vector2 Card, float Scale)
     {
         public static Layout For(EngineContext context) =>
-            context.Screen.IsPortrait ? new Layout(new Vector2(980f, 1380f), 1.3f) : new Layout(new Vector2(1040f, 940f), 1f);
+            context.Screen.IsPortrait ? new Layout(new Vector2(980f, 1200f), 1.3f) : new Layout(new Vector2(1040f, 940f), 1f);
     }
 
     private static EndScreensConfig Config() => Resources.Load<EndScreensConfig>(EndScreensConfig.ResourceName) ?? new EndScreensConfig();
@@ -88,13 +88,13 @@ public static partial class EndScreenPrefabs
     private static Text Amount(RectTransform parent, Layout layout, float top)
     {
         var size = 96f * layout.Scale;
-        var row = UiParts.Element("Amount", parent, new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(520f * layout.Scale, size));
+        var row = UiParts.Element("Amount", parent, new Vector2(0.5f, 1f), new Vector2(0f, -top), new Vector2(330f * layout.Scale, size));
         var coin = UiParts.Element("Coin", row, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(size * 0.8f, size * 0.8f));
         var coinImage = coin.SceneObject.AddComponent<Image>();
         coinImage.Shape = ImageShape.Circle;
         coinImage.Color = Style.Coin;
         coinImage.RaycastTarget = false;
-        var value = UiParts.Element("Value", row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(520f * layout.Scale - size, size));
+        var value = UiParts.Element("Value", row, new Vector2(1f, 0.5f), Vector2.Zero, new Vector2(330f * layout.Scale - size, size));
         var text = UiParts.Label(value, Style.FontHeadline * layout.Scale, TextAnchor.MiddleLeft, bold: true);
         text.Color = Style.TextDark;
         return text;

@@ -56,7 +56,7 @@ public static partial class EndScreenPrefabs
     private static (Slider Slider, List<ScreenWin.BonusPanelInfo> Bands) BonusSlider(RectTransform parent, Layout layout, EndScreensConfig config)
     {
         var s = layout.Scale;
-        var width = 860f * s;
+        var width = MathF.Min(860f * s, parent.SizeDelta.X - 40f);
         var area = UiParts.Element("Slider", parent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(width, 130f * s));
         var strip = UiParts.Element("Bands", area, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(width, 90f * s));
         var bands = new List<ScreenWin.BonusPanelInfo>();

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crewtide.Content.Art;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
+using Crewtide.Game.Objects;
 
 namespace Crewtide.Content.Scenes;
 
@@ -13,6 +14,9 @@ namespace Crewtide.Content.Scenes;
 public static class SeaScene
 {
     public const int TilesPerSide = 9;
+
+    /// <summary>How strongly the world bends down with distance: enough to round the horizon, not the boats.</summary>
+    public const float CurveStrength = 0.0022f;
 
     public static void Build(EngineContext context)
     {
@@ -29,6 +33,8 @@ public static class SeaScene
         settings.FogColor = theme.Fog;
         settings.FogDensity = theme.FogDensity;
         settings.AmbientLight = theme.Ambient;
+
+        new SceneObject("World Curver").AddComponent<WorldCurver>().curveStrength = CurveStrength;
 
         var sun = new SceneObject("Directional Light");
         sun.Transform.Rotation = QuaternionUtil.LookRotation(Vector3.Normalize(theme.SunDirection));

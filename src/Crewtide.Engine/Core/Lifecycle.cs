@@ -73,6 +73,9 @@ internal static class Lifecycle
     {
         if (sceneObject.IsDestroyed)
             return;
+        LetListenersLeave(sceneObject);
+        if (sceneObject.IsDestroyed)
+            return;
         if (sceneObject.ActiveInHierarchy)
         {
             sceneObject.ForceInactiveState();
@@ -127,6 +130,41 @@ internal static class Lifecycle
                 continue;
             child.ForceInactiveState();
             DeactivateTree(child);
+        }
+    }
+
+    // Collected first and told afterwards: a listener that re-parents its object changes the child lists.
+    private static void LetListenersLeave(SceneObject root)
+    {
+        List<IParentDestroyListener>? listeners = null;
+        CollectListeners(root.Transform, ref listeners);
+        if (listeners is null)
+            return;
+        foreach (var listener in listeners)
+        {
+            try
+            {
+                listener.OnParentDestroying();
+            }
+            catch (Exception e)
+            {
+                root.Context.Log.Exception(e, listener);
+            }
+        }
+    }
+
+    private static void CollectListeners(Transform parent, ref List<IParentDestroyListener>? listeners)
+    {
+        var children = parent.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var components = children[i].SceneObject.Components;
+            for (var c = 0; c < components.Count; c++)
+            {
+                if (components[c] is IParentDestroyListener listener && !components[c].IsDestroyed)
+                    (listeners ??= []).Add(listener);
+            }
+            CollectListeners(children[i], ref listeners);
         }
     }
 

@@ -61,16 +61,28 @@ public sealed class PreferenceStore
         _values.Clear();
     }
 
-    /// <summary>Writes the file atomically if anything changed since the last save.</summary>
-    public void Save()
+    /// <summary>
+    /// Writes the file atomically if anything changed since the last save. A write that fails is logged
+    /// and the changes stay pending for the next save; it returns false.
+    /// </summary>
+    public bool Save()
     {
         if (!_dirty)
-            return;
+            return true;
         var root = new JsonObject();
         foreach (var (key, value) in _values)
             root[key] = value.DeepClone();
-        AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        try
+        {
+            AtomicFile.WriteAllText(FilePath, root.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+            return false;
+        }
         _dirty = false;
+        return true;
     }
 
     private void Set(string key, JsonValue value)
@@ -119,5 +131,5 @@ public static class Preferences
     public static void SetString(string key, string value) => Store.SetString(key, value);
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
-    public static void Save() => Store.Save();
+    public static bool Save() => Store.Save();
 }

@@ -9,32 +9,25 @@ namespace Crewtide.Engine.UI;
 /// </summary>
 public sealed class BigNumberFormatter
 {
-    private static readonly (long Unit, string Suffix)[] _units =
-    [
-        (1_000_000_000_000L, "T"),
-        (1_000_000_000L, "B"),
-        (1_000_000L, "M"),
-        (1_000L, "K"),
-    ];
-
     public string Format(long value)
     {
         if (value < 0)
             return "-" + Format(value == long.MinValue ? long.MaxValue : -value);
         if (value < 10_000)
             return value.ToString(CultureInfo.InvariantCulture);
-        foreach (var (unit, suffix) in _units)
+        var (unit, suffix) = value switch
         {
-            if (value < unit)
-                continue;
-            var whole = value / unit;
-            if (whole >= 100)
-                return whole.ToString(CultureInfo.InvariantCulture) + suffix;
-            var tenths = value % unit * 10 / unit;
-            return tenths == 0
-                ? whole.ToString(CultureInfo.InvariantCulture) + suffix
-                : whole.ToString(CultureInfo.InvariantCulture) + "." + tenths.ToString(CultureInfo.InvariantCulture) + suffix;
-        }
-        return value.ToString(CultureInfo.InvariantCulture);
+            >= 1_000_000_000_000L => (1_000_000_000_000L, "T"),
+            >= 1_000_000_000L => (1_000_000_000L, "B"),
+            >= 1_000_000L => (1_000_000L, "M"),
+            _ => (1_000L, "K"),
+        };
+        var whole = value / unit;
+        if (whole >= 100)
+            return whole.ToString(CultureInfo.InvariantCulture) + suffix;
+        var tenths = value % unit * 10 / unit;
+        return tenths == 0
+            ? whole.ToString(CultureInfo.InvariantCulture) + suffix
+            : whole.ToString(CultureInfo.InvariantCulture) + "." + tenths.ToString(CultureInfo.InvariantCulture) + suffix;
     }
 }

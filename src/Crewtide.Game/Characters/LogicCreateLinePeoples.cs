@@ -33,6 +33,9 @@ public class LogicCreateLinePeoples
     public virtual void SetPeoples(Transform centerPoint, float cellSize, float cellHeight, IReadOnlyList<SailorPeopleObject> peoples, Transform? leaderMarker)
     {
         CalculateSteps(peoples.Count);
+        // An empty crew has nobody to wear the marker: one still held inside this formation is put down.
+        if (peoples.Count == 0 && leaderMarker is not null && leaderMarker.IsChildOf(centerPoint))
+            leaderMarker.SetParent(null, true);
         var leaderPlaced = leaderMarker is null;
         var j = 0;
         for (var i = 0; i < _stepList.Count; i++)

@@ -16,6 +16,7 @@ public abstract class ProjectileObject : Behaviour, IUpdatable, IPoolObject, INa
     public Action<IDamageReceiver, float>? OnDamageTargetAction;
     public Action<SceneObject>? OnDestroyAction;
     private float _speed;
+    private bool _landsAtOnce;
     private Transform? _visualTransform;
     private AudioClip? _hitAudioClip;
     private IDamageReceiver? _target;
@@ -30,6 +31,10 @@ public abstract class ProjectileObject : Behaviour, IUpdatable, IPoolObject, INa
     public void Setup(float speed, Transform? visualTransform, AudioClip? hitAudioClip)
     {
         _speed = speed;
+        // A shot that cannot move would fly for ever (0) or to NaN (NaN, ∞): it lands on its first moving frame.
+        _landsAtOnce = !(speed > 0f) || !float.IsFinite(speed);
+        if (_landsAtOnce)
+            Context.Log.Error($"ProjectileObject {Name}: the speed {speed} is not a positive number; the shot lands at once.");
         _visualTransform = visualTransform;
         _hitAudioClip = hitAudioClip;
     }
@@ -75,7 +80,9 @@ public abstract class ProjectileObject : Behaviour, IUpdatable, IPoolObject, INa
         var facing = targetPosition - position;
         if (facing.LengthSquared() > 1e-8f)
             Transform.Rotation = QuaternionUtil.LookRotation(Vector3.Normalize(facing), Vector3.UnitY);
-        position = MoveTowards(position, aimPoint, _speed * Context.Clock.DeltaTime);
+        var deltaTime = Context.Clock.DeltaTime;
+        var step = _landsAtOnce ? (deltaTime > 0f ? float.MaxValue : 0f) : _speed * deltaTime;
+        position = MoveTowards(position, aimPoint, step);
         Transform.Position = position;
         if (Vector3.Distance(position, aimPoint) >= HitDistance)
             return;

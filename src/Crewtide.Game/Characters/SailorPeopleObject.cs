@@ -102,6 +102,12 @@ public sealed partial class SailorPeopleObject : Behaviour, IPoolObject, IUpdata
 
     public bool Damage(float damage)
     {
+        // NaN would stay in the health for good and the member could never go down.
+        if (!float.IsFinite(damage))
+        {
+            Context.Log.Warning($"SailorPeopleObject {Name}: damage {damage} is not a finite number and is ignored.");
+            return _currentHealth <= 0f;
+        }
         _currentHealth = Math.Clamp(_currentHealth - damage, 0f, _maxHealth);
         OnGetDamagePeopleAction?.Invoke(this, _maxHealth > 0f ? _currentHealth / _maxHealth : 0f, damage);
         return _currentHealth <= 0f;
@@ -121,7 +127,24 @@ public sealed partial class SailorPeopleObject : Behaviour, IPoolObject, IUpdata
 
     public void ShowBar(bool isShowBar) => OnShowBarAction?.Invoke(this, isShowBar);
 
-    public void DestroyBar() => OnDestroyAction?.Invoke(this);
+    public void DestroyBar()
+    {
+        ReleaseLeaderMarker();
+        OnDestroyAction?.Invoke(this);
+    }
+
+    /// <summary>
+    /// Puts the leader marker down where it is before this member leaves its crew, so it is not carried
+    /// into the pool and brought back on whichever character gets this member next.
+    /// </summary>
+    public void ReleaseLeaderMarker()
+    {
+        if (!_crownPoint.IsAlive())
+            return;
+        var children = _crownPoint!.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+            children[i].SetParent(null, true);
+    }
 
     public void OnPause() => _isPause = true;
 
@@ -135,9 +158,7 @@ public sealed partial class SailorPeopleObject : Behaviour, IPoolObject, IUpdata
     {
     }
 
-    public void Deactivate()
-    {
-    }
+    public void Deactivate() => ReleaseLeaderMarker();
 
     public void Activate(Prefab template)
     {

@@ -23,6 +23,7 @@ public sealed partial class DataManager : Singleton<DataManager>
     private bool _clearProfileOnStart;
     private GameData _data = new();
     private bool _dataDirty;
+    private bool _lastSaveFailed;
     private DefaultProfile? _defaultProfile;
     private SaveFile? _saveFile;
 
@@ -55,7 +56,7 @@ public sealed partial class DataManager : Singleton<DataManager>
     // Progress changed within the last second would otherwise be lost when the player quits.
     protected override void OnApplicationQuit()
     {
-        if (_dataDirty)
+        if (_dataDirty || _lastSaveFailed)
         {
             Save();
             _dataDirty = false;
@@ -64,7 +65,11 @@ public sealed partial class DataManager : Singleton<DataManager>
     }
 
     /// <summary>Writes the file at once; a pending deferred save still runs.</summary>
-    public bool Save() => SaveFile.Write(_data);
+    public bool Save()
+    {
+        _lastSaveFailed = !SaveFile.Write(_data);
+        return !_lastSaveFailed;
+    }
 
     public void Load()
     {
@@ -129,7 +134,8 @@ public sealed partial class DataManager : Singleton<DataManager>
     private IEnumerator DefferSave()
     {
         yield return new WaitForSeconds(DeferredSaveDelay);
-        Save();
+        // Cleared first: a failed write must not leave a pending mark that stops every later save.
         _dataDirty = false;
+        Save();
     }
 }

@@ -25,7 +25,9 @@ public sealed partial class DataManager
 
     public void SetSoundValue(float soundValue, bool autoSave)
     {
-        _data.SoundValue = soundValue;
+        if (!IsVolume(soundValue, "sound"))
+            return;
+        _data.SoundValue = Math.Clamp(soundValue, 0f, 1f);
         ApplyVolumes();
         if (autoSave)
             Save();
@@ -33,7 +35,9 @@ public sealed partial class DataManager
 
     public void SetMusicValue(float musicValue, bool autoSave)
     {
-        _data.MusicValue = musicValue;
+        if (!IsVolume(musicValue, "music"))
+            return;
+        _data.MusicValue = Math.Clamp(musicValue, 0f, 1f);
         ApplyVolumes();
         if (autoSave)
             Save();
@@ -77,6 +81,12 @@ public sealed partial class DataManager
 
     public bool SpendMoney(long money)
     {
+        // A negative amount would add money past the cap and report it as spent.
+        if (money < 0)
+        {
+            Context.Log.Warning($"SpendMoney({money}) refused: the amount is negative.");
+            return false;
+        }
         if (!CheckForSpend(money))
             return false;
         var old = Money;
@@ -143,6 +153,14 @@ public sealed partial class DataManager
     private void NotifyMoney(long old)
     {
         _moneyListeners.Notify((Money, old), static (listener, change) => listener.OnMoneyChange(change.Money, change.old));
+    }
+
+    private bool IsVolume(float value, string which)
+    {
+        if (float.IsFinite(value))
+            return true;
+        Context.Log.Warning($"The {which} volume was not changed: {value} is not a finite number.");
+        return false;
     }
 
     private void ApplyVolumes() => GameMusic.ApplyVolumes(Context, _data.SoundValue, _data.MusicValue);

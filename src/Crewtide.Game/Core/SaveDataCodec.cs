@@ -72,6 +72,8 @@ public static class SaveDataCodec
     internal static void Repair(GameData data, List<string> repairs)
     {
         data.Version ??= "1.0";
+        data.SoundValue = ClampVolume(data.SoundValue, "sound", repairs);
+        data.MusicValue = ClampVolume(data.MusicValue, "music", repairs);
         if (!Enum.IsDefined(data.TypeLanguage))
         {
             repairs.Add($"unknown language {(int)data.TypeLanguage} replaced by English");
@@ -111,5 +113,13 @@ public static class SaveDataCodec
                 kept.Add(skin);
         }
         skins.UnlockTypeSkinList = kept;
+    }
+
+    private static float ClampVolume(float value, string which, List<string> repairs)
+    {
+        var clamped = Math.Clamp(value, 0f, 1f);
+        if (clamped != value)
+            repairs.Add($"{which} volume {value} kept to {clamped}");
+        return clamped;
     }
 }

@@ -41,9 +41,18 @@ public sealed class SaveFile
 
     public bool Write(GameData data)
     {
+        string text;
         try
         {
-            var text = SaveDataCodec.Encode(data);
+            text = SaveDataCodec.Encode(data);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or System.Text.Json.JsonException)
+        {
+            _log.Error($"The save file {MainPath} could not be written: the data cannot be encoded ({e.Message}).");
+            return false;
+        }
+        try
+        {
             if (_mainIsGood && File.Exists(MainPath))
             {
                 // A save that changes nothing keeps the backup one generation back instead of copying the same save over it.

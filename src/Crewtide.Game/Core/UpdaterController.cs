@@ -12,14 +12,18 @@ public sealed class UpdaterController : Behaviour, IChangeState
 {
     private const double ManualTickFrames = 3d;
 
-    private readonly List<IUpdatable> _updatableBehaviours = [];
+    // Slots of entries removed during a walk are nulled (the walk skips them) and compacted once the
+    // outermost walk ends, so a removal never shifts the entry after it out of that walk.
+    private readonly List<IUpdatable?> _updatableBehaviours = [];
+    private int _walkDepth;
+    private int _removedDuringWalk;
     // Scaled time since the last manual tick, summed in double: "now − last tick" taken from the float
     // clock drifts by an ulp and would turn the every-third-frame cadence into every fourth now and then.
     private double _timeSinceManualUpdate = double.PositiveInfinity;
     private StateGameEnum _lastStateGame;
     private GameManager? _gameManager;
 
-    public int Count => _updatableBehaviours.Count;
+    public int Count => _updatableBehaviours.Count - _removedDuringWalk;
 
     public void Init()
     {
@@ -38,7 +42,19 @@ public sealed class UpdaterController : Behaviour, IChangeState
             _updatableBehaviours.Add(behaviour);
     }
 
-    public void RemoveBehaviour(IUpdatable behaviour) => _updatableBehaviours.Remove(behaviour);
+    public void RemoveBehaviour(IUpdatable behaviour)
+    {
+        var index = _updatableBehaviours.IndexOf(behaviour);
+        if (index < 0)
+            return;
+        if (_walkDepth == 0)
+        {
+            _updatableBehaviours.RemoveAt(index);
+            return;
+        }
+        _updatableBehaviours[index] = null;
+        _removedDuringWalk++;
+    }
 
     public void ChangeListenerUpdatableBehaviour(IUpdatable behaviour, bool isAdd)
     {
@@ -48,37 +64,36 @@ public sealed class UpdaterController : Behaviour, IChangeState
             RemoveBehaviour(behaviour);
     }
 
-    public void ClearBehaviours() => _updatableBehaviours.Clear();
+    public void ClearBehaviours()
+    {
+        if (_walkDepth == 0)
+        {
+            _updatableBehaviours.Clear();
+            return;
+        }
+        for (var i = 0; i < _updatableBehaviours.Count; i++)
+        {
+            if (_updatableBehaviours[i] is null)
+                continue;
+            _updatableBehaviours[i] = null;
+            _removedDuringWalk++;
+        }
+    }
 
     public void OnChangeState(StateGameEnum newState)
     {
-        if (newState == StateGameEnum.Game && _lastStateGame != StateGameEnum.Game)
-        {
-            // The count is re-read each step: a registration made inside a call is reached in the same walk.
-            for (var i = 0; i < _updatableBehaviours.Count; i++)
-            {
-                if (IsActive(_updatableBehaviours[i]))
-                    _updatableBehaviours[i].OnContinue();
-            }
-        }
-        else if (newState != StateGameEnum.Game && _lastStateGame == StateGameEnum.Game)
-        {
-            for (var i = 0; i < _updatableBehaviours.Count; i++)
-            {
-                if (IsActive(_updatableBehaviours[i]))
-                    _updatableBehaviours[i].OnPause();
-            }
-        }
+        var entering = newState == StateGameEnum.Game && _lastStateGame != StateGameEnum.Game;
+        var leaving = newState != StateGameEnum.Game && _lastStateGame == StateGameEnum.Game;
         _lastStateGame = newState;
+        if (entering)
+            Walk(Phase.Continue);
+        else if (leaving)
+            Walk(Phase.Pause);
     }
 
     protected override void Update()
     {
-        for (var i = 0; i < _updatableBehaviours.Count; i++)
-        {
-            if (IsActive(_updatableBehaviours[i]))
-                _updatableBehaviours[i].OnUpdate();
-        }
+        Walk(Phase.Update);
         var deltaTime = Context.Clock.DeltaTime;
         _timeSinceManualUpdate += deltaTime;
         if (_gameManager is null || _gameManager.CurrentStateGame != StateGameEnum.Game)
@@ -86,21 +101,10 @@ public sealed class UpdaterController : Behaviour, IChangeState
         if (_timeSinceManualUpdate < ManualTickFrames * (double)deltaTime)
             return;
         _timeSinceManualUpdate = 0d;
-        for (var i = 0; i < _updatableBehaviours.Count; i++)
-        {
-            if (IsActive(_updatableBehaviours[i]))
-                _updatableBehaviours[i].OnManualUpdate();
-        }
+        Walk(Phase.Manual);
     }
 
-    protected override void FixedUpdate()
-    {
-        for (var i = 0; i < _updatableBehaviours.Count; i++)
-        {
-            if (IsActive(_updatableBehaviours[i]))
-                _updatableBehaviours[i].OnFixedUpdate();
-        }
-    }
+    protected override void FixedUpdate() => Walk(Phase.Fixed);
 
     protected override void OnDestroy()
     {
@@ -108,6 +112,50 @@ public sealed class UpdaterController : Behaviour, IChangeState
             GameManager.Instance.RemoveStateListener(this);
     }
 
+    // The count is re-read each step: a registration made inside a call is reached in the same walk.
+    private void Walk(Phase phase)
+    {
+        _walkDepth++;
+        try
+        {
+            for (var i = 0; i < _updatableBehaviours.Count; i++)
+            {
+                // A pause set by an entry's manual tick (the tutorial's tips) stops the rest of that tick.
+                if (phase == Phase.Manual && _gameManager?.CurrentStateGame != StateGameEnum.Game)
+                    break;
+                var behaviour = _updatableBehaviours[i];
+                if (!IsActive(behaviour))
+                    continue;
+                switch (phase)
+                {
+                    case Phase.Update: behaviour!.OnUpdate(); break;
+                    case Phase.Manual: behaviour!.OnManualUpdate(); break;
+                    case Phase.Fixed: behaviour!.OnFixedUpdate(); break;
+                    case Phase.Pause: behaviour!.OnPause(); break;
+                    case Phase.Continue: behaviour!.OnContinue(); break;
+                }
+            }
+        }
+        finally
+        {
+            _walkDepth--;
+            if (_walkDepth == 0 && _removedDuringWalk > 0)
+            {
+                _updatableBehaviours.RemoveAll(static b => b is null);
+                _removedDuringWalk = 0;
+            }
+        }
+    }
+
     private static bool IsActive(IUpdatable? behaviour) =>
         behaviour is not null && behaviour.Obj is { IsDestroyed: false, ActiveSelf: true };
+
+    private enum Phase
+    {
+        Update,
+        Manual,
+        Fixed,
+        Pause,
+        Continue,
+    }
 }

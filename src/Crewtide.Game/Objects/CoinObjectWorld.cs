@@ -14,6 +14,8 @@ public sealed class CoinObjectWorld : ObjectWorld
 
     public override InformationObject GetObject()
     {
+        if (IsGet())
+            return NothingLeft;
         var information = base.GetObject();
         _ = ReturnAfterDelay(_timeToDestroy);
         _coinAnimator?.SetTrigger(_isGetHash);

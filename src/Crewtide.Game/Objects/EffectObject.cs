@@ -1,16 +1,19 @@
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
+using Crewtide.Engine.Tweening;
 using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Objects;
 
 /// <summary>A pooled one-shot effect that hands itself back after its duration.</summary>
-public sealed class EffectObject : Behaviour, IPoolObject
+public sealed class EffectObject : Behaviour, IPoolObject, IParentDestroyListener
 {
     public const float DefaultDuration = 3f;
 
     public float _duration = DefaultDuration;
-    private Coroutine? _timer;
+    // A delayed call on the game clock rather than a routine of this object: routines stop when the
+    // object or a parent is switched off, and the effect would then never go back to the pool.
+    private Tween _timer;
 
     public Action<SceneObject>? OnDestroyAction { get; private set; }
     public bool IsPooledObject { get; set; }
@@ -18,13 +21,12 @@ public sealed class EffectObject : Behaviour, IPoolObject
     public void Init(Action<SceneObject>? onDestroyAction)
     {
         OnDestroyAction = onDestroyAction;
-        StopCoroutine(_timer);
-        _timer = StartCoroutine(WaitAndReturn());
+        _timer.Kill();
+        _timer = TweenService.Of(Context).DelayedCall(_duration, ReturnToPool);
     }
 
-    public void Deactivate()
-    {
-    }
+    /// <summary>Back in the pool, early or on time: the timer of this use must not return a later one.</summary>
+    public void Deactivate() => _timer.Kill();
 
     /// <summary>A reused effect starts its particles over; they only play by themselves when first made.</summary>
     public void Activate(Prefab template)
@@ -36,16 +38,20 @@ public sealed class EffectObject : Behaviour, IPoolObject
         }
     }
 
-    protected override void OnDestroy()
+    /// <summary>The character or point it is shown on is going: it goes back to the pool instead of dying with it.</summary>
+    public void OnParentDestroying()
     {
-        StopCoroutine(_timer);
-        _timer = null;
+        if (IsPooledObject && OnDestroyAction is not null)
+            ReturnToPool();
     }
 
-    private System.Collections.IEnumerator WaitAndReturn()
+    protected override void OnDestroy() => _timer.Kill();
+
+    private void ReturnToPool()
     {
-        yield return new WaitForSeconds(_duration);
-        _timer = null;
-        OnDestroyAction?.Invoke(SceneObject);
+        _timer.Kill();
+        _timer = default;
+        if (SceneObject.IsAlive())
+            OnDestroyAction?.Invoke(SceneObject);
     }
 }

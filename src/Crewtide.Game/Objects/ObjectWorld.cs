@@ -17,6 +17,9 @@ public abstract class ObjectWorld : Behaviour, IObjectReceiver, IUpdatable, IPoo
     protected InformationObject _informationObject = new(TypeObjectEnum.Coin, 0);
     protected bool _isGetObject;
     protected int _idObject;
+    // Bumped whenever the object comes back or goes to the pool, so a return still waiting from an
+    // earlier take does not fire on it later.
+    private int _returnVersion;
 
     public virtual TypeObjectEnum GetTypeObject => _informationObject.TypeObject;
     public SpawnObstacle? GetObstacle => _spawnObstacle;
@@ -40,6 +43,8 @@ public abstract class ObjectWorld : Behaviour, IObjectReceiver, IUpdatable, IPoo
 
     public virtual InformationObject GetObject()
     {
+        if (_isGetObject)
+            return NothingLeft;
         _isGetObject = true;
         SetColliderEnabled(false);
         if (_destroyAudioClip is not null)
@@ -49,17 +54,19 @@ public abstract class ObjectWorld : Behaviour, IObjectReceiver, IUpdatable, IPoo
 
     public virtual bool IsGet() => _isGetObject;
 
+    /// <summary>What a second taker gets from an object that is already taken.</summary>
+    protected InformationObject NothingLeft => new(_informationObject.TypeObject, 0);
+
     public virtual void SetGetterListener(Action<IObjectReceiver>? onGetAction) => OnGetAction = onGetAction;
 
     public virtual void Reactivate()
     {
+        _returnVersion++;
         _isGetObject = false;
         SetColliderEnabled(true);
     }
 
-    public virtual void Deactivate()
-    {
-    }
+    public virtual void Deactivate() => _returnVersion++;
 
     public virtual void Activate(Prefab template)
     {
@@ -92,11 +99,12 @@ public abstract class ObjectWorld : Behaviour, IObjectReceiver, IUpdatable, IPoo
     /// <summary>Waits real time (a pause does not hold it), then tells the getter listener the object can come back.</summary>
     protected async Task ReturnAfterDelay(int milliseconds, Action? beforeReturn = null)
     {
+        var version = _returnVersion;
         try
         {
             beforeReturn?.Invoke();
             await Frame.DelayRealtime(milliseconds / 1000f);
-            if (this.IsAlive())
+            if (this.IsAlive() && version == _returnVersion)
                 OnGetAction?.Invoke(this);
         }
         catch (Exception e)

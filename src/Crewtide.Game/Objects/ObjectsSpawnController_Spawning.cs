@@ -14,6 +14,8 @@ public sealed partial class ObjectsSpawnController
         foreach (var entry in objectsInLevelData.ObjectInLevelDataset)
         {
             var loadData = await LoadTemplate(entry.TypeObject);
+            if (!StillHere(loadData))
+                return;
             if (loadData is null)
                 continue;
             for (var i = 0; i < entry.Count; i++)
@@ -29,7 +31,7 @@ public sealed partial class ObjectsSpawnController
     public async Task CreateObjects(TypeObjectEnum typeObject, int count, Vector3 center, float radius, bool needRegenerate, bool needSetTwister)
     {
         var loadData = await LoadTemplate(typeObject);
-        if (loadData is null)
+        if (!StillHere(loadData) || loadData is null)
             return;
         for (var i = 0; i < count; i++)
         {
@@ -56,6 +58,16 @@ public sealed partial class ObjectsSpawnController
         {
             Context.Log.Error($"ObjectsSpawnController: the lost people could not be scattered: {e.Message}");
         }
+    }
+
+    // The scene may have been torn down during a load: nothing more is spawned, and a template loaded
+    // after the spawner released its handles is released too.
+    private bool StillHere(ObjectModelLoadData? loadData)
+    {
+        if (this.IsAlive())
+            return true;
+        loadData?.Unload();
+        return false;
     }
 
     private void RegenerateObject(IObjectReceiver objectReceiver)
@@ -100,7 +112,10 @@ public sealed partial class ObjectsSpawnController
             return objectWorld;
         Context.Log.Error("Failed to spawn " + instance.Name + "!");
         Tweens.Kill(instance.Transform);
-        SceneObject.Destroy(instance);
+        if (_poolController is not null)
+            _poolController.DestroyFromPool(instance);
+        else
+            SceneObject.Destroy(instance);
         return null;
     }
 

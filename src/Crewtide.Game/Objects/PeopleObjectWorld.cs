@@ -11,6 +11,8 @@ public sealed class PeopleObjectWorld : ObjectWorld
 
     public override InformationObject GetObject()
     {
+        if (IsGet())
+            return NothingLeft;
         var information = base.GetObject();
         _ = ReturnAfterDelay(_timeToDestroy, () => SetModelVisible(false));
         return information;

@@ -45,6 +45,13 @@ public sealed partial class SkinController : Behaviour, ILevelListener
             loads.Add(dataset.InitSkinConfig(information.SkinCharacterConfig));
         }
         await Task.WhenAll(loads);
+        // The scene may have been torn down during the load: nothing is made in it, and what loaded goes.
+        if (!this.IsAlive())
+        {
+            foreach (var dataset in _skinModelDatasetList)
+                dataset.Release();
+            return;
+        }
 
         var views = new List<ModelView>();
         foreach (var dataset in _skinModelDatasetList)

@@ -38,6 +38,13 @@ public sealed class VisualController : Behaviour
         var handle = AssetLoader.LoadAsync<VisualInformationConfig>(_currentVisualConfigData.InformationConfigAssetReference);
         _informationHandle = handle;
         var data = (await handle).VisualInformationData;
+        // Torn down during the load: the theme is not applied to whatever scene comes next.
+        if (!this.IsAlive())
+        {
+            if (!handle.IsReleased)
+                handle.Release();
+            throw new OperationCanceledException("VisualController: the scene was torn down while its theme loaded.");
+        }
         _currentVisualInformationData = data;
         var settings = RenderSettings.Of(Context);
         if (data.SkyboxMaterial.IsValid)

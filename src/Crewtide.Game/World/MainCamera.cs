@@ -50,10 +50,15 @@ public sealed partial class MainCamera : CameraFollower
     {
         if (_isLock || !HasLiveTarget)
             return;
-        var goal = _target!.Position + _curOffset * (_offsetFactorCamera + _offsetBattleCamera);
+        var goal = Goal();
         var position = Transform.Position;
         Transform.Position = position + (goal - position) * CameraOffsetTweens.Step(_smoothSpeed, deltaTime);
     }
+
+    // The follow step and the glides aim at the same point, so a glide on a widened camera can arrive.
+    private float OffsetScale => _offsetFactorCamera + _offsetBattleCamera;
+
+    private Vector3 Goal() => _target!.Position + _curOffset * OffsetScale;
 
     public void SetOffset(float offsetFactor) =>
         _offsetFactorTween = CameraOffsetTweens.Retween(this, _offsetFactorTween, () => _offsetFactorCamera, v => _offsetFactorCamera = v,

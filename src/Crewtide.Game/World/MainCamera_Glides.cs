@@ -30,8 +30,9 @@ public sealed partial class MainCamera
     private void StartGlide(Vector3 offset, Quaternion rotation, float duration, bool lockDuring, Action? onEnd)
     {
         StopGlide();
+        // Expressed in the widened offset's units, so the glide starts where the camera is.
         if (HasLiveTarget)
-            _curOffset = Transform.Position - _target!.Position;
+            _curOffset = (Transform.Position - _target!.Position) / (OffsetScale > 1e-3f ? OffsetScale : 1f);
         _isEndAnim = false;
         _isLock = lockDuring;
         duration = float.IsFinite(duration) ? Math.Max(0f, duration) : 0f;
@@ -70,14 +71,16 @@ public sealed partial class MainCamera
             var arrived = true;
             if (HasLiveTarget)
             {
-                var goal = _target!.Position + _curOffset;
+                var goal = Goal();
                 var position = Transform.Position;
                 position += (goal - position) * CameraOffsetTweens.Step(_smoothSpeed, Context.Clock.FrameDeltaTime);
                 Transform.Position = position;
                 var gap = Vector3.Abs(goal - position);
                 arrived = gap.X < ArrivedDistance && gap.Y < ArrivedDistance && gap.Z < ArrivedDistance;
             }
-            if (_isEndAnim && arrived)
+            // Unlocked, the follow step holds the camera on the same goal, so the glide ends with its
+            // tween even while the player moves; a locked glide waits until it has arrived.
+            if (_isEndAnim && (arrived || !_isLock))
                 break;
             yield return null;
         }

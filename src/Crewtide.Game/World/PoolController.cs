@@ -68,6 +68,9 @@ public sealed partial class PoolController : Behaviour
 
     public void DestroyFromPool(SceneObject currentObject)
     {
+        // While the scene is torn down the pool may already be gone; the object goes with its own parent.
+        if (SceneObject.IsDestroyed)
+            return;
         var index = IndexOf(currentObject);
         if (!currentObject.IsAlive())
         {

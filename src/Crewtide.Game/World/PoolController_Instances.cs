@@ -23,11 +23,14 @@ public sealed partial class PoolController
         for (var i = 0; i < poolObjects.Count; i++)
         {
             var entry = poolObjects[i];
-            if (entry.isUsed || entry.template != template)
+            // Dead entries go whether in use or not: a used one destroyed with its parent never comes back.
+            if (!entry.lifeObject.IsAlive())
+            {
+                poolObjects.RemoveAt(i--);
                 continue;
-            if (entry.lifeObject.IsAlive())
+            }
+            if (!entry.isUsed && entry.template == template)
                 return entry;
-            poolObjects.RemoveAt(i--);
         }
         return null;
     }
@@ -41,13 +44,13 @@ public sealed partial class PoolController
         for (var i = 0; i < poolObjects.Count; i++)
         {
             var entry = poolObjects[i];
-            if (entry.isUsed || entry.poolType != poolType)
-                continue;
             if (!entry.lifeObject.IsAlive())
             {
                 poolObjects.RemoveAt(i--);
                 continue;
             }
+            if (entry.isUsed || entry.poolType != poolType)
+                continue;
             if (count < processIndicies.Length)
                 processIndicies[count] = i;
             count++;

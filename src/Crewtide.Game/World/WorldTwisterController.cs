@@ -24,6 +24,11 @@ public sealed partial class WorldTwisterController : Behaviour, IUpdatable
     private Func<IEnumerable<Transform>>? GetPlayerAgents { get; set; }
     private readonly HashSet<Twister> _twisters = [];
     private readonly Stack<Twister> _twistersTrash = new();
+    // Registrations made while the object pass walks the set (a warped bot registering its crew) wait
+    // here until the pass ends; the set cannot change under its enumerator.
+    private readonly List<Twister> _twistersAdded = [];
+    private bool _isPassing;
+    private bool _resetDuringPass;
     private bool _isTwisting;
 
     public SceneObject Obj => SceneObject;
@@ -52,6 +57,11 @@ public sealed partial class WorldTwisterController : Behaviour, IUpdatable
             return;
         // One entry per transform: a pooled object is registered again each time it is reused.
         var twister = new Twister(target, _navMeshTwist);
+        if (_isPassing)
+        {
+            _twistersAdded.Add(twister);
+            return;
+        }
         _twisters.Remove(twister);
         _twisters.Add(twister);
     }
@@ -62,6 +72,12 @@ public sealed partial class WorldTwisterController : Behaviour, IUpdatable
     {
         if (_worldTransform.IsAlive())
             _worldTransform!.Position = Vector3.Zero;
+        _twistersAdded.Clear();
+        if (_isPassing)
+        {
+            _resetDuringPass = true;
+            return;
+        }
         _twisters.Clear();
         _twistersTrash.Clear();
     }

@@ -46,8 +46,24 @@ public sealed partial class WorldTwisterController
     private void ObjectPass()
     {
         var center = CenterPosition();
+        _isPassing = true;
+        try
+        {
+            MoveTwisters(center);
+        }
+        finally
+        {
+            _isPassing = false;
+            EndPass();
+        }
+    }
+
+    private void MoveTwisters(Vector3 center)
+    {
         foreach (var twister in _twisters)
         {
+            if (_resetDuringPass)
+                return;
             if (!twister.Transform.IsAlive())
             {
                 _twistersTrash.Push(twister);
@@ -61,8 +77,24 @@ public sealed partial class WorldTwisterController
             _newTwisterPos = new Vector3(_oldTwisterPos.X - _sizeX * cx, _oldTwisterPos.Y, _oldTwisterPos.Z - _sizeZ * cz);
             twister.MoveTo(_newTwisterPos, _oldTwisterPos);
         }
+    }
+
+    private void EndPass()
+    {
+        if (_resetDuringPass)
+        {
+            _resetDuringPass = false;
+            _twisters.Clear();
+            _twistersTrash.Clear();
+        }
         while (_twistersTrash.Count > 0)
             _twisters.Remove(_twistersTrash.Pop());
+        foreach (var added in _twistersAdded)
+        {
+            _twisters.Remove(added);
+            _twisters.Add(added);
+        }
+        _twistersAdded.Clear();
     }
 
     // How many map sizes an object this far from the centre jumps back: one per whole half map. The

@@ -154,6 +154,40 @@ public sealed class FormationTests
         Assert.Equal(8, crew.Select(c => (Cells(f.Offset(c).X), Cells(f.Offset(c).Z))).Distinct().Count());
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void a_member_leaving_the_crew_puts_the_marker_down_where_it_was(bool throughItsDestroyAction)
+    {
+        using var f = new FormationFixture();
+        var crew = f.Crew(10);
+        f.Skin.SetPeopleToPositions(crew, f.Marker);
+        var carrier = crew[9];
+        var where = f.Marker.Position;
+
+        if (throughItsDestroyAction)
+            carrier.DestroyBar();
+        else
+            carrier.Deactivate();
+
+        Assert.Null(f.Marker.Parent);
+        Assert.True(f.Marker.SceneObject.IsAlive());
+        AssertNear(where, f.Marker.Position);
+    }
+
+    [Fact]
+    public void an_empty_crew_releases_a_marker_its_own_formation_still_holds()
+    {
+        using var f = new FormationFixture();
+        var crew = f.Crew(3);
+        f.Skin.SetPeopleToPositions(crew, f.Marker);
+        Assert.Same(crew[0].CrownPoint, f.Marker.Parent);
+
+        f.Skin.SetPeopleToPositions([], f.Marker);
+
+        Assert.Null(f.Marker.Parent);
+    }
+
     [Fact]
     public void the_formation_follows_the_centre_point_in_world_axes_on_a_moved_boat()
     {

@@ -43,6 +43,25 @@ public sealed class ProjectileTests
         Assert.False(shot.VisualShown);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-4f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void a_shot_with_an_unusable_speed_is_logged_and_still_lands_at_a_real_point(float speed)
+    {
+        using var shot = new Shot(new Vector3(10f, -1f, 0f));
+        var target = shot.Target!;
+        shot.Projectile.Setup(speed, null, null);
+        Assert.Contains(shot.Fixture.Host.Log.Errors, e => e.Contains("speed", StringComparison.Ordinal));
+
+        Assert.True(shot.Fixture.Host.RunUntil(() => target.Hits.Count > 0, 2f));
+        var position = shot.Projectile.Transform.Position;
+        Assert.True(float.IsFinite(position.X) && float.IsFinite(position.Y) && float.IsFinite(position.Z));
+        Assert.InRange(Vector3.Distance(position, new Vector3(10f, 0f, 0f)), 0f, 0.2f);
+        Assert.Equal([shot.Projectile.SceneObject], shot.Returned);
+    }
+
     [Fact]
     public void the_shot_follows_a_moving_target()
     {

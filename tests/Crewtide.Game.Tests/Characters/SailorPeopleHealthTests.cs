@@ -29,6 +29,23 @@ public sealed class SailorPeopleHealthTests
         Assert.Equal(hits.Length, reports.Count);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void non_finite_damage_is_refused_and_the_member_can_still_die(float bad)
+    {
+        using var fixture = new CrewFixture();
+        var member = fixture.Spawn<SailorPeopleObject>(CrewPrefabs.SailorPeople, Vector3.Zero);
+        var reports = 0;
+        member.Init(4f, (_, _, _) => reports++, null, null, null, 1f);
+
+        Assert.False(member.Damage(bad));
+        Assert.Equal((4f, 0), (member.CurrentHealth, reports));
+        Assert.Contains(fixture.Host.Log.Entries, e => e.Message.Contains("damage", StringComparison.Ordinal));
+        Assert.True(member.Damage(4f));
+    }
+
     [Fact]
     public void reborn_refills_and_reports_a_full_bar_with_no_damage()
     {

@@ -115,6 +115,71 @@ public sealed class UpdaterControllerTests
         Assert.Equal(1, late.Updates);
     }
 
+    public enum Walk { Update, Manual, Fixed, Pause, Continue }
+
+    [Theory]
+    [InlineData(Walk.Update)]
+    [InlineData(Walk.Manual)]
+    [InlineData(Walk.Fixed)]
+    [InlineData(Walk.Pause)]
+    [InlineData(Walk.Continue)]
+    public void an_entry_that_removes_itself_during_a_walk_makes_nobody_else_miss_it(Walk walk)
+    {
+        using var host = GameHosts.New(development: true);
+        var (updater, manager) = Dispatcher(walk == Walk.Continue ? StateGameEnum.Menu : StateGameEnum.Game);
+        var leaving = new UpdatableRecorder("leaving");
+        var next = new UpdatableRecorder("next");
+        var third = new UpdatableRecorder("third");
+        Action leave = () => updater.RemoveBehaviour(leaving);
+        switch (walk)
+        {
+            case Walk.Update: leaving.OnUpdateHook = leave; break;
+            case Walk.Manual: leaving.OnManualHook = leave; break;
+            case Walk.Fixed: leaving.OnFixedHook = leave; break;
+            case Walk.Pause: leaving.OnPauseHook = leave; break;
+            case Walk.Continue: leaving.OnContinueHook = leave; break;
+        }
+        foreach (var entry in new[] { leaving, next, third })
+            updater.AddBehaviour(entry);
+        if (walk == Walk.Pause)
+            manager.SetStateGame(StateGameEnum.Pause);
+        else if (walk == Walk.Continue)
+            manager.SetStateGame(StateGameEnum.Game);
+        else
+            host.RunFrames(walk == Walk.Fixed ? 2 : 1); // the first physics step falls in the second frame
+        int Calls(UpdatableRecorder r) => walk switch
+        {
+            Walk.Update => r.Updates,
+            Walk.Manual => r.Manual,
+            Walk.Fixed => r.Fixed,
+            Walk.Pause => r.Pauses,
+            _ => r.Continues,
+        };
+        Assert.Equal((1, 1, 1), (Calls(leaving), Calls(next), Calls(third)));
+        Assert.Equal(2, updater.Count);
+        // The removed entry is called no more, and the compacted list still refuses duplicates.
+        var leavingCalls = (leaving.Updates, leaving.Fixed, leaving.Manual);
+        updater.AddBehaviour(next);
+        host.RunFrames(6);
+        Assert.Equal(2, updater.Count);
+        Assert.Equal(leavingCalls, (leaving.Updates, leaving.Fixed, leaving.Manual));
+    }
+
+    [Fact]
+    public void a_pause_set_inside_the_manual_tick_stops_the_rest_of_that_tick()
+    {
+        using var host = GameHosts.New(development: true);
+        var (updater, manager) = Dispatcher(StateGameEnum.Game);
+        var tips = new UpdatableRecorder("tips");
+        var later = new UpdatableRecorder("later");
+        tips.OnManualHook = () => manager.SetStateGame(StateGameEnum.Pause);
+        updater.AddBehaviour(tips);
+        updater.AddBehaviour(later);
+        host.RunFrames(1);
+        Assert.Equal((1, 1), (tips.Manual, tips.Pauses));
+        Assert.Equal((0, 1), (later.Manual, later.Pauses));
+    }
+
     [Fact]
     public void a_destroyed_dispatcher_stops_listening_to_the_game_state()
     {

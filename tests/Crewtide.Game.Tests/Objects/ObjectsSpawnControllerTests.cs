@@ -42,7 +42,7 @@ public sealed class ObjectsSpawnControllerTests
     }
 
     [Fact]
-    public void with_no_placement_attempts_every_creation_fails_is_logged_destroyed_and_not_counted()
+    public void with_no_placement_attempts_every_creation_fails_is_logged_returned_to_the_pool_and_not_counted()
     {
         using var f = new ObjectsFixture();
         f.Spawner._trySpawnLimit = 0;
@@ -54,6 +54,9 @@ public sealed class ObjectsSpawnControllerTests
         Assert.Empty(f.Spawner.ActiveObstacles);
         Assert.Equal(["Failed to spawn Object: Coin [id:0]!", "Failed to spawn Object: Coin [id:0]!"], f.Host.Log.Errors);
         Assert.Empty(f.Content.Children);
+        // The failed instances went back to the pool, free and alive, instead of being destroyed in use.
+        Assert.NotEmpty(f.Pool.poolObjects);
+        Assert.All(f.Pool.poolObjects, o => Assert.True(o.lifeObject.IsAlive() && !o.isUsed && !o.lifeObject.ActiveSelf));
     }
 
     [Fact]
@@ -74,6 +77,33 @@ public sealed class ObjectsSpawnControllerTests
         blocker.SetActive(false);
         f.Level(needRegenerate: false, (TypeObjectEnum.Coin, 1));
         Assert.Single(f.Spawner.GetObjectList(TypeObjectEnum.Coin));
+    }
+
+    [Fact]
+    public void a_respawn_cancels_the_pending_return_and_taking_a_taken_object_gives_nothing()
+    {
+        using var f = new ObjectsFixture(40, 40);
+        var regenerations = 0;
+        f.Level(needRegenerate: true, (TypeObjectEnum.People, 2), (TypeObjectEnum.Coin, 1));
+        var person = f.Spawner.GetObjectList(TypeObjectEnum.People)[1];
+        var coin = f.Spawner.GetObjectList(TypeObjectEnum.Coin)[0];
+
+        var first = person.GetObject();
+        var again = person.GetObject();
+        Assert.Equal((TypeObjectEnum.People, 1, 0), (first.TypeObject, first.ValueObject, again.ValueObject));
+        var taken = coin.GetObject();
+        Assert.Equal(0, coin.GetObject().ValueObject);
+        Assert.Equal(1, taken.ValueObject);
+
+        f.Host.RunFor(0.5f);
+        f.Spawner.RespawnAllObjects(new System.Numerics.Vector3(20f, 0f, 20f));
+        Assert.False(person.IsGet());
+        var placed = person.Transform.Position;
+        person.SetGetterListener(_ => regenerations++);
+        f.Host.RunFor(2f);
+        Assert.Equal(0, regenerations);
+        Assert.Equal(placed, person.Transform.Position);
+        Assert.False(coin.IsGet());
     }
 
     [Fact]

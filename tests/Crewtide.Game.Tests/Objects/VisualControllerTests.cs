@@ -93,4 +93,65 @@ public sealed class VisualControllerTests
         host.RunFrames(1);
         Assert.Equal(0, AssetCatalog.For(host.Context).LiveHandleCount);
     }
+
+    public enum Parenting { None, ParentSwitchedOff, EffectSwitchedOff, ParentDestroyed }
+
+    [Theory]
+    [InlineData(Parenting.None)]
+    [InlineData(Parenting.ParentSwitchedOff)]
+    [InlineData(Parenting.EffectSwitchedOff)]
+    [InlineData(Parenting.ParentDestroyed)]
+    public void an_effect_returns_to_the_pool_on_time_whatever_happens_to_it_or_its_parent(Parenting parenting)
+    {
+        using var host = new HeadlessHost();
+        var (visual, _, pool) = Shipped(host, TypeVisualEnum.Default);
+        var character = new SceneObject("character");
+        SceneObject? shown = null;
+        visual.ShowEffect(TypeEffectVisualEnum.EffectLevelUp, Vector3.One, o =>
+        {
+            shown = o;
+            o!.Transform.SetParent(character.Transform, false);
+        });
+        Assert.NotNull(shown);
+        host.RunFor(1f);
+        switch (parenting)
+        {
+            case Parenting.ParentSwitchedOff: character.SetActive(false); break;
+            case Parenting.EffectSwitchedOff: shown.SetActive(false); break;
+            case Parenting.ParentDestroyed: SceneObject.Destroy(character); break;
+        }
+        host.RunFrames(1);
+        Assert.True(shown.IsAlive());
+        host.RunFor(EffectObject.DefaultDuration - 1f + 0.2f);
+        Assert.True(shown.IsAlive());
+        var entry = Assert.Single(pool.poolObjects);
+        Assert.False(entry.isUsed);
+        Assert.Same(pool.Transform, shown.Transform.Parent);
+        Assert.False(shown.ActiveSelf);
+        // Handed out again, it is a working effect that returns once more.
+        visual.ShowEffect(TypeEffectVisualEnum.EffectLevelUp, Vector3.One, o => Assert.Same(shown, o));
+        Assert.True(shown.ActiveInHierarchy);
+        host.RunFor(EffectObject.DefaultDuration + 0.2f);
+        Assert.False(entry.isUsed);
+    }
+
+    [Theory]
+    [InlineData("""{"effectVisualData":[{"typeEffect":7,"effectObject":"prefab/EffectHit"}]}""", "effectVisualData[0].typeEffect")]
+    [InlineData("""{"effectVisualData":[{"typeEffect":"EffectHit","effectObject":""}]}""", "effectVisualData[0].effectObject")]
+    [InlineData("""{"effectVisualData":[{"typeEffect":"EffectHit","effectObject":"prefab/EffectHit"},{"typeEffect":"EffectLevelUp"}]}""", "effectVisualData[1].effectObject")]
+    public void a_bad_effects_configuration_is_refused_by_field(string json, string field)
+    {
+        var error = Assert.Throws<ConfigException>(() => ConfigLoader.Parse<EffectsConfig>(json, "EffectsConfig.json"));
+        Assert.Contains(field, error.Message);
+    }
+
+    [Fact]
+    public void every_shipped_effect_names_a_template_whose_root_is_an_effect()
+    {
+        using var host = new HeadlessHost();
+        GameContent.Install(host.Context);
+        var config = Resources.Load<EffectsConfig>(EffectsConfig.ResourceName)!;
+        Assert.Equal(Enum.GetValues<TypeEffectVisualEnum>(), config.EffectVisualDataset.Select(d => d.TypeEffect).Order());
+        Assert.All(config.EffectVisualDataset, d => Assert.NotNull(Resources.Load<Prefab>(d.EffectObject.Key)?.GetComponent<EffectObject>()));
+    }
 }

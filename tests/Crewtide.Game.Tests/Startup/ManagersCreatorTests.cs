@@ -39,7 +39,7 @@ public sealed class ManagersCreatorTests
         host.Context.Scenes.LoadImmediately("first");
         var persistent = host.Context.Scenes.LoadedScenes.Single(s => s.Name == SceneRegistry.PersistentSceneName);
         Assert.Equal(
-            [typeof(DataManager).FullName, typeof(GUIController).FullName, typeof(GameManager).FullName, typeof(AnalyticsReporter).FullName],
+            [typeof(DataManager).FullName, typeof(GUIController).FullName, typeof(GameManager).FullName, typeof(AnalyticsReporter).FullName, AdsController.ObjectName],
             persistent.Roots.Select(r => r.Name).Where(n => n != "Auto_DLocalizationManager"));
         Assert.True((host.Platform.KeepAwake, host.Platform.TargetFrameRate, host.Platform.MultiTouchEnabled) == (true, 60, true));
         Assert.Equal(StateGameEnum.Menu, GameManager.Instance.CurrentStateGame);

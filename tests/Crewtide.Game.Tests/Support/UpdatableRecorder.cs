@@ -14,11 +14,16 @@ internal sealed class UpdatableRecorder(string name = "recorder") : IUpdatable
     public int Continues { get; private set; }
     public List<int> ManualFrames { get; } = [];
     public Action? OnUpdateHook { get; set; }
+    public Action? OnManualHook { get; set; }
+    public Action? OnFixedHook { get; set; }
+    public Action? OnPauseHook { get; set; }
+    public Action? OnContinueHook { get; set; }
 
     public void OnManualUpdate()
     {
         Manual++;
         ManualFrames.Add(Obj.Context.Clock.FrameCount);
+        OnManualHook?.Invoke();
     }
 
     public void OnUpdate()
@@ -27,9 +32,21 @@ internal sealed class UpdatableRecorder(string name = "recorder") : IUpdatable
         OnUpdateHook?.Invoke();
     }
 
-    public void OnFixedUpdate() => Fixed++;
+    public void OnFixedUpdate()
+    {
+        Fixed++;
+        OnFixedHook?.Invoke();
+    }
 
-    public void OnPause() => Pauses++;
+    public void OnPause()
+    {
+        Pauses++;
+        OnPauseHook?.Invoke();
+    }
 
-    public void OnContinue() => Continues++;
+    public void OnContinue()
+    {
+        Continues++;
+        OnContinueHook?.Invoke();
+    }
 }

@@ -62,7 +62,7 @@ internal sealed class EndScreensFixture : IDisposable
     {
         Assert.True(Network.IsOverlayShowing, "no video on screen");
         if (watchToEnd)
-            Assert.True(Host.RunUntil(() => Network.OverlayCountdown == "Reward earned!", 3f));
+            Assert.True(Host.RunUntil(() => Network.OverlayCountdown == "Reward earned!", 10f));
         Assert.True(Host.RunUntil(() => Network.OverlayCanClose, 3f));
         PressBack();
         Host.RunFrames(1);

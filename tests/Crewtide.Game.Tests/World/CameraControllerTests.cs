@@ -3,6 +3,7 @@ using Crewtide.Content;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.World;
 using Crewtide.Testing;
 
@@ -103,6 +104,8 @@ public sealed class CameraControllerTests
         Assert.False(rig.Main.IsLock);
         Assert.True(host.RunUntil(() => ended == 1, 5f));
         Assert.Equal(rig.Main._gameOffset, rig.Main._curOffset);
+        // The unlocked glide ends with its tween; the follow step brings the camera the rest of the way.
+        host.RunFor(1f);
         Assert.True(Vector3.Distance(rig.Main._gameOffset, rig.Main.Transform.Position) < 1e-3f);
         Assert.True(Quaternion.Dot(Quaternion.Identity, rig.Main.Transform.Rotation) > 0.9999f);
 
@@ -128,6 +131,96 @@ public sealed class CameraControllerTests
         host.RunFor(0.5f);
         Assert.Equal(0, first);
         Assert.Equal(rig.Main._menuOffset, rig.Main._curOffset);
+    }
+
+    [Theory]
+    [InlineData(2f, 0f, false)]
+    [InlineData(1f, 1f, false)]
+    [InlineData(2f, 0f, true)]
+    public void the_game_glide_on_a_widened_camera_ends_and_leaves_the_camera_on_the_follow_goal(float factor, float battle, bool playerMoves)
+    {
+        using var host = new HeadlessHost();
+        var rig = new Rig([factor], battle);
+        rig.Controller.InitTarget(rig.Player);
+        rig.Controller.UpdateOffsetCamera(0);
+        rig.Controller.UpdateOffsetBattleCamera(battle > 0f);
+        host.RunFor(1.5f);
+        var ended = 0;
+        rig.Main.ToGamePosition(() => ended++);
+        Assert.True(host.RunUntil(() =>
+        {
+            if (playerMoves)
+                rig.Player.Position += new Vector3(0.05f, 0f, 0f);
+            return ended == 1;
+        }, 3f));
+        Assert.False(rig.Main.IsGliding);
+        Assert.False(rig.Main.IsLock);
+        host.RunFor(1f);
+        var goal = rig.Player.Position + rig.Main._gameOffset * (factor + battle);
+        Assert.True(Vector3.Distance(goal, rig.Main.Transform.Position) < 1e-2f);
+    }
+
+    [Fact]
+    public void the_win_glide_is_locked_turns_by_the_current_rotation_and_ends_on_a_widened_camera()
+    {
+        using var host = new HeadlessHost();
+        var rig = new Rig([1.5f]);
+        rig.Main._winOffset = new Vector3(0f, 4f, 6f);
+        rig.Main._winRotation = new Vector3(20f, 0f, 0f);
+        rig.Main._smoothWinSpeed = 0.5f;
+        rig.Controller.InitTarget(rig.Player);
+        rig.Controller.UpdateOffsetCamera(0);
+        host.RunFor(1.5f);
+        var ended = 0;
+        rig.Main.ToWinPosition(() => ended++);
+        Assert.True(rig.Main.IsLock);
+        Assert.True(host.RunUntil(() => ended == 1, 5f));
+        Assert.False(rig.Main.IsLock);
+        Assert.True(Vector3.Distance(rig.Main._winOffset * 1.5f, rig.Main.Transform.Position) < 1e-3f);
+        var expected = Quaternion.CreateFromYawPitchRoll(0f, 20f * MathF.PI / 180f, 0f);
+        Assert.True(MathF.Abs(Quaternion.Dot(expected, rig.Main.Transform.Rotation)) > 0.999f);
+    }
+
+    [Fact]
+    public void fireworks_appear_under_the_win_point_and_a_missing_action_or_point_is_skipped()
+    {
+        using var host = new HeadlessHost();
+        var rig = new Rig([1f]);
+        rig.Main.ShowFireworks(null);
+        var calls = new List<(TypeEffectVisualEnum Type, Vector3 Position)>();
+        rig.Main.ShowFireworks((type, position, _) => calls.Add((type, position)));
+        Assert.Empty(calls);
+        var spawn = new SceneObject("win point").Transform;
+        spawn.Position = new Vector3(3f, 1f, 2f);
+        rig.Main._winSpawnObject = spawn;
+        var effect = new SceneObject("fireworks").Transform;
+        effect.Position = new Vector3(50f, 0f, 0f);
+        effect.LocalRotation = Quaternion.CreateFromYawPitchRoll(1f, 0f, 0f);
+        rig.Main.ShowFireworks((type, position, placed) =>
+        {
+            calls.Add((type, position));
+            placed(effect.SceneObject);
+        });
+        Assert.Equal([(TypeEffectVisualEnum.EffectFireworks, spawn.Position)], calls);
+        Assert.Same(spawn, effect.Parent);
+        Assert.Equal(Vector3.Zero, effect.LocalPosition);
+        Assert.Equal(Quaternion.Identity, effect.LocalRotation);
+    }
+
+    [Fact]
+    public void a_shake_returns_the_camera_to_its_rotation_even_when_started_during_another()
+    {
+        using var host = new HeadlessHost();
+        var rig = new Rig([1f]);
+        rig.Main._timeShake = 0.5f;
+        var start = Quaternion.CreateFromYawPitchRoll(0f, 0.5f, 0f);
+        rig.Main.Transform.LocalRotation = start;
+        rig.Main.Shake();
+        host.RunFor(0.2f);
+        Assert.True(MathF.Abs(Quaternion.Dot(start, rig.Main.Transform.LocalRotation)) < 0.99999f);
+        rig.Main.Shake();
+        host.RunFor(0.7f);
+        Assert.True(MathF.Abs(Quaternion.Dot(start, rig.Main.Transform.LocalRotation)) > 0.99999f);
     }
 
     [Fact]

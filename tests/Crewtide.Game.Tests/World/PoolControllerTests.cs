@@ -168,4 +168,22 @@ public sealed class PoolControllerTests
         pool.DestroyFromPool(lost);
         Assert.Single(pool.poolObjects);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void instances_destroyed_behind_the_pools_back_are_forgotten_whether_in_use_or_not(bool capacityMode)
+    {
+        using var host = GameHosts.New();
+        var a = PoolFixture.Poolable("a");
+        var pool = PoolFixture.Pool(capacityMode, count: 3, PoolType.Object, a);
+        var used = pool.Take(a)!;
+        var alsoUsed = pool.Take(a)!;
+        SceneObject.DestroyImmediate(used);
+        SceneObject.DestroyImmediate(alsoUsed);
+        var next = pool.Take(a);
+        Assert.NotNull(next);
+        Assert.All(pool.poolObjects, o => Assert.True(o.lifeObject.IsAlive()));
+        Assert.Single(pool.poolObjects);
+    }
 }

@@ -15,6 +15,11 @@ public sealed class WorldTwisterControllerTests
         public void WarpByTwister(Vector3 position, Vector3 oldPosition) => Warps.Add((position, oldPosition, transform.Position));
     }
 
+    private sealed class CallbackTwist(Action onWarp) : INavMeshTwist
+    {
+        public void WarpByTwister(Vector3 position, Vector3 oldPosition) => onWarp();
+    }
+
     private static (WorldTwisterController Twister, Transform Player, Transform World) Twister(float size = 100f, Vector3? player = null)
     {
         var world = new SceneObject("world").Transform;
@@ -178,5 +183,29 @@ public sealed class WorldTwisterControllerTests
         Assert.Equal(player.Position.X + 500f, target.Position.X, 3);
         Assert.Equal(player.Position.Z - 30f, target.Position.Z, 3);
         Assert.Contains(host.Log.Errors, e => e.Contains("ground size 0 along x", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void registrations_made_from_inside_a_warp_take_effect_after_the_pass()
+    {
+        using var host = GameHosts.New();
+        var (twister, player, _) = Twister();
+        var far = player.Position + new Vector3(60f, 0f, 0f);
+        Transform? late = null;
+        Transform? self = null;
+        var warp = new CallbackTwist(() =>
+        {
+            // A bot registering its crew (and itself again) while it is being warped.
+            late = Registered(twister, far);
+            twister.RegisterTwister(self!, null);
+        });
+        self = Registered(twister, far, warp);
+        Registered(twister, far);
+        twister.OnUpdate();
+        Assert.Equal(3, twister.Count);
+        Assert.Equal(player.Position.X - 40f, self.Position.X, 3);
+        Assert.Equal(far.X, late!.Position.X, 3);
+        twister.OnUpdate();
+        Assert.Equal(player.Position.X - 40f, late.Position.X, 3);
     }
 }

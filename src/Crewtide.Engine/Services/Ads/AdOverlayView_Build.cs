@@ -32,16 +32,17 @@ internal sealed partial class AdOverlayView
         Fill(card, _cardColor, 40f);
 
         var accent = Rect("Accent", card);
-        Place(accent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1100f, 190f));
+        Place(accent, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1100f, 250f));
         var accentImage = Fill(accent, Color.FromHex("#3D8BFF"), 40f);
 
         var tagRect = Rect("Tag", card);
-        Place(tagRect, new Vector2(0f, 1f), new Vector2(36f, -28f), new Vector2(230f, 56f));
+        Place(tagRect, new Vector2(0f, 1f), new Vector2(36f, -28f), new Vector2(300f, 56f));
         Fill(tagRect, _tagColor, 28f);
         var tag = Label(Rect("TagText", tagRect), 30f, _textDark, bold: true);
+        tag.WordWrap = false;
 
-        var title = Label(PlacedRect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -230f), new Vector2(980f, 110f)), 72f, _textDark, bold: true);
-        var body = Label(PlacedRect("Body", card, new Vector2(0.5f, 1f), new Vector2(0f, -350f), new Vector2(960f, 130f)), 40f, _textMuted);
+        var title = Label(PlacedRect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(980f, 120f)), 76f, Color.White, bold: true);
+        var body = Label(PlacedRect("Body", card, new Vector2(0.5f, 1f), new Vector2(0f, -280f), new Vector2(960f, 150f)), 44f, _textMuted);
 
         var progress = PlacedRect("Progress", card, new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(900f, 26f));
         Fill(progress, _barBack, 13f);

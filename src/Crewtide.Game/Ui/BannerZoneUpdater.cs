@@ -1,9 +1,9 @@
 using Crewtide.Engine.Core;
+using Crewtide.Game.Ads;
 using Crewtide.Game.Core;
-using Crewtide.Game.Ui;
 using Crewtide.Game.Utilities;
 
-namespace Crewtide.Game.Ads;
+namespace Crewtide.Game.Ui;
 
 /// <summary>
 /// The height of the banner's zone in canvas units, for the panels that keep clear of it. It starts from

@@ -2,7 +2,7 @@ using System.Numerics;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.UI;
 
-namespace Crewtide.Game.Ads;
+namespace Crewtide.Game.Ui;
 
 /// <summary>Shrinks a stretched panel by the banner zone's height, so nothing on it sits under the banner.</summary>
 public sealed class BannerOffset : Behaviour

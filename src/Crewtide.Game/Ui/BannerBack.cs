@@ -1,9 +1,10 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Ads;
 using Crewtide.Game.Contracts;
 
-namespace Crewtide.Game.Ads;
+namespace Crewtide.Game.Ui;
 
 /// <summary>
 /// A backdrop behind the banner, as tall as the largest banner the ads controller reported (never below
