@@ -16,6 +16,7 @@ public sealed class UISystem : IFrameSystem
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _ordered = [];
     private readonly List<Graphic> _graphics = [];
+    private readonly List<Selectable> _navigable = [];
     private readonly List<EventSystem> _eventSystems = [];
     private readonly UIDrawList _drawList = new();
     private long _serial;
@@ -37,6 +38,9 @@ public sealed class UISystem : IFrameSystem
 
     /// <summary>Every element drawn or hit at the last refresh, in drawing order.</summary>
     public IReadOnlyList<Graphic> Graphics => _graphics;
+
+    /// <summary>The controls the keyboard and gamepad can reach at the last refresh, in drawing order.</summary>
+    public IReadOnlyList<Selectable> Navigable => _navigable;
 
     public EventSystem? CurrentEventSystem => _eventSystems.Count > 0 ? _eventSystems[^1] : null;
 
@@ -78,6 +82,7 @@ public sealed class UISystem : IFrameSystem
         }
         _ordered.Sort(_drawOrder);
         _graphics.Clear();
+        _navigable.Clear();
         foreach (var canvas in _ordered)
             Walk(canvas.Transform, canvas, canvas.RootMatrix(), new WalkState(1f, true, true, false, default));
     }
@@ -162,7 +167,12 @@ public sealed class UISystem : IFrameSystem
             if (rect.LayoutGroup is { } layout && layout.IsActiveAndEnabled)
                 layout.Arrange();
             if (rect.Selectable is { } selectable)
+            {
                 selectable.RefreshState(state.Interactable);
+                if (selectable.Navigable && selectable.IsActiveAndEnabled && selectable.Interactable && state.Interactable
+                    && state.BlocksRaycasts && state.Alpha > 0.01f)
+                    _navigable.Add(selectable);
+            }
             if (rect.Graphic is { } graphic && graphic.Enabled)
             {
                 graphic.DrawMatrix = matrix;

@@ -7,6 +7,8 @@ namespace Crewtide.Game.Core;
 public sealed partial class DataManager
 {
     public bool Vibration => _data.Vibration;
+    public bool PauseOnFocusLoss => _data.PauseOnFocusLoss;
+    public bool CameraShake => _data.CameraShake;
     public float SoundValue => _data.SoundValue;
     public float MusicValue => _data.MusicValue;
     public long Money => PlayerData.MoneyData.Money;
@@ -19,6 +21,20 @@ public sealed partial class DataManager
     public void SetVibrationValue(bool vibrationValue, bool autoSave)
     {
         _data.Vibration = vibrationValue;
+        if (autoSave)
+            Save();
+    }
+
+    public void SetPauseOnFocusLoss(bool pause, bool autoSave)
+    {
+        _data.PauseOnFocusLoss = pause;
+        if (autoSave)
+            Save();
+    }
+
+    public void SetCameraShake(bool shake, bool autoSave)
+    {
+        _data.CameraShake = shake;
         if (autoSave)
             Save();
     }

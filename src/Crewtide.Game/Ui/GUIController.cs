@@ -81,13 +81,20 @@ public sealed partial class GUIController : Singleton<GUIController>
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem is { IsEditingText: true })
+        PauseWhenUnseen();
+        if (EventSystem is { IsEditingText: true })
+            return;
+        if (Context.Input.GetKeyDown(KeyCode.GamepadStart))
+            ToggleSettings();
+        if (!Context.Input.BackKeyDown)
             return;
         // An ad on screen takes the back key (to close or skip it); the screens under it do not see it.
         if (AdsNetwork.Of(Context).OwnsBackKey)
             return;
-        // A modal window (settings, shop, the exit question) takes the back key before the screens under it.
-        if (ModalSignal.For(Context).TryBack())
+        // A modal window that is not one of the screens (the exit question) takes the back key before them;
+        // modal screens get it below, as the topmost screen, which also respects ignoreLastScreen.
+        var modal = ModalSignal.For(Context);
+        if (modal.Top is not GUIScreen && modal.TryBack())
             return;
         ForgetDestroyed();
         for (var i = _screens.Count - 1; i >= 0; i--)

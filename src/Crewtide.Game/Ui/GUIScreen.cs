@@ -9,7 +9,7 @@ namespace Crewtide.Game.Ui;
 /// The base of every screen and popup: shows and hides itself with its effects and receives the
 /// hooks the screen manager calls. Owns the asset-load handle of the template it came from.
 /// </summary>
-public abstract partial class GUIScreen : Behaviour
+public abstract partial class GUIScreen : Behaviour, IFocusScope
 {
     public const float EffectDuration = 0.2f;
 
@@ -43,11 +43,16 @@ public abstract partial class GUIScreen : Behaviour
 
     public bool IgnoreLastScreen => ignoreLastScreen;
 
+    /// <summary>Popups and messages hold the game under them: the keys move the focus inside them and steer nothing.</summary>
+    public bool IsModalScope => guiLayer >= ScreenLayer.Popup;
+
     public void SetHandle(AssetHandle<Prefab>? handle) => _curLoadHandle = handle;
 
     public void Show()
     {
         _showed = true;
+        if (IsModalScope)
+            ModalSignal.For(Context).Raise(this, BackButton);
         AppearEffect();
         StartCoroutine(ShowNextFrame());
     }
@@ -55,6 +60,7 @@ public abstract partial class GUIScreen : Behaviour
     public void Hide()
     {
         _showed = false;
+        ModalSignal.For(Context).Lower(this);
         FadeEffect();
         OnHide();
     }
