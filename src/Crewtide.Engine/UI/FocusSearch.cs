@@ -38,7 +38,7 @@ public static class FocusSearch
                 if (score < bestScore)
                     (best, bestScore) = (i, score);
             }
-            else
+            else if (sideways <= HalfExtent(rects[from], side) + HalfExtent(rects[i], side))
             {
                 var score = SidewaysWeight * sideways + along;
                 if (score < wrapScore)
@@ -47,6 +47,8 @@ public static class FocusSearch
         }
         return best >= 0 ? best : wrap;
     }
+
+    private static float HalfExtent(UIRect rect, Vector2 axis) => (MathF.Abs(axis.X) * rect.Width + MathF.Abs(axis.Y) * rect.Height) * 0.5f;
 
     /// <summary>The control a screen's focus starts on: the top one, the leftmost of a row.</summary>
     public static int First(IReadOnlyList<UIRect> rects)

@@ -14,6 +14,8 @@ public sealed partial class DataManager : Singleton<DataManager>
 {
     public const string FirstSessionKey = "FirstSession";
     public const string LanguageKey = "language";
+    public const string PauseOnFocusLossKey = "pause_on_focus_loss";
+    public const string CameraShakeKey = "camera_shake";
     public const float DeferredSaveDelay = 1f;
     private const int MoneyLimit = int.MaxValue;
 

@@ -7,8 +7,9 @@ namespace Crewtide.Game.Core;
 public sealed partial class DataManager
 {
     public bool Vibration => _data.Vibration;
-    public bool PauseOnFocusLoss => _data.PauseOnFocusLoss;
-    public bool CameraShake => _data.CameraShake;
+    // The desktop's own settings live in the preferences beside the language, so the save keeps its format.
+    public bool PauseOnFocusLoss => Preferences.GetInt(PauseOnFocusLossKey, 1) != 0;
+    public bool CameraShake => Preferences.GetInt(CameraShakeKey, 1) != 0;
     public float SoundValue => _data.SoundValue;
     public float MusicValue => _data.MusicValue;
     public long Money => PlayerData.MoneyData.Money;
@@ -25,18 +26,15 @@ public sealed partial class DataManager
             Save();
     }
 
-    public void SetPauseOnFocusLoss(bool pause, bool autoSave)
-    {
-        _data.PauseOnFocusLoss = pause;
-        if (autoSave)
-            Save();
-    }
+    public void SetPauseOnFocusLoss(bool pause, bool autoSave) => SetFlag(PauseOnFocusLossKey, pause, autoSave);
 
-    public void SetCameraShake(bool shake, bool autoSave)
+    public void SetCameraShake(bool shake, bool autoSave) => SetFlag(CameraShakeKey, shake, autoSave);
+
+    private static void SetFlag(string key, bool value, bool autoSave)
     {
-        _data.CameraShake = shake;
+        Preferences.SetInt(key, value ? 1 : 0);
         if (autoSave)
-            Save();
+            Preferences.Save();
     }
 
     public void SetSoundValue(float soundValue, bool autoSave)

@@ -9,8 +9,6 @@ public sealed class GameData
     public float SoundValue = 1f;
     public float MusicValue = 1f;
     public bool Vibration = true;
-    public bool PauseOnFocusLoss = true;
-    public bool CameraShake = true;
     public PlayerData PlayerData = new();
     public TypeLanguageEnum TypeLanguage = TypeLanguageEnum.English;
 }
