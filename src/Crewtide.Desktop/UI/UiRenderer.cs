@@ -16,8 +16,9 @@ namespace Crewtide.Desktop.UI;
 internal sealed partial class UiRenderer : IDisposable
 {
     private const int RoundSegments = 8;
-    private static readonly RlColor _focusBand = new(255, 214, 64, 255);
-    private static readonly RlColor _focusEdge = new(20, 24, 40, 255);
+    // Navy with white edges: unlike the shop's yellow selection frame, and clear on white cards and on the sea.
+    private static readonly RlColor _focusBand = new(22, 30, 72, 255);
+    private static readonly RlColor _focusEdge = new(255, 255, 255, 255);
 
     private readonly EngineContext _context;
     private readonly FontSet _fonts;
@@ -131,7 +132,7 @@ internal sealed partial class UiRenderer : IDisposable
             Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(_height - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
     }
 
-    // A ring around the control that keys and the pad act on: a bright band with a dark edge on each side,
+    // A ring around the control that keys and the pad act on: a dark band with a light edge on each side,
     // so it reads on light cards and on the sea alike. It stands still; nothing blinks.
     private void DrawFocusHighlight()
     {

@@ -51,6 +51,8 @@ public sealed partial class EventSystem
         var pressed = move != MoveDirection.None || tab || submit;
         if (!pressed && !FocusVisible)
             return;
+        // Even with nothing to focus yet, the player is on the keys now: the focus shows once there is.
+        FocusVisible = true;
         if (_active.Count == 0)
             return;
         var key = (object?)scope ?? this;
@@ -61,13 +63,11 @@ public sealed partial class EventSystem
             // was on this screen, else on its first control; the key only shows it.
             var start = _remembered.TryGetValue(key, out var previous) ? _active.FindIndex(s => s.SceneObject == previous) : -1;
             Focus(key, start >= 0 ? start : FocusSearch.First(_rects));
-            FocusVisible = true;
             return;
         }
         _remembered[key] = _active[current].SceneObject;
         if (!pressed)
             return;
-        FocusVisible = true;
         var selected = _active[current];
         if (submit)
         {
@@ -99,6 +99,10 @@ public sealed partial class EventSystem
             if (ScopeOf(all[i]) is { IsModalScope: true } scope)
                 modal = scope;
         }
+        // A modal window whose controls cannot be used just now (the shop while its roulette spins) still
+        // keeps the keys from the screens under it.
+        if (modal is null && ModalSignal.For(Context).Top is IFocusScope { IsModalScope: true } raised)
+            modal = raised;
         foreach (var selectable in all)
         {
             if (modal is not null && !ReferenceEquals(ScopeOf(selectable), modal))

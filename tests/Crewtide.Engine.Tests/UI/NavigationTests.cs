@@ -228,6 +228,26 @@ public sealed class NavigationTests
         Assert.Equal("below", Focused(ui));
     }
 
+    [Fact]
+    public void a_modal_window_with_nothing_usable_just_now_keeps_the_focus_off_the_screens_under_it()
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        var cells = Grid(ui);
+        var popup = ui.Element("popup", new Vector2(600f, 300f));
+        var scope = popup.SceneObject.AddComponent<ModalScope>();
+        var ok = ui.Button("ok", new Vector2(200f, 80f), default, popup);
+        ok.Interactable = false;
+        ModalSignal.For(ui.Host.Context).Raise(scope);
+
+        ui.Host.Tap(KeyCode.GamepadDpadDown);
+        Assert.Null(ui.Events.CurrentSelected);
+
+        ok.Interactable = true;
+        ui.Host.RunFrames(1);
+        Assert.Equal("ok", Focused(ui));
+        Assert.DoesNotContain(cells.Values, c => c.SceneObject == ui.Events.CurrentSelected);
+    }
+
     private sealed class ModalScope : Behaviour, IFocusScope
     {
         public bool IsModalScope => true;
