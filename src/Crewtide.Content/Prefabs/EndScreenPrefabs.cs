@@ -105,8 +105,17 @@ public static partial class EndScreenPrefabs
         var rect = UiParts.Element(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width * layout.Scale, Style.ButtonHeight * layout.Scale));
         var button = UiParts.Button(rect, color, Style.RadiusButton);
         var label = UiParts.Label(UiParts.Filling("Label", rect), Style.FontButton * layout.Scale, TextAnchor.MiddleCenter, bold: true);
-        label.Color = Style.TextLight;
+        LightLabel(label);
         label.SceneObject.AddComponent<DLocalizeMe>().code = key;
         return button;
+    }
+
+    // White on a coloured button or band reads only with the dark outline the other screens give their white texts.
+    private static void LightLabel(Text label)
+    {
+        label.Color = Style.TextLight;
+        label.OutlineColor = Style.TextOutline;
+        label.OutlineWidth = Style.TextOutlineWidth;
+        label.ShadowOffset = new Vector2(0f, Style.TextOutlineWidth);
     }
 }
