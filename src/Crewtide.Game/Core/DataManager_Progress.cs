@@ -62,10 +62,19 @@ public sealed partial class DataManager
         _data.TypeLanguage = language;
         // The preference holds the reverse of the enumeration's values: 0 for Russian, 1 for English.
         Preferences.SetInt(LanguageKey, language == TypeLanguageEnum.Russian ? 0 : 1);
+        Preferences.SetInt(LanguageChosenKey, 1);
         DLocalizationManager.Instance.ChangeLanguage(language == TypeLanguageEnum.Russian ? "RU" : "EN");
         _languageListeners.Notify(_data.TypeLanguage, static (listener, language) => listener.OnLanguageChange(language));
         if (autoSave)
             SetDataDirty();
+    }
+
+    // A language the player picked in the settings is kept over the device's at the next start.
+    private void ApplyChosenLanguage()
+    {
+        if (Preferences.GetInt(LanguageChosenKey) != 1)
+            return;
+        DLocalizationManager.Instance.ChangeLanguage(_data.TypeLanguage == TypeLanguageEnum.Russian ? "RU" : "EN");
     }
 
     public void AddLanguageListener(ILanguageListener listener) => _languageListeners.Add(listener);
