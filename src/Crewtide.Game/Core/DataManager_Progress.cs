@@ -66,7 +66,10 @@ public sealed partial class DataManager
         DLocalizationManager.Instance.ChangeLanguage(language == TypeLanguageEnum.Russian ? "RU" : "EN");
         _languageListeners.Notify(_data.TypeLanguage, static (listener, language) => listener.OnLanguageChange(language));
         if (autoSave)
+        {
             SetDataDirty();
+            Preferences.Save();
+        }
     }
 
     // A language the player picked in the settings is kept over the device's at the next start.

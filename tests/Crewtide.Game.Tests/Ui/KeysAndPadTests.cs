@@ -14,6 +14,14 @@ public sealed class KeysAndPadTests
     private static ScreenSetting? OpenSettings(MatchScreensFixture fixture) =>
         fixture.Gui.FoundScreen<ScreenSetting>() is { IsShowed: true } settings ? settings : null;
 
+    private static ScreenSetting OpenWithStart(MatchScreensFixture fixture)
+    {
+        fixture.Host.Tap(KeyCode.GamepadStart);
+        Assert.True(fixture.Host.RunUntil(() => OpenSettings(fixture) is not null, 1f));
+        fixture.Host.RunFor(0.3f); // the card's scale-in has ended
+        return OpenSettings(fixture)!;
+    }
+
     [Theory]
     [InlineData(KeyCode.GamepadDpadUp, 1)]
     [InlineData(KeyCode.GamepadDpadDown, 7)]
@@ -129,5 +137,47 @@ public sealed class KeysAndPadTests
         var reread = new Engine.Storage.PreferenceStore(fixture.Host.DataDirectory, fixture.Host.Context.Log);
         Assert.Equal(0, reread.GetInt(DataManager.PauseOnFocusLossKey, 1));
         Assert.Equal(0, reread.GetInt(DataManager.CameraShakeKey, 1));
+    }
+
+    [Fact]
+    public void the_language_switch_rewrites_the_texts_already_shown_and_is_kept_for_the_next_start()
+    {
+        using var fixture = new MatchScreensFixture();
+        fixture.Host.Context.Screen.Width = 1280;
+        fixture.Host.Context.Screen.Height = 720;
+        var settings = OpenWithStart(fixture);
+        var shopLabel = fixture.Menu._shopButton!.GetComponentsInChildren<Text>()[0];
+        var english = shopLabel.Value;
+        Assert.Equal("English", settings._languageText!.Value);
+
+        fixture.Host.Click(settings._languageButton!);
+
+        Assert.Equal("Русский", settings._languageText.Value);
+        Assert.NotEqual(english, shopLabel.Value); // the menu under the settings, already shown, speaks Russian too
+        Assert.Equal("Настройки", settings.GetComponentsInChildren<Text>().First(t => t.SceneObject.Name == "Title").Value);
+        Assert.Equal(TypeLanguageEnum.Russian, fixture.Store.GetCurrentData.TypeLanguage);
+        Assert.Equal(1, new Engine.Storage.PreferenceStore(fixture.Host.DataDirectory, fixture.Host.Context.Log).GetInt(DataManager.LanguageChosenKey));
+    }
+
+    [Fact]
+    public void the_sliders_set_music_and_effects_apart_and_the_switches_save_at_once()
+    {
+        using var fixture = new MatchScreensFixture();
+        var settings = OpenWithStart(fixture);
+        var store = fixture.Store;
+
+        settings._musicSlider!.Value = 0.3f;
+        settings._effectsSlider!.Value = 0f;
+        Assert.Equal((0.3f, 0f), (store.MusicValue, store.SoundValue));
+        Assert.False(settings._soundToggle!.IsOn);
+        settings._soundToggle.IsOn = true;
+        Assert.Equal((1f, 1f), (settings._musicSlider.Value, settings._effectsSlider.Value));
+
+        settings._cameraShakeToggle!.IsOn = false;
+        settings._pauseOnFocusLossToggle!.IsOn = false;
+        Assert.False(store.CameraShake);
+        Assert.False(store.PauseOnFocusLoss);
+        settings._fullScreenToggle!.IsOn = true;
+        Assert.True(fixture.Host.Context.Screen.FullScreenRequest);
     }
 }
