@@ -110,6 +110,16 @@ public static partial class EndScreenPrefabs
         return button;
     }
 
+    // The answer a key or the pad's A gives says so on the button, in the form of the device used last.
+    private static void PromptsKey(Button button, string key)
+    {
+        var label = button.GetComponentsInChildren<DLocalizeMe>(includeInactive: true)[0];
+        var prompt = label.SceneObject.AddComponent<DevicePrompt>();
+        prompt.keyPointer = key;
+        prompt.keyKeyboard = key + "_keyboard";
+        prompt.keyGamepad = key + "_gamepad";
+    }
+
     // White on a coloured button or band reads only with the dark outline the other screens give their white texts.
     private static void LightLabel(Text label)
     {

@@ -47,6 +47,7 @@ public static partial class EndScreenPrefabs
         var next = Group(card, "Next", 640f * s + (Style.ButtonHeight + 30f) * s, Style.ButtonHeight * s);
         screen._nextCanvasGroup = next;
         screen._nextLevelButton = WideButton((RectTransform)next.Transform, layout, "NextButton", "win_next_button", Style.Primary, 420f);
+        PromptsKey(screen._nextLevelButton, "win_next_button");
 
         screen._buttonClickAudioClip = Sound(SoundBank.Click);
         screen._showAudioClip = Sound(SoundBank.Coin);

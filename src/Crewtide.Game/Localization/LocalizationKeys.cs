@@ -36,6 +36,8 @@ public static class LocalizationKeys
     public const string LanguageName = "language_name";
     public const string ButtonRestorePurchases = "button_restore_purchases";
     public const string MenuStartHint = "menu_start_hint";
+    public const string MenuStartHintKeyboard = "menu_start_hint_keyboard";
+    public const string MenuStartHintGamepad = "menu_start_hint_gamepad";
     public const string MenuNicknamePlaceholder = "menu_nickname_placeholder";
     public const string ButtonNext = "button_next";
     public const string ButtonRestart = "button_restart";

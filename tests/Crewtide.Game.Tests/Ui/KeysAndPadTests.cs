@@ -180,4 +180,21 @@ public sealed class KeysAndPadTests
         settings._fullScreenToggle!.IsOn = true;
         Assert.True(fixture.Host.Context.Screen.FullScreenRequest);
     }
+
+    [Fact]
+    public void the_start_hint_follows_the_device_used_last()
+    {
+        using var fixture = new MatchScreensFixture();
+        var hint = fixture.Menu._startHint!;
+        Assert.Equal("Drag, use WASD or a stick to set sail", hint.Value);
+
+        fixture.Host.Tap(KeyCode.Tab);
+        Assert.Equal("Press WASD or the arrows to set sail", hint.Value);
+        fixture.Host.Tap(KeyCode.GamepadDpadDown);
+        Assert.Equal("Push the left stick to set sail", hint.Value);
+
+        fixture.Host.PointerMove(new System.Numerics.Vector2(200f, 200f));
+        fixture.Host.RunFrames(2);
+        Assert.Equal("Drag, use WASD or a stick to set sail", hint.Value);
+    }
 }
