@@ -3,7 +3,9 @@ using System.Globalization;
 using Crewtide.Content;
 using Crewtide.Content.Scenes;
 using Crewtide.Desktop.Rendering;
+using Crewtide.Desktop.UI;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
 using Raylib_cs;
 using Camera = Crewtide.Engine.Rendering.Camera;
 using Color = Raylib_cs.Color;
@@ -12,8 +14,9 @@ namespace Crewtide.BareLoop;
 
 /// <summary>
 /// The yardstick for the renderer: builds the stress scene once, freezes what the renderer would draw
-/// for its main camera, then replays those draws in a bare Raylib loop (same meshes, same shader, no
-/// engine frame) and prints the mean frame time. Usage: Crewtide.BareLoop [seconds] [WxH].
+/// for its main camera and the interface's draw list, then replays them in a bare Raylib loop (same
+/// meshes, same shader, same submission schedule and flushes, the same interface; no engine frame, no
+/// culling, no layout) and prints the mean frame time. Usage: Crewtide.BareLoop [seconds] [WxH].
 /// </summary>
 public static class Program
 {
@@ -32,23 +35,29 @@ public static class Program
         log.AddSink(new ConsoleLogSink());
         var context = new EngineContext(folder, 1, log);
         DrawSnapshot snapshot;
+        SceneRenderer renderer;
+        UiRenderer ui;
+        UIDrawList hud;
         using (context.Enter())
         {
             context.Screen.Width = width;
             context.Screen.Height = height;
+            // The interface renderer is made first: it gives the UI the window's font to lay text out with.
+            ui = new UiRenderer(context, log);
             GameContent.Install(context, new ContentOptions { StartScene = StressScene.Name });
             context.Scenes.LoadImmediately(StressScene.Name);
             for (var i = 0; i < 30; i++)
                 context.Loop.RunFrame(1f / 60f);
-            var renderer = new SceneRenderer(context, log);
+            renderer = new SceneRenderer(context, log);
             snapshot = renderer.Capture(Camera.Main!);
+            hud = UISystem.For(context).BuildDrawList();
         }
         var frames = new List<double>();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         while (clock.Elapsed.TotalSeconds < seconds + 1.5 && !Raylib.WindowShouldClose())
         {
-            DrawFrame(snapshot, width, height);
+            DrawFrame(renderer, snapshot, ui, hud, width, height);
             var now = clock.Elapsed.TotalSeconds;
             if (now > 1.5)
                 frames.Add(now - last);
@@ -61,28 +70,14 @@ public static class Program
         return 0;
     }
 
-    private static void DrawFrame(DrawSnapshot snapshot, int width, int height)
+    /// <summary>The same draws in the same schedule as the game's frame (sky, models, interface), with no engine frame.</summary>
+    private static void DrawFrame(SceneRenderer renderer, DrawSnapshot snapshot, UiRenderer ui, UIDrawList hud, int width, int height)
     {
-        var shader = snapshot.Shader;
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(189, 235, 250, 255));
         Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(77, 184, 240, 255), new Color(189, 235, 250, 255));
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableDepthTest();
-        Rlgl.EnableBackfaceCulling();
-        shader.SetFrame(snapshot.Frame);
-        foreach (var batch in snapshot.Opaque)
-            Raylib.DrawMeshInstanced(batch.Mesh, batch.Water && shader.Water is { } water ? water : shader.Instanced, batch.Instances, batch.Instances.Length);
-        Raylib.BeginBlendMode(BlendMode.Alpha);
-        Rlgl.DisableDepthMask();
-        foreach (var batch in snapshot.Blended)
-        {
-            if (batch.Instances.Length > 0)
-                Raylib.DrawMeshInstanced(batch.Mesh, shader.Instanced, batch.Instances, batch.Instances.Length);
-        }
-        Rlgl.EnableDepthMask();
-        Raylib.EndBlendMode();
-        Rlgl.DisableDepthTest();
+        renderer.Replay(snapshot);
+        ui.Draw(height, hud);
         Raylib.EndDrawing();
     }
 }

@@ -33,6 +33,8 @@ public static class GameContent
         SkinPrefabs.Install(context);
         ScreenPrefabs.Install(context);
         EndScreenPrefabs.Install(context);
+        BotPrefabs.Install(context);
+        LoadingScreenPrefabs.Install(context);
         SceneList.Install(context);
     }
 

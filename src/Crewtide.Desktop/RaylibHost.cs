@@ -2,6 +2,8 @@ using Crewtide.Content;
 using Crewtide.Desktop.Input;
 using Crewtide.Desktop.Rendering;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
+using Crewtide.Engine.Services.Analytics;
 using Crewtide.Engine.Storage;
 using Raylib_cs;
 
@@ -10,6 +12,10 @@ namespace Crewtide.Desktop;
 /// <summary>The window: creates the engine context and the content, then runs frames until the player quits.</summary>
 internal sealed partial class RaylibHost : IDisposable
 {
+    // Events logged in the last frames are still being appended when the player quits; waiting longer
+    // than this for them would make closing the window feel stuck.
+    private const double AnalyticsFlushSeconds = 2;
+
     private readonly HostOptions _options;
     private readonly Logger _log;
     private readonly RollingFileLogSink _fileLog;
@@ -30,7 +36,13 @@ internal sealed partial class RaylibHost : IDisposable
         _log.AddSink(new ConsoleLogSink());
         Context = new EngineContext(dataDirectory, options.Seed ?? Environment.TickCount, _log);
         Context.IsDevelopmentBuild = options.Development;
+        Folder = DataFolderStatus.Of(Context);
+        _fileLog.Failed = (path, error) => Folder.ReportWriteFailure(path, error);
+        Folder.Prepare();
     }
+
+    /// <summary>Whether the data folder can be written; the player is told once when it cannot.</summary>
+    public DataFolderStatus Folder { get; }
 
     public EngineContext Context { get; }
 
@@ -126,9 +138,12 @@ internal sealed partial class RaylibHost : IDisposable
 
     private void RunLoop()
     {
-        while (!Raylib.WindowShouldClose() && !QuitRequested)
+        while (!QuitRequested)
         {
             FollowWindow();
+            // The close button asks the game first (a match asks "Quit?"); with nobody to ask it quits.
+            if (Raylib.WindowShouldClose() && !AskToClose())
+                break;
             UpdateScreen();
             _input!.Poll(Context.Screen.Height);
             _drewThisFrame = false;
@@ -146,6 +161,12 @@ internal sealed partial class RaylibHost : IDisposable
         }
     }
 
+    private bool AskToClose()
+    {
+        using (Context.Enter())
+            return CloseRequest.Of(Context).TryHandle();
+    }
+
     private void Shutdown()
     {
         Context.Loop.Quit();
@@ -159,6 +180,7 @@ internal sealed partial class RaylibHost : IDisposable
             {
                 _log.Error($"Could not save the preferences: {e.Message}");
             }
+            FlushAnalytics();
             ShutdownServices();
         }
         _log.Info(_frameTimes.Summary());
@@ -166,6 +188,9 @@ internal sealed partial class RaylibHost : IDisposable
             _log.Info($"Last frame drew {_renderer.Stats}.");
         _log.Info("Goodbye.");
     }
+
+    private void FlushAnalytics() =>
+        Context.TryGetService<AnalyticsService>()?.FlushBeforeExit(TimeSpan.FromSeconds(AnalyticsFlushSeconds));
 
     private void UpdateScreen()
     {

@@ -9,6 +9,8 @@ namespace Crewtide.Desktop;
 
 internal sealed partial class RaylibHost
 {
+    private const string UnwritableFolderToast = "Progress cannot be saved: the game's data folder cannot be written.";
+
     private RaylibAudioBackend? _audio;
     private DesktopPlatform? _platform;
     private UiRenderer? _ui;
@@ -22,6 +24,10 @@ internal sealed partial class RaylibHost
         _platform = new DesktopPlatform(Context, _options.Language, () => QuitRequested = true, _options.Uncapped);
         PlatformServices.Install(Context, _platform);
         _platform.ToastPresenter = text => ToastService.For(Context).Show(text);
+        if (!Folder.IsWritable)
+            _platform.ShowToast(UnwritableFolderToast);
+        else
+            Folder.BecameUnwritable += _ => _platform.ShowToast(UnwritableFolderToast);
         // The font's metrics must be in place before any text is laid out.
         _ui = new UiRenderer(Context, _log);
         _audio = new RaylibAudioBackend(_log);

@@ -17,6 +17,8 @@ public sealed class GameFolderTests
         ["Ai"],
         ["Ads"],
         ["Ui"],
+        ["MatchFlow"],
+        ["Tutorial"],
         ["Startup"],
     ];
 

@@ -7,7 +7,17 @@ public static class GameProcess
 {
     public static string? XvfbRun { get; } = Find("xvfb-run");
 
-    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments)
+    public static (int ExitCode, string Output) Run(TimeSpan timeout, params string[] arguments) =>
+        Run(timeout, asPlayer: false, arguments);
+
+    /// <summary>
+    /// Runs the game as an ordinary player would: when the tests run as root (who may write anywhere),
+    /// the game runs as the user "nobody", so folders it does not own are really read-only to it.
+    /// </summary>
+    public static (int ExitCode, string Output) RunAsPlayer(TimeSpan timeout, params string[] arguments) =>
+        Run(timeout, asPlayer: true, arguments);
+
+    private static (int ExitCode, string Output) Run(TimeSpan timeout, bool asPlayer, string[] arguments)
     {
         var executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Crewtide.exe" : "Crewtide");
         var start = new ProcessStartInfo(XvfbRun ?? throw new InvalidOperationException("xvfb-run is missing."))
@@ -16,7 +26,14 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 1920x1920x24", executable }.Concat(arguments))
+        var command = new List<string> { "-a", "-s", "-screen 0 1920x1920x24", executable };
+        if (asPlayer && Crewtide.Testing.HostileFiles.IsRoot)
+        {
+            // "-ac": the X server's cookie belongs to root, so the other user connects without one.
+            command = ["-a", "-s", "-ac -screen 0 1920x1920x24", "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups",
+                "env", "-u", "XAUTHORITY", "HOME=/tmp", executable];
+        }
+        foreach (var argument in command.Concat(arguments))
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();

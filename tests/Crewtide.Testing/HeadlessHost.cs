@@ -66,6 +66,27 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Starts work as a frame would, so its awaits resume on the game loop rather than on the thread pool.</summary>
+    public T OnLoop<T>(Func<T> start)
+    {
+        var previous = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(Context.SyncContext);
+        try
+        {
+            return start();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    public void OnLoop(Action start) => OnLoop(() =>
+    {
+        start();
+        return 0;
+    });
+
     public void PointerDown(Vector2 position, int button = 0)
     {
         Input.QueuePointerMove(position);

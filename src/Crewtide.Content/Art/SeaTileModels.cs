@@ -13,7 +13,7 @@ namespace Crewtide.Content.Art;
 internal static class SeaTileModels
 {
     public const float TileSize = 10f;
-    public const int WaterSubdivisions = 64;
+    public const int WaterSubdivisions = 16;
 
     private const PartSurface Afloat = PartSurface.Water;
 

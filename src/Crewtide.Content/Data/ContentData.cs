@@ -2,6 +2,7 @@ using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Services.Ads;
 using Crewtide.Game.Ads;
+using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
@@ -18,33 +19,38 @@ public static class ContentData
 
     public static string PathOf(string fileName) => Path.Combine(GameContent.ContentRoot, "Data", fileName);
 
-    public static void Install(EngineContext context)
+    /// <param name="dataFolder">Where the configuration files are; the content's own Data folder unless a test points elsewhere.</param>
+    public static void Install(EngineContext context, string? dataFolder = null)
     {
         var catalog = AssetCatalog.For(context);
-        RegisterConfig<DefaultProfile>(context, catalog, nameof(DefaultProfile));
-        RegisterConfig<RuntimeConsoleConfig>(context, catalog, RuntimeConsoleConfig.ResourceName);
-        RegisterConfig<LevelsInforationConfig>(context, catalog, LevelsInforationConfig.ResourceName);
-        RegisterConfig<VisualsConfig>(context, catalog, VisualsConfig.ResourceName);
-        RegisterConfig<EffectsConfig>(context, catalog, EffectsConfig.ResourceName);
+        var folder = dataFolder ?? Path.GetDirectoryName(PathOf(LocalizationFile))!;
+        RegisterConfig<DefaultProfile>(context, catalog, folder, nameof(DefaultProfile));
+        // A broken developer file counts as a missing one: logs stay on, nothing is unlocked.
+        RegisterConfig(context, catalog, folder, RuntimeConsoleConfig.ResourceName, () => new RuntimeConsoleConfig { DisableLogs = false });
+        RegisterConfig<LevelsInforationConfig>(context, catalog, folder, LevelsInforationConfig.ResourceName);
+        RegisterConfig<VisualsConfig>(context, catalog, folder, VisualsConfig.ResourceName);
+        RegisterConfig<EffectsConfig>(context, catalog, folder, EffectsConfig.ResourceName);
         ThemeData.Install(context, catalog);
-        RegisterConfig<ObjectsConfig>(context, catalog, ObjectsConfig.ResourceName);
-        RegisterConfig<ForceLevelConfig>(context, catalog, ForceLevelConfig.ResourceName);
-        RegisterConfig<OffsetCameraConfig>(context, catalog, OffsetCameraConfig.ResourceName);
-        RegisterConfig<SkinsConfig>(context, catalog, SkinsConfig.ResourceName);
-        RegisterConfig<PlayerCharacterConfig>(context, catalog, PlayerCharacterConfig.ResourceName);
-        RegisterConfig<AdsConfig>(context, catalog, AdsConfig.ResourceName);
-        RegisterConfig<EndScreensConfig>(context, catalog, EndScreensConfig.ResourceName);
-        InstallAdsNetwork(context);
+        RegisterConfig<ObjectsConfig>(context, catalog, folder, ObjectsConfig.ResourceName);
+        RegisterConfig<ForceLevelConfig>(context, catalog, folder, ForceLevelConfig.ResourceName);
+        RegisterConfig<OffsetCameraConfig>(context, catalog, folder, OffsetCameraConfig.ResourceName);
+        RegisterConfig<SkinsConfig>(context, catalog, folder, SkinsConfig.ResourceName);
+        RegisterConfig<AdsConfig>(context, catalog, folder, AdsConfig.ResourceName);
+        RegisterConfig<EndScreensConfig>(context, catalog, folder, EndScreensConfig.ResourceName);
+        InstallAdsNetwork(context, folder);
+        RegisterConfig<AiNamesConfig>(context, catalog, folder, AiNamesConfig.ResourceName);
+        RegisterConfig<AiSailorPeopleAssetConfig>(context, catalog, folder, AiSailorPeopleAssetConfig.ResourceName);
+        RegisterConfig<PlayerCharacterConfig>(context, catalog, folder, PlayerCharacterConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 
     // The house network's behaviour (latency, fill, failure, ad timings) is data too; a broken file falls back to the defaults.
-    private static void InstallAdsNetwork(EngineContext context)
+    private static void InstallAdsNetwork(EngineContext context, string folder)
     {
         AdsNetworkSettings settings;
         try
         {
-            settings = ConfigLoader.LoadFile<AdsNetworkSettings>(PathOf(AdsNetworkSettings.ResourceName + ".json"));
+            settings = ConfigLoader.LoadFile<AdsNetworkSettings>(Path.Combine(folder, AdsNetworkSettings.ResourceName + ".json"));
         }
         catch (ConfigException e)
         {
@@ -54,18 +60,18 @@ public static class ContentData
         AdsNetwork.Install(context, new AdsNetwork(context, settings));
     }
 
-    /// <summary>A broken file is reported with its name and field, and the built-in defaults stand in for it.</summary>
-    private static void RegisterConfig<T>(EngineContext context, AssetCatalog catalog, string name) where T : class, new() =>
+    /// <summary>A broken file is reported with its name and field, and the built-in defaults (or <paramref name="fallback"/>) stand in for it.</summary>
+    private static void RegisterConfig<T>(EngineContext context, AssetCatalog catalog, string folder, string name, Func<T>? fallback = null) where T : class, new() =>
         catalog.Register(name, () =>
         {
             try
             {
-                return ConfigLoader.LoadFile<T>(PathOf(name + ".json"));
+                return ConfigLoader.LoadFile<T>(Path.Combine(folder, name + ".json"));
             }
             catch (ConfigException e)
             {
                 context.Log.Error($"{e.Message}; the built-in defaults of {name} are used instead.");
-                return new T();
+                return fallback is null ? new T() : fallback();
             }
         });
 

@@ -16,15 +16,30 @@ public static class CrewPrefabs
     /// <summary>Asset key of the crew's <see cref="SailorPeopleConfig"/>.</summary>
     public const string SailorPeopleConfigKey = "config/sailor_people";
 
+    /// <summary>Prefix of the bots' crew configurations, numbered from 1; each has a material of its own.</summary>
+    public const string BotSailorPeopleConfigPrefix = "config/sailor_people_bot_";
+
+    /// <summary>One crew configuration per bot a level can hold.</summary>
+    public const int BotSailorPeopleConfigCount = 15;
+
     public const float BulletSpeed = 20f;
 
     public static readonly Prefab SailorPeople = new("SailorPeople", BuildSailorPeople);
 
     public static readonly Prefab BulletProjectile = new("BulletProjectile", BuildBulletProjectile);
 
-    public static void Install(EngineContext context) =>
-        // The material is white: each owner tints its own copy with its team colour.
-        AssetCatalog.For(context).Register(SailorPeopleConfigKey, () => new SailorPeopleConfig(SailorPeople, new Material("crew", Color.White)));
+    public static void Install(EngineContext context)
+    {
+        // The material is white: each owner tints its own copy with its team colour. Bots get one
+        // configuration each, so every crew keeps its own colour on the shared member template.
+        var catalog = AssetCatalog.For(context);
+        catalog.Register(SailorPeopleConfigKey, () => new SailorPeopleConfig(SailorPeople, new Material("crew", Color.White)));
+        for (var i = 1; i <= BotSailorPeopleConfigCount; i++)
+        {
+            var name = $"crew_bot_{i}";
+            catalog.Register(BotSailorPeopleConfigPrefix + i, () => new SailorPeopleConfig(SailorPeople, new Material(name, Color.White)));
+        }
+    }
 
     private static void BuildSailorPeople(SceneObject root)
     {

@@ -121,11 +121,5 @@ public static partial class EndScreenPrefabs
     }
 
     // White on a coloured button or band reads only with the dark outline the other screens give their white texts.
-    private static void LightLabel(Text label)
-    {
-        label.Color = Style.TextLight;
-        label.OutlineColor = Style.TextOutline;
-        label.OutlineWidth = Style.TextOutlineWidth;
-        label.ShadowOffset = new Vector2(0f, Style.TextOutlineWidth);
-    }
+    private static void LightLabel(Text label) => UiParts.Light(label);
 }

@@ -41,6 +41,7 @@ public static class GamePrefabs
         root.AddComponent<ModelRenderer>().ModelName = theme.TileModel;
         var half = SeaTileModels.TileSize / 2f;
         var ground = root.AddComponent<BoxCollider>();
+        ground.IsTrigger = true;
         ground.Size = new(SeaTileModels.TileSize, GroundDepth, SeaTileModels.TileSize);
         ground.Center = new(half, -GroundDepth / 2f, half);
         var surface = root.AddComponent<NavMeshSurface>();

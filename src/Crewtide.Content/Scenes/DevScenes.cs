@@ -2,7 +2,7 @@ using Crewtide.Engine.Core;
 
 namespace Crewtide.Content.Scenes;
 
-/// <summary>Development scenes: "gallery" and "stress" for the art and the renderer, "sandbox" for the characters, "screens" and the ads demo.</summary>
+/// <summary>Development scenes: "gallery" and "stress" for the art and the renderer, "sandbox" for the characters, "screens" and the ads demos.</summary>
 public static class DevScenes
 {
     public static void Install(EngineContext context)

@@ -15,7 +15,7 @@ public static class GameScenes
         var scenes = context.Scenes;
         scenes.Register(Start, _ => StartScene.Build(context));
         scenes.Register(Loading, _ => LoadingScene.Build(context));
-        scenes.Register(GameUniversal, _ => SeaScene.Build(context));
+        scenes.Register(GameUniversal, _ => MatchScene.Build(context));
         scenes.Register(GameTutorial, _ => SeaScene.Build(context));
     }
 }

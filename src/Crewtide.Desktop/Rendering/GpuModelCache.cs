@@ -34,8 +34,8 @@ internal sealed class GpuModel
 /// <summary>Builds and keeps a GPU model for each model of the library the first time it is drawn.</summary>
 internal sealed class GpuModelCache : IDisposable
 {
-    private const int NearWaterCells = 64;
-    private static readonly ImmutableArray<int> _waterLodCells = [12, 3];
+    private const int NearWaterCells = 16;
+    private static readonly ImmutableArray<int> _waterLodCells = [6, 2];
 
     private readonly ModelLibrary _library;
     private readonly Logger _log;
@@ -111,7 +111,7 @@ internal sealed class GpuModelCache : IDisposable
         Mesh[] lods = [];
         if (waterPlane is not null)
         {
-            // Near tiles get enough cells for the waves to roll; far ones fewer, as the fog hides them.
+            // Near tiles get enough cells for the swell to roll (the shader adds the fine detail per pixel); far ones fewer, as the fog hides them.
             var nearCells = waterPlane.Subdivisions > 0 ? waterPlane.Subdivisions : NearWaterCells;
             data = ModelMeshBuilder.Build(opaque, nearCells);
             lods = nearCells > _waterLodCells[0] ? _waterLodCells.Select(cells => Own(ModelMeshBuilder.Build(opaque, cells))).ToArray() : [];

@@ -24,11 +24,16 @@ internal static class LitShaderSource
         uniform float curveStrength;
         #ifdef WATER
         uniform float time;
-        // Height of the sea at a point.
-        float WaveHeight(vec2 p)
+        // The long swell, which a coarse grid follows closely.
+        float SwellHeight(vec2 p)
         {
-            return sin(p.x * 0.55 + time * 1.5) * 0.12 + sin(p.y * 0.42 - time * 1.1) * 0.10
-                + sin((p.x + p.y) * 1.25 + time * 2.2) * 0.035;
+            return sin(p.x * 0.55 + time * 1.5) * 0.12 + sin(p.y * 0.42 - time * 1.1) * 0.10;
+        }
+
+        // The short ripple; the fragment shader adds it to the crest colour pixel by pixel.
+        float RippleHeight(vec2 p)
+        {
+            return sin((p.x + p.y) * 1.25 + time * 2.2) * 0.035;
         }
         #endif
         out vec3 fragNormal;
@@ -56,12 +61,13 @@ internal static class LitShaderSource
         #ifdef WATER
             if (surface > 0.5 && surface < 1.5)
             {
-                // Only the height is rolled here; the fragment shader derives the normal, which
-                // keeps the per-vertex cost low where vertices are drawn on one thread.
-                float h = WaveHeight(world.xz);
-                world.y += h;
-                // 1 marks water; the crest height rides above it (interpolation keeps it over 0.5).
-                fragWave = 2.0 + h / 0.255;
+                // Only the height is rolled here, on a coarse grid; the fragment shader derives the
+                // normal and the ripple's share of the crest, which keeps the per-vertex cost low where
+                // vertices are drawn on one thread. Parts afloat take the whole height so they ride on it.
+                float swell = SwellHeight(world.xz);
+                world.y += swell + RippleHeight(world.xz);
+                // 1 marks water; the swell's crest height rides above it (interpolation keeps it over 0.5).
+                fragWave = 2.0 + swell / 0.255;
             }
         #endif
             fragWorld = world.xyz;
@@ -108,7 +114,8 @@ internal static class LitShaderSource
             {
                 vec2 slope = WaveSlope(fragWorld.xz);
                 n = normalize(vec3(-slope.x, 1.0, -slope.y));
-                crest = fragWave - 2.0;
+                float ripple = sin((fragWorld.x + fragWorld.z) * 1.25 + time * 2.2) * 0.035;
+                crest = fragWave - 2.0 + ripple / 0.255;
             }
         #endif
             vec3 toLight = -normalize(lightDir);

@@ -22,27 +22,29 @@ internal sealed partial class SceneRenderer
             Draw(batch);
     }
 
-    private void Draw(InstanceBatch batch)
+    private void Draw(InstanceBatch batch) => Draw(batch.Mesh, batch.Instances, batch.Count, batch.IsWater);
+
+    private void Draw(Mesh mesh, Matrix4x4[] instances, int count, bool isWater)
     {
-        if (batch.Count == 0)
+        if (count == 0)
             return;
-        if (batch.IsWater && _shader.Water is { } water)
+        if (isWater && _shader.Water is { } water)
         {
-            DrawInstanced(batch, water);
-            return;
-        }
-        if (batch.Count > 1 && _shader.CanInstance)
-        {
-            DrawInstanced(batch, _shader.Instanced);
+            DrawInstanced(mesh, instances, count, water);
             return;
         }
-        for (var i = 0; i < batch.Count; i++)
+        if (count > 1 && _shader.CanInstance)
         {
-            var (matrix, tint) = InstanceBatch.Unpack(batch.Instances[i]);
+            DrawInstanced(mesh, instances, count, _shader.Instanced);
+            return;
+        }
+        for (var i = 0; i < count; i++)
+        {
+            var (matrix, tint) = InstanceBatch.Unpack(instances[i]);
             _shader.SetTint(tint);
-            Raylib.DrawMesh(batch.Mesh, _shader.Single, matrix);
+            Raylib.DrawMesh(mesh, _shader.Single, matrix);
             Stats.DrawCalls++;
-            CountSubmitted(batch.Mesh.VertexCount);
+            CountSubmitted(mesh.VertexCount);
         }
     }
 
@@ -50,17 +52,17 @@ internal sealed partial class SceneRenderer
     /// Draws a batch in runs of at most <see cref="FlushVertices"/> vertices, flushing between them so
     /// a software rasteriser fills the pixels of one run while the next one's vertices are processed.
     /// </summary>
-    private unsafe void DrawInstanced(InstanceBatch batch, Raylib_cs.Material material)
+    private unsafe void DrawInstanced(Mesh mesh, Matrix4x4[] instances, int total, Raylib_cs.Material material)
     {
-        var perRun = Math.Max(1, FlushVertices / Math.Max(1, batch.Mesh.VertexCount));
-        fixed (Matrix4x4* instances = batch.Instances)
+        var perRun = Math.Max(1, FlushVertices / Math.Max(1, mesh.VertexCount));
+        fixed (Matrix4x4* first = instances)
         {
-            for (var start = 0; start < batch.Count; start += perRun)
+            for (var start = 0; start < total; start += perRun)
             {
-                var count = Math.Min(perRun, batch.Count - start);
-                Raylib.DrawMeshInstanced(batch.Mesh, material, instances + start, count);
+                var count = Math.Min(perRun, total - start);
+                Raylib.DrawMeshInstanced(mesh, material, first + start, count);
                 Stats.DrawCalls++;
-                CountSubmitted((long)count * batch.Mesh.VertexCount);
+                CountSubmitted((long)count * mesh.VertexCount);
             }
         }
     }

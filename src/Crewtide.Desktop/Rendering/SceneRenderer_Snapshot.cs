@@ -30,5 +30,27 @@ internal sealed partial class SceneRenderer
         return new DrawSnapshot(FrameFor(camera, settings), opaque, blended, _shader);
     }
 
+    /// <summary>
+    /// Draws a captured view with the same submission schedule as a live frame (instanced runs, the
+    /// same flushes, blended parts after the opaque ones), but with nothing collected or culled.
+    /// </summary>
+    public void Replay(DrawSnapshot snapshot)
+    {
+        Stats.Reset();
+        GlFlush.Now();
+        _sinceFlush = 0;
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        _shader.SetFrame(snapshot.Frame);
+        foreach (var batch in snapshot.Opaque)
+            Draw(batch.Mesh, batch.Instances, batch.Instances.Length, batch.Water);
+        BeginTransparent();
+        foreach (var batch in snapshot.Blended)
+            Draw(batch.Mesh, batch.Instances, batch.Instances.Length, batch.Water);
+        EndTransparent();
+        Rlgl.DisableDepthTest();
+        GlFlush.Now();
+    }
+
     private static SnapshotBatch Freeze(InstanceBatch batch) => new(batch.Mesh, batch.Instances[..batch.Count], batch.IsWater);
 }

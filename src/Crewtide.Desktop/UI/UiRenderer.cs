@@ -57,10 +57,13 @@ internal sealed partial class UiRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
-    public void Draw(int screenHeight)
+    public void Draw(int screenHeight) => Draw(screenHeight, UISystem.For(_context).BuildDrawList());
+
+    /// <summary>Draws a list already built (the bare loop replays one list every frame).</summary>
+    public void Draw(int screenHeight, UIDrawList list)
     {
         _height = screenHeight;
-        _list = UISystem.For(_context).BuildDrawList();
+        _list = list;
         foreach (var canvas in _list.Canvases)
         {
             _first = canvas.First;

@@ -14,7 +14,9 @@ public interface IValidatedConfig
 /// <summary>
 /// Loads configuration records from JSON. Unknown fields, missing required fields, wrong types and
 /// failed validation all fail with a <see cref="ConfigException"/> that names the file, the field and
-/// what was wrong.
+/// what was wrong. A class keeps its values in private fields named <c>_key</c> for the JSON key
+/// <c>key</c> (see <see cref="FieldNamingConvention"/>); fields marked with <c>[JsonInclude]</c> and
+/// <c>[JsonPropertyName]</c> are read under the name they give.
 /// </summary>
 public static class ConfigLoader
 {
@@ -50,7 +52,16 @@ public static class ConfigLoader
             throw new ConfigException(sourceName, "(root)", "the file holds null");
         if (value is IValidatedConfig validated)
         {
-            var problems = validated.Validate().ToList();
+            List<string> problems;
+            try
+            {
+                problems = validated.Validate().ToList();
+            }
+            catch (Exception e) when (e is NullReferenceException or InvalidOperationException or ArgumentException or IndexOutOfRangeException)
+            {
+                // A value the checks did not expect (a null they cannot reach through); still a broken file, not a crash.
+                throw new ConfigException(sourceName, "", $"the values could not be checked ({e.Message})", e);
+            }
             if (problems.Count > 0)
                 throw new ConfigException(sourceName, "", string.Join("; ", problems));
         }
@@ -74,9 +85,10 @@ public static class ConfigLoader
             IncludeFields = true,
             RespectRequiredConstructorParameters = true,
             RespectNullableAnnotations = true,
-            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { DropReadOnlyMembers } },
+            TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { FieldNamingConvention.AddPrivateFields, DropReadOnlyMembers } },
         };
         options.Converters.Add(new JsonStringEnumConverter(allowIntegerValues: true));
+        options.Converters.Add(new NoNullEntriesConverterFactory());
         options.MakeReadOnly();
         return options;
     }

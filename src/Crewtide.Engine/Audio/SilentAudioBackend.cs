@@ -11,7 +11,9 @@ public sealed class SilentAudioBackend : IAudioBackend
 {
     private readonly List<AudioClip> _clips = [];
     private readonly Dictionary<int, Voice> _voices = [];
-    private readonly List<PlayedVoice> _played = [];
+    private readonly List<PlayedVoice> _played = new(PlayedHistory);
+    private readonly Dictionary<string, int> _playCounts = [];
+    private readonly Stack<Voice> _freeVoices = [];
     private readonly List<int> _ended = [];
     private int _nextVoice;
 
@@ -19,15 +21,19 @@ public sealed class SilentAudioBackend : IAudioBackend
 
     public float MasterVolume { get; set; } = 1f;
 
-    /// <summary>Every voice started, in order.</summary>
+    /// <summary>How many starts <see cref="Played"/> keeps; a long run keeps only counts after that, so it does not grow for ever.</summary>
+    public const int PlayedHistory = 256;
+
+    /// <summary>The first <see cref="PlayedHistory"/> voices started, in order.</summary>
     public IReadOnlyList<PlayedVoice> Played => _played;
 
-    public int PlayCount(string clipName) => _played.Count(p => p.ClipName == clipName);
+    /// <summary>How many voices of the clip were ever started.</summary>
+    public int PlayCount(string clipName) => _playCounts.GetValueOrDefault(clipName);
 
     /// <summary>Voices that have neither ended nor been stopped.</summary>
     public int ActiveVoiceCount => _voices.Count;
 
-    public bool IsClipPlaying(string clipName) => _voices.Values.Any(v => v.Clip.Name == clipName);
+    public bool IsClipPlaying(string clipName) => _voices.Values.Any(v => v.Clip?.Name == clipName);
 
     /// <summary>The volume last given to a voice, or null when it is not playing.</summary>
     public float? VolumeOf(int voice) => _voices.TryGetValue(voice, out var v) ? v.Volume : null;
@@ -49,12 +55,24 @@ public sealed class SilentAudioBackend : IAudioBackend
             return -1;
         var audio = _clips[clip];
         var voice = _nextVoice++;
-        _voices[voice] = new Voice(audio) { Volume = volume, Loop = loop, Remaining = audio.Length };
-        _played.Add(new PlayedVoice(audio.Name, volume, loop));
+        var entry = _freeVoices.Count > 0 ? _freeVoices.Pop() : new Voice();
+        entry.Clip = audio;
+        entry.Volume = volume;
+        entry.Loop = loop;
+        entry.Paused = false;
+        entry.Remaining = audio.Length;
+        _voices[voice] = entry;
+        if (_played.Count < PlayedHistory)
+            _played.Add(new PlayedVoice(audio.Name, volume, loop));
+        _playCounts[audio.Name] = PlayCount(audio.Name) + 1;
         return voice;
     }
 
-    public void Stop(int voice) => _voices.Remove(voice);
+    public void Stop(int voice)
+    {
+        if (_voices.Remove(voice, out var entry))
+            _freeVoices.Push(entry);
+    }
 
     public void SetPaused(int voice, bool paused)
     {
@@ -81,13 +99,13 @@ public sealed class SilentAudioBackend : IAudioBackend
                 _ended.Add(id);
         }
         foreach (var id in _ended)
-            _voices.Remove(id);
+            Stop(id);
         _ended.Clear();
     }
 
-    private sealed class Voice(AudioClip clip)
+    private sealed class Voice
     {
-        public AudioClip Clip { get; } = clip;
+        public AudioClip? Clip { get; set; }
         public float Volume { get; set; }
         public bool Loop { get; set; }
         public bool Paused { get; set; }

@@ -14,6 +14,7 @@ public sealed partial class SoundManager : IFrameSystem
     private readonly EngineContext _context;
     private readonly Dictionary<AudioClip, int> _loaded = [];
     private readonly List<Entry> _entries = [];
+    private readonly Stack<Entry> _free = [];
     private float _musicVolume = 1f;
     private float _soundVolume = 1f;
     private float _listenerVolume = 1f;
@@ -48,6 +49,9 @@ public sealed partial class SoundManager : IFrameSystem
 
     /// <summary>The sound manager of the current context.</summary>
     public static SoundManager Instance => Of(EngineContext.Current);
+
+    /// <summary>At most this many one-shot voices of one clip play at once (the desktop device has as many per clip).</summary>
+    public const int OneShotVoicesPerClip = 8;
 
     public IAudioBackend Backend { get; }
 
@@ -137,6 +141,8 @@ public sealed partial class SoundManager : IFrameSystem
             var entry = _entries[read];
             if (Advance(entry, delta))
                 _entries[write++] = entry;
+            else
+                Recycle(entry);
         }
         _entries.RemoveRange(write, _entries.Count - write);
     }

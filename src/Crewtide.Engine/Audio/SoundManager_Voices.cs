@@ -17,23 +17,45 @@ public sealed partial class SoundManager
         }
         if (backendClip < 0)
             return -1;
-        var entry = new Entry(_nextId++, kind, clip, _context.Scenes.ActiveScene)
-        {
-            Volume = Clamp(volume),
-            Loop = loop,
-            Persist = persist,
-            FadeIn = Positive(fadeIn),
-            FadeOut = Positive(fadeOut),
-        };
+        // A burst of the same short sound (a volley of hits) is heard as well with a few voices as with
+        // hundreds; the rest are dropped quietly rather than failing in the device one by one.
+        if (kind == AudioKind.Sound && !loop && OneShotVoices(clip) >= OneShotVoicesPerClip)
+            return -1;
+        var entry = _free.Count > 0 ? _free.Pop() : new Entry();
+        entry.Begin(_nextId++, kind, clip, _context.Scenes.ActiveScene);
+        entry.Volume = Clamp(volume);
+        entry.Loop = loop;
+        entry.Persist = persist;
+        entry.FadeIn = Positive(fadeIn);
+        entry.FadeOut = Positive(fadeOut);
         entry.Fade = entry.FadeIn > 0f ? 0f : 1f;
         entry.Voice = Backend.Play(backendClip, Loudness(entry), loop);
         if (entry.Voice < 0)
         {
+            Recycle(entry);
             _context.Log.Warning($"The audio clip \"{clip.Name}\" could not be played.");
             return -1;
         }
         _entries.Add(entry);
         return entry.Id;
+    }
+
+    private int OneShotVoices(AudioClip clip)
+    {
+        var count = 0;
+        foreach (var entry in _entries)
+        {
+            if (entry.Clip == clip && entry.Kind == AudioKind.Sound && !entry.Loop && !entry.Stopping)
+                count++;
+        }
+        return count;
+    }
+
+    // Ended entries are kept for the next sound, so steady play starts sounds without allocating.
+    private void Recycle(Entry entry)
+    {
+        entry.End();
+        _free.Push(entry);
     }
 
     private static float Positive(float seconds) => float.IsNaN(seconds) || seconds < 0f ? 0f : seconds;
@@ -129,12 +151,12 @@ public sealed partial class SoundManager
         return true;
     }
 
-    private sealed class Entry(int id, AudioKind kind, AudioClip clip, Scene scene)
+    private sealed class Entry
     {
-        public int Id { get; } = id;
-        public AudioKind Kind { get; } = kind;
-        public AudioClip Clip { get; } = clip;
-        public Scene Scene { get; } = scene;
+        public int Id { get; private set; }
+        public AudioKind Kind { get; private set; }
+        public AudioClip? Clip { get; private set; }
+        public Scene? Scene { get; private set; }
         public int Voice { get; set; }
         public float Volume { get; set; }
         public bool Loop { get; set; }
@@ -144,5 +166,24 @@ public sealed partial class SoundManager
         public float Fade { get; set; }
         public bool Stopping { get; set; }
         public bool Paused { get; set; }
+
+        public void Begin(int id, AudioKind kind, AudioClip clip, Scene scene)
+        {
+            Id = id;
+            Kind = kind;
+            Clip = clip;
+            Scene = scene;
+            Stopping = false;
+            Paused = false;
+        }
+
+        // Drops the references so a recycled entry keeps no clip or scene alive.
+        public void End()
+        {
+            Id = -1;
+            Clip = null;
+            Scene = null;
+            Voice = -1;
+        }
     }
 }

@@ -27,6 +27,8 @@ public abstract class Behaviour : Component
             if (_enabled == value)
                 return;
             _enabled = value;
+            if (IsAttached)
+                Transform.TouchLayout();
             if (IsDestroyed || !IsAwoken || !SceneObject.ActiveInHierarchy)
                 return;
             // Inside Awake the behaviour is not registered yet: switching it off there must not run

@@ -32,7 +32,13 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         color = default;
         if (string.IsNullOrEmpty(text))
             return false;
-        var hex = text[0] == '#' ? text.AsSpan(1) : text.AsSpan();
+        return TryParseHexDigits(text[0] == '#' ? text.AsSpan(1) : text.AsSpan(), out color);
+    }
+
+    /// <summary>RRGGBB or RRGGBBAA digits, without the #.</summary>
+    internal static bool TryParseHexDigits(ReadOnlySpan<char> hex, out Color color)
+    {
+        color = default;
         if ((hex.Length != 6 && hex.Length != 8) || !uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out var value))
             return false;
         if (hex.Length == 6)

@@ -10,6 +10,8 @@ public abstract class Component
 
     public Transform Transform => SceneObject.Transform;
 
+    internal bool IsAttached => _sceneObject is not null;
+
     public string Name => SceneObject.Name;
 
     public EngineContext Context => SceneObject.Context;

@@ -28,6 +28,9 @@ public static class GameRandom
         }
     }
 
+    /// <summary>A point inside or on the unit sphere, uniform over its volume.</summary>
+    public static Vector3 InsideUnitSphere => OnUnitSphere * MathF.Cbrt(Value);
+
     public static Vector3 OnUnitSphere
     {
         get

@@ -25,21 +25,13 @@ public sealed partial class InputState
     private readonly StringBuilder _typed = new();
     private Vector2 _queuedPointer;
     private bool _pointerQueued;
-    private Vector2 _steeringAxis;
 
     public Vector2 PointerPosition { get; private set; }
     public Vector2 PointerDelta { get; private set; }
     public float ScrollDelta { get; private set; }
 
-    /// <summary>The gamepad's left stick (or the keyboard's steering keys), each axis in -1..1; zero while steering is suspended.</summary>
-    public Vector2 SteeringAxis
-    {
-        get => SteeringSuspended ? Vector2.Zero : _steeringAxis;
-        set => _steeringAxis = value;
-    }
-
-    /// <summary>Set while something covers the game (a full-screen ad): the steering keys and stick steer nothing.</summary>
-    public bool SteeringSuspended { get; set; }
+    /// <summary>The gamepad's left stick (or the keyboard's steering keys), each axis in -1..1.</summary>
+    public Vector2 SteeringAxis { get; set; }
 
     /// <summary>Text typed this frame, in order.</summary>
     public string TypedText { get; private set; } = string.Empty;

@@ -43,9 +43,9 @@ public sealed class Logger
             {
                 sink.Write(entry);
             }
-            catch (IOException)
+            catch (Exception e) when (e is not OutOfMemoryException)
             {
-                // A log file that cannot be written must never stop the game.
+                // A sink that cannot write (a full disk, a folder the player may not write) must never stop the game.
             }
         }
     }
@@ -163,68 +163,5 @@ public sealed class CaptureLogSink : ILogSink
     {
         lock (_lock)
             _entries.Add(entry);
-    }
-}
-
-/// <summary>
-/// Appends to "logs/crewtide.log" in the data folder; past <see cref="MaxBytes"/> the file rolls to
-/// crewtide.1.log and so on, keeping <see cref="KeepFiles"/> old files.
-/// </summary>
-public sealed class RollingFileLogSink : ILogSink, IDisposable
-{
-    private readonly string _path;
-    private readonly Lock _lock = new();
-    private StreamWriter? _writer;
-
-    public RollingFileLogSink(string dataDirectory, string fileName = "crewtide.log")
-    {
-        var folder = System.IO.Path.Combine(dataDirectory, "logs");
-        Directory.CreateDirectory(folder);
-        _path = System.IO.Path.Combine(folder, fileName);
-    }
-
-    public long MaxBytes { get; init; } = 1024 * 1024;
-    public int KeepFiles { get; init; } = 3;
-    public string Path => _path;
-
-    public void Write(in LogEntry entry)
-    {
-        lock (_lock)
-        {
-            _writer ??= Open();
-            _writer.WriteLine($"{DateTime.UtcNow:yyyy-MM-dd HH:mm:ss.fff} [{entry.Level}] {entry.Message}");
-            if (_writer.BaseStream.Length > MaxBytes)
-                Roll();
-        }
-    }
-
-    public void Dispose()
-    {
-        lock (_lock)
-        {
-            _writer?.Dispose();
-            _writer = null;
-        }
-    }
-
-    private StreamWriter Open() =>
-        new(new FileStream(_path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
-
-    private void Roll()
-    {
-        _writer?.Dispose();
-        _writer = null;
-        var stem = System.IO.Path.ChangeExtension(_path, null);
-        var extension = System.IO.Path.GetExtension(_path);
-        var oldest = $"{stem}.{KeepFiles}{extension}";
-        if (File.Exists(oldest))
-            File.Delete(oldest);
-        for (var i = KeepFiles - 1; i >= 1; i--)
-        {
-            var from = $"{stem}.{i}{extension}";
-            if (File.Exists(from))
-                File.Move(from, $"{stem}.{i + 1}{extension}");
-        }
-        File.Move(_path, $"{stem}.1{extension}");
     }
 }

@@ -192,7 +192,11 @@ public sealed partial class SceneObject
 
     public override string ToString() => Name;
 
-    internal void RemoveComponent(Component component) => _components.Remove(component);
+    internal void RemoveComponent(Component component)
+    {
+        _components.Remove(component);
+        Transform.TouchLayout();
+    }
 
     internal void MarkDestroyed() => IsDestroyed = true;
 
@@ -209,6 +213,8 @@ public sealed partial class SceneObject
         if (active == _activeInHierarchy)
             return;
         _activeInHierarchy = active;
+        Transform.TouchLayout();
+        parent?.TouchLayout();
         if (active)
             Lifecycle.Activate(this);
         else
@@ -224,6 +230,7 @@ public sealed partial class SceneObject
             throw new InvalidOperationException($"Cannot add a component to the destroyed object {Name}.");
         component.Attach(this);
         _components.Add(component);
+        Transform.TouchLayout();
         component.OnAttached();
         if (_activeInHierarchy)
             Lifecycle.ActivateComponent(component);

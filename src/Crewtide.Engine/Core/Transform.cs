@@ -47,12 +47,21 @@ public class Transform : Component
     /// <summary>Bumped whenever this transform or one above it moves; renderers and physics compare it.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Bumped whenever something that places a UI element here changes: this transform's own position,
+    /// rotation or scale, its children or their order, its components or their switching on and off, its
+    /// active state or a child's. Unlike <see cref="Version"/>, a move of a transform above does not bump
+    /// it, so a world-space canvas can keep its layout while its anchor moves.
+    /// </summary>
+    internal int LayoutStamp { get; private set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
         set
         {
             _localPosition = value;
+            LayoutStamp++;
             MarkDirty();
             OnLocalPositionAssigned();
         }
@@ -64,6 +73,7 @@ public class Transform : Component
         set
         {
             _localRotation = Quaternion.Normalize(value);
+            LayoutStamp++;
             MarkDirty();
         }
     }
@@ -74,6 +84,7 @@ public class Transform : Component
         set
         {
             _localScale = value;
+            LayoutStamp++;
             MarkDirty();
         }
     }
@@ -88,6 +99,7 @@ public class Transform : Component
         set
         {
             _localPosition = _parent is null ? value : Vector3.Transform(value, _parent.WorldToLocalMatrix);
+            LayoutStamp++;
             MarkDirty();
             OnLocalPositionAssigned();
         }
@@ -104,6 +116,7 @@ public class Transform : Component
         {
             var rotation = Quaternion.Normalize(value);
             _localRotation = _parent is null ? rotation : Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * rotation);
+            LayoutStamp++;
             MarkDirty();
         }
     }
@@ -226,10 +239,18 @@ public class Transform : Component
         var worldScale = LossyScale;
         var scene = SceneObject.Scene;
         if (_parent is not null)
+        {
             _parent._children.Remove(this);
+            _parent.LayoutStamp++;
+        }
         else
+        {
             scene?.RemoveRoot(SceneObject);
+        }
         _parent = parent;
+        LayoutStamp++;
+        if (parent is not null)
+            parent.LayoutStamp++;
         if (parent is not null)
         {
             parent._children.Add(this);
@@ -302,6 +323,7 @@ public class Transform : Component
         siblings.Remove(this);
         siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
         _parent.Version++;
+        _parent.LayoutStamp++;
     }
 
     public void SetAsFirstSibling() => SetSiblingIndex(0);
@@ -317,11 +339,17 @@ public class Transform : Component
     internal void DetachForDestroy()
     {
         if (_parent is not null)
+        {
             _parent._children.Remove(this);
+            _parent.LayoutStamp++;
+        }
         else
             SceneObject.Scene?.RemoveRoot(SceneObject);
         _parent = null;
     }
+
+    /// <summary>Records a change that moves or reshapes UI placed here (a rect's size, a canvas group's alpha, a component).</summary>
+    internal void TouchLayout() => LayoutStamp++;
 
     /// <summary>Called after code assigned the local or world position; UI rects keep their anchored position in step.</summary>
     internal virtual void OnLocalPositionAssigned()
@@ -347,6 +375,16 @@ public class Transform : Component
     {
         if (!_worldDirty)
             return;
+        if (_localRotation.IsIdentity && _localScale == Vector3.One)
+        {
+            // Most children only sit at an offset: their world matrix is the parent's, moved.
+            var world = _parent is null ? Matrix4x4.Identity : _parent.LocalToWorldMatrix;
+            world.Translation = _parent is null ? _localPosition : Vector3.Transform(_localPosition, world);
+            _localToWorld = world;
+            _worldRotation = _parent is null ? Quaternion.Identity : _parent.Rotation;
+            _worldDirty = false;
+            return;
+        }
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
         if (_parent is null)
         {

@@ -199,10 +199,12 @@ public sealed class ParticleEmitter : Behaviour
 
     private void FireBursts(float afterTime, float upToTime)
     {
-        foreach (var burst in Bursts)
+        // By index: a foreach over the interface would box its enumerator every step.
+        var bursts = Bursts;
+        for (var i = 0; i < bursts.Count; i++)
         {
-            if (burst.Time > afterTime && burst.Time <= upToTime)
-                Emit(burst.Count);
+            if (bursts[i].Time > afterTime && bursts[i].Time <= upToTime)
+                Emit(bursts[i].Count);
         }
     }
 

@@ -52,11 +52,12 @@ public sealed class RenderWorld
     {
         get
         {
+            // Read per frame (the bars project through it): walk the list itself, not a boxed enumerator.
             var cameras = Cameras;
-            foreach (var camera in cameras)
+            for (var i = 0; i < cameras.Count; i++)
             {
-                if (camera.SceneObject.Tag == Camera.MainCameraTag)
-                    return camera;
+                if (cameras[i].SceneObject.Tag == Camera.MainCameraTag)
+                    return cameras[i];
             }
             return cameras.Count > 0 ? cameras[0] : null;
         }

@@ -33,6 +33,7 @@ public static class AtomicFile
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);
+            DirectorySync.Flush(directory);
         }
         finally
         {
@@ -41,15 +42,70 @@ public static class AtomicFile
         }
     }
 
-    /// <summary>Moves an unreadable file aside under a new name and returns that name (the content is kept).</summary>
+    /// <summary>
+    /// Moves an unreadable file (or whatever stands in its place: a folder, a pipe, a link) aside under a
+    /// new name and returns that name; the content is kept as it was.
+    /// </summary>
     public static string MoveAside(string path, string reason)
     {
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss-fff", System.Globalization.CultureInfo.InvariantCulture);
         var target = $"{path}.{reason}-{stamp}";
         var n = 1;
-        while (File.Exists(target))
+        while (Path.Exists(target))
             target = $"{path}.{reason}-{stamp}-{n++}";
-        File.Move(path, target);
+        if (Directory.Exists(path) && new DirectoryInfo(path).LinkTarget is null)
+            Directory.Move(path, target);
+        else
+            File.Move(path, target);
         return target;
+    }
+
+    /// <summary>
+    /// Deletes the temporary files that writes interrupted by a crash or a kill left in
+    /// <paramref name="directory"/>; those of a process that is still running are left alone. Returns
+    /// how many were removed.
+    /// </summary>
+    public static int RemoveLeftovers(string directory)
+    {
+        var removed = 0;
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(directory, ".*.tmp"))
+            {
+                if (IsOwnedByLiveProcess(Path.GetFileName(file)))
+                    continue;
+                try
+                {
+                    File.Delete(file);
+                    removed++;
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                }
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+        return removed;
+    }
+
+    // ".<target>.<pid>.<guid>.tmp": the pid is the third part from the end.
+    private static bool IsOwnedByLiveProcess(string name)
+    {
+        var parts = name.Split('.');
+        if (parts.Length < 5 || !int.TryParse(parts[^3], out var pid))
+            return false;
+        if (pid == Environment.ProcessId)
+            return true;
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
     }
 }

@@ -16,11 +16,16 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, JsonValue> _values = [];
     private readonly Logger _log;
+    private readonly DataFolderStatus? _folder;
     private bool _dirty;
 
-    public PreferenceStore(string dataDirectory, Logger log)
+    // A refused file that could not be moved aside is never written over.
+    private bool _keepFileAsItIs;
+
+    public PreferenceStore(string dataDirectory, Logger log, DataFolderStatus? folder = null)
     {
         _log = log;
+        _folder = folder;
         FilePath = Path.Combine(dataDirectory, FileName);
         Load();
     }
@@ -62,13 +67,13 @@ public sealed class PreferenceStore
     }
 
     /// <summary>
-    /// Writes the file atomically if anything changed since the last save. A write that fails is logged
-    /// and the changes stay pending for the next save; it returns false.
+    /// Writes the file atomically if anything changed since the last save. A failed write is reported,
+    /// the values stay in memory (and dirty, so a later save tries again), nothing is thrown; false then.
     /// </summary>
     public bool Save()
     {
-        if (!_dirty)
-            return true;
+        if (!_dirty || _keepFileAsItIs)
+            return !_dirty;
         var root = new JsonObject();
         foreach (var (key, value) in _values)
             root[key] = value.DeepClone();
@@ -78,7 +83,10 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+            if (_folder is null)
+                _log.Error($"Preferences could not be written to {FilePath}: {e.Message}");
+            else
+                _folder.ReportWriteFailure(FilePath, e);
             return false;
         }
         _dirty = false;
@@ -93,26 +101,55 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (!File.Exists(FilePath))
+        var status = BoundedFile.TryReadAllBytes(FilePath, BoundedFile.DefaultMaxBytes, out var bytes, out var problem);
+        if (status == FileReadStatus.Missing)
             return;
-        try
+        if (status == FileReadStatus.Read)
         {
-            var node = JsonNode.Parse(File.ReadAllText(FilePath));
-            if (node is not JsonObject root)
-                throw new JsonException("the file does not hold a JSON object");
-            foreach (var (key, value) in root)
+            try
             {
-                if (value is JsonValue scalar && scalar.GetValueKind() is JsonValueKind.Number or JsonValueKind.String)
-                    _values[key] = (JsonValue)scalar.DeepClone();
+                Fill(bytes);
+                return;
+            }
+            catch (Exception e) when (e is JsonException or ArgumentException or InvalidOperationException or FormatException)
+            {
+                _values.Clear();
+                problem = e.Message;
             }
         }
-        catch (Exception e) when (e is JsonException or IOException or InvalidOperationException or UnauthorizedAccessException)
+        KeepAside(problem);
+    }
+
+    private void Fill(byte[] bytes)
+    {
+        // Duplicate keys are refused while parsing rather than on the first lookup.
+        ReadOnlySpan<byte> json = bytes;
+        if (json.StartsWith("\uFEFF"u8))
+            json = json[3..];
+        var node = JsonNode.Parse(json, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false });
+        if (node is not JsonObject root)
+            throw new JsonException("the file does not hold a JSON object");
+        foreach (var (key, value) in root)
         {
-            _values.Clear();
-            var kept = AtomicFile.MoveAside(FilePath, "corrupt");
-            _log.Warning(string.Create(CultureInfo.InvariantCulture,
-                $"Preferences could not be read ({e.Message}); the file was kept as {Path.GetFileName(kept)} and the game starts with empty preferences."));
+            if (value is JsonValue scalar && scalar.GetValueKind() is JsonValueKind.Number or JsonValueKind.String)
+                _values[key] = (JsonValue)scalar.DeepClone();
         }
+    }
+
+    private void KeepAside(string problem)
+    {
+        string kept;
+        try
+        {
+            kept = "as " + Path.GetFileName(AtomicFile.MoveAside(FilePath, "corrupt"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _keepFileAsItIs = true;
+            kept = $"where it is (it could not be moved: {e.Message}) and is not written over";
+        }
+        _log.Warning(string.Create(CultureInfo.InvariantCulture,
+            $"Preferences could not be read ({problem}); the file was kept {kept}, and the game starts with empty preferences."));
     }
 }
 
@@ -120,7 +157,7 @@ public sealed class PreferenceStore
 public static class Preferences
 {
     private static PreferenceStore Store =>
-        EngineContext.Current.GetOrCreateService(static c => new PreferenceStore(c.DataDirectory, c.Log));
+        EngineContext.Current.GetOrCreateService(static c => new PreferenceStore(c.DataDirectory, c.Log, DataFolderStatus.Of(c)));
 
     public static bool HasKey(string key) => Store.HasKey(key);
     public static int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);

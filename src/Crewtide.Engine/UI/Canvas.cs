@@ -139,6 +139,14 @@ public sealed class Canvas : Behaviour
 
     internal long Serial { get; private set; }
 
+    /// <summary>The placement of this canvas's elements as last walked, kept while nothing under it changes.</summary>
+    internal CanvasLayoutCache LayoutCache { get; } = new();
+
+    /// <summary>The refresh that last found this canvas shown, and the one that last put it in drawing order.</summary>
+    internal long ShownAt { get; set; }
+
+    internal long OrderedAt { get; set; }
+
     /// <summary>The outermost enabled canvas on the transform or above it; none outside every canvas.</summary>
     public static Canvas? RootCanvasOf(Transform transform)
     {
@@ -180,10 +188,15 @@ public sealed class Canvas : Behaviour
         if (RectTransform is null)
             return;
         UISystem.For(Context).Register(this);
+        LayoutCache.Invalidate();
         UpdateScaling(force: true);
     }
 
-    protected internal override void OnDisable() => UISystem.For(Context).Unregister(this);
+    protected internal override void OnDisable()
+    {
+        LayoutCache.Invalidate();
+        UISystem.For(Context).Unregister(this);
+    }
 
     /// <summary>Follows the window size (overlay) and recomputes the scale factor.</summary>
     internal void UpdateScaling(bool force = false)

@@ -10,20 +10,35 @@ namespace Crewtide.Engine.UI;
 public sealed class CanvasGroup : Behaviour, IHasAlpha
 {
     private float _alpha = 1f;
+    private bool _interactable = true;
+    private bool _blocksRaycasts = true;
+    private bool _ignoreParentGroups;
 
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Mathf.Clamp01(value);
+        set => Set(ref _alpha, Mathf.Clamp01(value));
     }
 
     /// <summary>When false, buttons, toggles, sliders and input fields below ignore the pointer (but still catch it).</summary>
-    public bool Interactable { get; set; } = true;
+    public bool Interactable
+    {
+        get => _interactable;
+        set => Set(ref _interactable, value);
+    }
 
     /// <summary>When false, the pointer passes through every element below to what lies under them.</summary>
-    public bool BlocksRaycasts { get; set; } = true;
+    public bool BlocksRaycasts
+    {
+        get => _blocksRaycasts;
+        set => Set(ref _blocksRaycasts, value);
+    }
 
-    public bool IgnoreParentGroups { get; set; }
+    public bool IgnoreParentGroups
+    {
+        get => _ignoreParentGroups;
+        set => Set(ref _ignoreParentGroups, value);
+    }
 
     internal override void OnAttached()
     {
@@ -52,5 +67,15 @@ public sealed class CanvasGroup : Behaviour, IHasAlpha
                 return true;
         }
         return true;
+    }
+
+    // The canvas keeps its elements' placement between frames; a change here must reach them.
+    private void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        if (IsAttached)
+            Transform.TouchLayout();
     }
 }

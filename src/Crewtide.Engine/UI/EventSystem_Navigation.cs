@@ -6,7 +6,8 @@ namespace Crewtide.Engine.UI;
 // shows, otherwise over every control on screen. The d-pad and Tab always move it; the arrow keys and the
 // left stick move it only where they steer nothing (a modal screen is open, or there is no joystick), so a
 // key never both steers the boat and moves the focus. Return, Space and the pad's A press the focused
-// control. The first key after the mouse only shows where the focus is; a mouse press hides it again.
+// control. The first key after the mouse only shows where the focus is; a mouse press hides it again, and
+// so does steering, where the boat can be steered.
 public sealed partial class EventSystem
 {
     private const float RepeatDelay = 0.4f;
@@ -42,12 +43,22 @@ public sealed partial class EventSystem
             _heldDirection = MoveDirection.None;
             return;
         }
+        // Nothing to do (and nothing looked at) while no navigation key is held and no focus is shown.
+        if (!FocusVisible && !AnyNavigationInput(input))
+        {
+            _heldDirection = MoveDirection.None;
+            return;
+        }
         var scope = CollectActive();
-        var arrowsNavigate = scope is not null || ModalSignal.For(Context).IsOpen || !HasSteering();
-        var direction = HeldDirection(input, arrowsNavigate);
+        var steeringLive = scope is null && !ModalSignal.For(Context).IsOpen && HasSteering();
+        // Sailing off hides the focus: Space, Return or A pressed while playing must not press a button of
+        // the screen behind the boat (the HUD's back button). The d-pad or Tab shows it again.
+        if (steeringLive && input.SteeringAxis != System.Numerics.Vector2.Zero)
+            FocusVisible = false;
+        var direction = HeldDirection(input, arrowsNavigate: !steeringLive);
         var move = Repeat(direction);
         var tab = input.GetKeyDown(KeyCode.Tab);
-        var submit = input.SubmitKeyDown;
+        var submit = input.SubmitKeyDown && (!steeringLive || FocusVisible);
         var pressed = move != MoveDirection.None || tab || submit;
         if (!pressed && !FocusVisible)
             return;
@@ -96,7 +107,7 @@ public sealed partial class EventSystem
         IFocusScope? modal = null;
         for (var i = all.Count - 1; i >= 0 && modal is null; i--)
         {
-            if (ScopeOf(all[i]) is { IsModalScope: true } scope)
+            if (IsUsable(all[i]) && ScopeOf(all[i]) is { IsModalScope: true } scope)
                 modal = scope;
         }
         // A modal window whose controls cannot be used just now (the shop while its roulette spins) still
@@ -105,6 +116,8 @@ public sealed partial class EventSystem
             modal = raised;
         foreach (var selectable in all)
         {
+            if (!IsUsable(selectable))
+                continue;
             if (modal is not null && !ReferenceEquals(ScopeOf(selectable), modal))
                 continue;
             if (selectable.Transform is not RectTransform rect)
@@ -118,6 +131,9 @@ public sealed partial class EventSystem
         return modal;
     }
 
+    private static bool IsUsable(Selectable selectable) =>
+        selectable.Navigable && selectable.Interactable && selectable.IsActiveAndEnabled;
+
     private static IFocusScope? ScopeOf(Selectable selectable) => selectable.GetComponentInParent<IFocusScope>();
 
     private bool HasSteering()
@@ -125,6 +141,10 @@ public sealed partial class EventSystem
         var axes = JoystickInputManager.For(Context);
         return axes.AxisExists("Horizontal") || axes.AxisExists("Vertical");
     }
+
+    private static bool AnyNavigationInput(InputState input) =>
+        input.SubmitKeyDown || input.GetKeyDown(KeyCode.Tab) || input.GamepadStick != System.Numerics.Vector2.Zero
+        || HeldDirection(input, arrowsNavigate: true) != MoveDirection.None;
 
     private static MoveDirection HeldDirection(InputState input, bool arrowsNavigate)
     {

@@ -190,6 +190,8 @@ public sealed partial class RectTransform : Transform
     internal void SetCanvasRoot(Vector2 size, Vector2 pivot, Vector3 localPosition, float scale)
     {
         var changed = _size != size || _pivot != pivot;
+        if (changed)
+            TouchLayout();
         _isCanvasRoot = true;
         _pivot = pivot;
         _sizeDelta = size;
@@ -243,6 +245,7 @@ public sealed partial class RectTransform : Transform
     internal void ReleaseCanvasRoot(Vector2 sizeDelta, Vector3 localPosition, Vector3 localScale)
     {
         _isCanvasRoot = false;
+        TouchLayout();
         LocalScale = localScale;
         LocalPosition = localPosition;
         SizeDelta = sizeDelta;
@@ -262,6 +265,7 @@ public sealed partial class RectTransform : Transform
         var size = parentSize * (_anchorMax - _anchorMin) + _sizeDelta;
         var sizeChanged = size != _size;
         _size = size;
+        TouchLayout();
         if (forcePosition)
             ApplyPosition();
         if (sizeChanged || forceChildren)

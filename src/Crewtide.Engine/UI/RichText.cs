@@ -65,11 +65,14 @@ public static class RichText
     }
 
     /// <summary>Splits the text into styled spans, appended to <paramref name="spans"/>.</summary>
-    public static void Parse(string? text, List<RichTextSpan> spans)
+    public static void Parse(string? text, List<RichTextSpan> spans) => Parse(text, spans, new ParseState(new TextStrings()));
+
+    /// <summary>As <see cref="Parse(string?, List{RichTextSpan})"/>, with a parser and strings kept from call to call.</summary>
+    internal static void Parse(string? text, List<RichTextSpan> spans, ParseState state)
     {
         if (string.IsNullOrEmpty(text))
             return;
-        var state = new ParseState(spans);
+        state.Begin(spans, text);
         var i = 0;
         while (i < text.Length)
         {
@@ -136,9 +139,9 @@ public static class RichText
                 expanded[2 * k] = hex[k];
                 expanded[2 * k + 1] = hex[k];
             }
-            return Color.TryParseHex(new string(expanded), out color);
+            return Color.TryParseHexDigits(expanded, out color);
         }
-        return (hex.Length is 6 or 8) && Color.TryParseHex(new string(hex), out color);
+        return Color.TryParseHexDigits(hex, out color);
     }
 
     private static ReadOnlySpan<char> Unquote(ReadOnlySpan<char> value)
@@ -149,13 +152,26 @@ public static class RichText
         return value;
     }
 
-    private sealed class ParseState(List<RichTextSpan> spans)
+    /// <summary>The parser's state: reused by the layouter, so parsing a text it has seen before allocates nothing.</summary>
+    internal sealed class ParseState(TextStrings strings)
     {
         private readonly List<Color> _colors = [];
         private readonly List<string> _links = [];
+        private List<RichTextSpan> _spans = [];
+        private string _text = string.Empty;
         private int _bold;
 
-        public StringBuilder Literal { get; } = new();
+        public CharBuffer Literal { get; } = new();
+
+        public void Begin(List<RichTextSpan> spans, string text)
+        {
+            _spans = spans;
+            _text = text;
+            _colors.Clear();
+            _links.Clear();
+            _bold = 0;
+            Literal.Clear();
+        }
 
         public bool TryApply(ReadOnlySpan<char> tag)
         {
@@ -189,7 +205,7 @@ public static class RichText
                 if (id.IsEmpty)
                     return false;
                 Flush();
-                _links.Add(new string(id));
+                _links.Add(strings.Get(id, _text));
                 return true;
             }
             return false;
@@ -199,8 +215,8 @@ public static class RichText
         {
             if (Literal.Length == 0)
                 return;
-            spans.Add(new RichTextSpan(
-                Literal.ToString(),
+            _spans.Add(new RichTextSpan(
+                strings.Get(Literal.Span, _text),
                 _colors.Count > 0 ? _colors[^1] : null,
                 _bold > 0,
                 _links.Count > 0 ? _links[^1] : null));

@@ -36,7 +36,12 @@ internal sealed class TextLayouter
     private const float Tolerance = 0.01f;
 
     private readonly List<RichTextSpan> _spans = [];
-    private readonly StringBuilder _run = new();
+    private readonly CharBuffer _run = new();
+    private readonly TextStrings _strings = new();
+    private readonly RichText.ParseState _parser;
+    private string _text = string.Empty;
+
+    public TextLayouter() => _parser = new RichText.ParseState(_strings);
     private TextLayout _layout = null!;
     private ITextMeasurer _measurer = null!;
     private TextSettings _settings;
@@ -60,9 +65,10 @@ internal sealed class TextLayouter
         layout.FontSize = settings.FontSize;
         _lineHeight = measurer.LineHeight(settings.FontSize) * settings.LineSpacing;
         layout.LineHeight = _lineHeight;
+        _text = text;
         _spans.Clear();
         if (richText)
-            RichText.Parse(text, _spans);
+            RichText.Parse(text, _spans, _parser);
         else if (text.Length > 0)
             _spans.Add(new RichTextSpan(text, null, false, null));
         _x = _y = _lineContent = 0f;
@@ -77,6 +83,7 @@ internal sealed class TextLayouter
         Finish();
         _layout = null!;
         _measurer = null!;
+        _text = string.Empty;
     }
 
     private void LayoutSpan(int spanIndex)
@@ -159,7 +166,7 @@ internal sealed class TextLayouter
             return;
         var span = _spans[_runSpan];
         _layout.MutableRuns.Add(new TextRun(
-            _run.ToString(), new Vector2(_runStart, _y), _runWidth, _lineHeight, span.Color, span.Bold || _settings.Bold, span.LinkId, _line));
+            _strings.Get(_run.Span, _text), new Vector2(_runStart, _y), _runWidth, _lineHeight, span.Color, span.Bold || _settings.Bold, span.LinkId, _line));
         _run.Clear();
     }
 
@@ -195,7 +202,14 @@ internal sealed class TextLayouter
             if (fitting < lines)
             {
                 lines = Math.Max(fitting, 0);
-                runs.RemoveAll(run => run.Line >= lines);
+                // A loop, not RemoveAll with a lambda: capturing the line count would allocate on every layout.
+                var kept = 0;
+                for (var r = 0; r < runs.Count; r++)
+                {
+                    if (runs[r].Line < lines)
+                        runs[kept++] = runs[r];
+                }
+                runs.RemoveRange(kept, runs.Count - kept);
             }
         }
         layout.LineCount = lines;

@@ -93,6 +93,7 @@ public sealed class UIDrawList
 {
     private readonly List<UICanvasBatch> _canvases = [];
     private UIDrawCommand[] _commands = new UIDrawCommand[256];
+    private int _lastCount;
 
     public int Count { get; private set; }
 
@@ -109,9 +110,17 @@ public sealed class UIDrawList
 
     internal void Clear()
     {
-        Array.Clear(_commands, 0, Count);
+        _lastCount = Math.Max(_lastCount, Count);
         Count = 0;
         _canvases.Clear();
+    }
+
+    /// <summary>Lets go of what the commands past the end referred to; the ones in use were overwritten.</summary>
+    internal void Trim()
+    {
+        if (_lastCount > Count)
+            Array.Clear(_commands, Count, _lastCount - Count);
+        _lastCount = Count;
     }
 
     internal void Add(in UIDrawCommand command)

@@ -46,7 +46,7 @@ internal static class UIMath
     public static float ScaleY(in Matrix3x2 m) => MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
 
     /// <summary>Counter-clockwise rotation on screen, in degrees.</summary>
-    public static float RotationDegrees(in Matrix3x2 m) => MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg;
+    public static float RotationDegrees(in Matrix3x2 m) => m.M12 == 0f && m.M11 >= 0f ? 0f : MathF.Atan2(m.M12, m.M11) * Mathf.Rad2Deg;
 
     public static UIRect Bounds(UIRect local, in Matrix3x2 m)
     {

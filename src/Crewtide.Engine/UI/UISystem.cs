@@ -15,6 +15,8 @@ public sealed class UISystem : IFrameSystem
     private readonly EngineContext _context;
     private readonly List<Canvas> _canvases = [];
     private readonly List<Canvas> _ordered = [];
+    private readonly List<Canvas> _shown = [];
+    private long _refreshes;
     private readonly List<Graphic> _graphics = [];
     private readonly List<Selectable> _navigable = [];
     private readonly List<EventSystem> _eventSystems = [];
@@ -39,7 +41,10 @@ public sealed class UISystem : IFrameSystem
     /// <summary>Every element drawn or hit at the last refresh, in drawing order.</summary>
     public IReadOnlyList<Graphic> Graphics => _graphics;
 
-    /// <summary>The controls the keyboard and gamepad can reach at the last refresh, in drawing order.</summary>
+    /// <summary>
+    /// The controls the keyboard and gamepad may reach at the last refresh (shown, and their canvas groups let
+    /// the pointer through and allow interaction), in drawing order; their own flags are for the caller.
+    /// </summary>
     public IReadOnlyList<Selectable> Navigable => _navigable;
 
     public EventSystem? CurrentEventSystem => _eventSystems.Count > 0 ? _eventSystems[^1] : null;
@@ -70,7 +75,8 @@ public sealed class UISystem : IFrameSystem
     {
         _mainCamera.Reset();
         var projector = _context.TryGetService<IWorldToScreenProjector>() ?? _mainCamera;
-        _ordered.Clear();
+        var refresh = ++_refreshes;
+        _shown.Clear();
         foreach (var canvas in _canvases)
         {
             if (!canvas.IsActiveAndEnabled || Canvas.RootCanvasOf(canvas.Transform) != canvas)
@@ -78,13 +84,27 @@ public sealed class UISystem : IFrameSystem
             canvas.UpdateScaling();
             canvas.Project(projector);
             if (canvas.IsVisible)
-                _ordered.Add(canvas);
+            {
+                canvas.ShownAt = refresh;
+                _shown.Add(canvas);
+            }
         }
-        _ordered.Sort(_drawOrder);
+        DrawOrder.Update(_ordered, _shown, refresh, _drawOrder);
         _graphics.Clear();
         _navigable.Clear();
         foreach (var canvas in _ordered)
-            Walk(canvas.Transform, canvas, canvas.RootMatrix(), new WalkState(1f, true, true, false, default));
+        {
+            var root = canvas.RootMatrix();
+            var cache = canvas.LayoutCache;
+            if (cache.IsCurrent)
+            {
+                cache.Reuse(root, _graphics, _navigable);
+                continue;
+            }
+            cache.Begin();
+            Walk(canvas.Transform, canvas, Matrix3x2.Identity, root, new WalkState(1f, true, true, false, default), cache);
+            cache.End(root);
+        }
     }
 
     /// <summary>Refreshes and lists what to draw this frame; see <see cref="UIDrawList"/>.</summary>
@@ -118,6 +138,7 @@ public sealed class UISystem : IFrameSystem
             }
             _drawList.AddCanvas(canvas, first);
         }
+        _drawList.Trim();
         return _drawList;
     }
 
@@ -151,7 +172,8 @@ public sealed class UISystem : IFrameSystem
 
     internal void Unregister(EventSystem eventSystem) => _eventSystems.Remove(eventSystem);
 
-    private void Walk(Transform transform, Canvas canvas, Matrix3x2 matrix, WalkState state)
+    /// <summary>Places the elements under a canvas; <paramref name="local"/> is relative to the canvas root, <paramref name="root"/> maps that to the screen.</summary>
+    private void Walk(Transform transform, Canvas canvas, Matrix3x2 local, in Matrix3x2 root, WalkState state, CanvasLayoutCache cache)
     {
         var rect = transform as RectTransform;
         var group = rect is not null ? rect.Group : transform.GetComponent<CanvasGroup>();
@@ -165,17 +187,22 @@ public sealed class UISystem : IFrameSystem
         {
             rect.ValidateSelf();
             if (rect.LayoutGroup is { } layout && layout.IsActiveAndEnabled)
+            {
                 layout.Arrange();
+                cache.MarkNotCacheable();
+            }
             if (rect.Selectable is { } selectable)
             {
                 selectable.RefreshState(state.Interactable);
-                if (selectable.Navigable && selectable.IsActiveAndEnabled && selectable.Interactable && state.Interactable
-                    && state.BlocksRaycasts && state.Alpha > 0.01f)
+                var reachable = state.Interactable && state.BlocksRaycasts && state.Alpha > 0.01f;
+                cache.Refreshed(selectable, state.Interactable, reachable);
+                if (reachable)
                     _navigable.Add(selectable);
             }
             if (rect.Graphic is { } graphic && graphic.Enabled)
             {
-                graphic.DrawMatrix = matrix;
+                graphic.DrawMatrix = local * root;
+                cache.Placed(graphic, local);
                 graphic.GroupAlpha = state.Alpha;
                 graphic.GroupBlocksRaycasts = state.BlocksRaycasts;
                 graphic.HasClip = state.HasClip;
@@ -185,16 +212,18 @@ public sealed class UISystem : IFrameSystem
             }
             if (rect.Mask is { } mask && mask.Enabled)
             {
-                var bounds = UIMath.Bounds(rect.RectUnchecked, matrix);
+                cache.MarkNotCacheable();
+                var bounds = UIMath.Bounds(rect.RectUnchecked, local * root);
                 state = state with { HasClip = true, Clip = state.HasClip ? state.Clip.Intersect(bounds) : bounds };
             }
         }
+        cache.Walked(transform);
         var children = transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i];
             if (child.SceneObject.ActiveInHierarchy)
-                Walk(child, canvas, UIMath.LocalMatrix(child) * matrix, state);
+                Walk(child, canvas, UIMath.LocalMatrix(child) * local, root, state, cache);
         }
     }
 

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Services.Ads;
@@ -10,29 +9,23 @@ public sealed class AdsConfig : IValidatedConfig
 {
     public const string ResourceName = "AdsConfig";
 
-    [JsonInclude, JsonPropertyName("timeBetweenAds")]
-    public float TimeBetweenAds = 20f;
+    private float _timeBetweenAds = 20f;
+    private float _minDp = 50f;
+    private AdsIdsProperty _androidIds = new();
+    private AdsIdsProperty _iosProperty = new();
+    private string[] _testDeviceIds = [];
+    private string _msgSkipped = string.Empty;
+    private string _msgError = string.Empty;
+    private HouseAdData[] _houseAds = [];
 
-    [JsonInclude, JsonPropertyName("minDp")]
-    public float MinDp = 50f;
-
-    [JsonInclude, JsonPropertyName("androidIds")]
-    public AdsIdsProperty AndroidIds = new();
-
-    [JsonInclude, JsonPropertyName("iosProperty")]
-    public AdsIdsProperty IosProperty = new();
-
-    [JsonInclude, JsonPropertyName("testDeviceIds")]
-    public string[] TestDeviceIds = [];
-
-    [JsonInclude, JsonPropertyName("msgSkipped")]
-    public string MsgSkipped = string.Empty;
-
-    [JsonInclude, JsonPropertyName("msgError")]
-    public string MsgError = string.Empty;
-
-    [JsonInclude, JsonPropertyName("houseAds")]
-    public HouseAdData[] HouseAds = [];
+    public float TimeBetweenAds => _timeBetweenAds;
+    public float MinDp => _minDp;
+    public AdsIdsProperty AndroidIds => _androidIds;
+    public AdsIdsProperty IosProperty => _iosProperty;
+    public IReadOnlyList<string> TestDeviceIds => _testDeviceIds;
+    public string MsgSkipped => _msgSkipped;
+    public string MsgError => _msgError;
+    public IReadOnlyList<HouseAdData> HouseAds => _houseAds;
 
     public IEnumerable<string> Validate()
     {
@@ -40,12 +33,12 @@ public sealed class AdsConfig : IValidatedConfig
             yield return "timeBetweenAds must be a number ≥ 0";
         if (!float.IsFinite(MinDp) || MinDp <= 0f)
             yield return "minDp must be a number > 0";
-        for (var i = 0; i < HouseAds.Length; i++)
+        for (var i = 0; i < _houseAds.Length; i++)
         {
             var ad = HouseAds[i];
             if (string.IsNullOrWhiteSpace(ad.TitleKey) || string.IsNullOrWhiteSpace(ad.BodyKey))
                 yield return $"houseAds[{i}] needs a titleKey and a bodyKey";
-            if (ad.Formats.Length == 0)
+            if (ad.Formats.Count == 0)
                 yield return $"houseAds[{i}].formats must name at least one format";
             if (!TryColor(ad.Accent, out _))
                 yield return $"houseAds[{i}].accent must be a colour like #3D8BFF";
@@ -58,15 +51,13 @@ public sealed class AdsConfig : IValidatedConfig
 /// <summary>One house ad: localisation keys of its title and body ("{0}" in the body is the next level), its colour and where it runs.</summary>
 public sealed class HouseAdData
 {
-    [JsonInclude, JsonPropertyName("titleKey")]
-    public string TitleKey = string.Empty;
+    private string _titleKey = string.Empty;
+    private string _bodyKey = string.Empty;
+    private string _accent = "#3D8BFF";
+    private AdFormat[] _formats = [AdFormat.Interstitial, AdFormat.Banner, AdFormat.Rewarded];
 
-    [JsonInclude, JsonPropertyName("bodyKey")]
-    public string BodyKey = string.Empty;
-
-    [JsonInclude, JsonPropertyName("accent")]
-    public string Accent = "#3D8BFF";
-
-    [JsonInclude, JsonPropertyName("formats")]
-    public AdFormat[] Formats = [AdFormat.Interstitial, AdFormat.Banner, AdFormat.Rewarded];
+    public string TitleKey => _titleKey;
+    public string BodyKey => _bodyKey;
+    public string Accent => _accent;
+    public IReadOnlyList<AdFormat> Formats => _formats;
 }

@@ -127,7 +127,7 @@ public sealed partial class AdsController : Behaviour, IDisableAdsListener
         controller._minDp = config.MinDp;
         controller._adnroidIds = config.AndroidIds;
         controller._iosProperty = config.IosProperty;
-        controller._testDeviceIds = config.TestDeviceIds;
+        controller._testDeviceIds = [.. config.TestDeviceIds];
         var rewarded = owner.AddComponent<RewardedAdsController>();
         rewarded._msgSkipped = config.MsgSkipped;
         rewarded._msgError = config.MsgError;

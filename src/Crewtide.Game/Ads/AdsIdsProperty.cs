@@ -1,20 +1,11 @@
-using System.Text.Json.Serialization;
-
 namespace Crewtide.Game.Ads;
 
 /// <summary>The ad unit ids of one platform, as the ads network issued them.</summary>
 public sealed class AdsIdsProperty
 {
-    [JsonInclude, JsonPropertyName("bannerId")]
     private string _bannerId = string.Empty;
-
-    [JsonInclude, JsonPropertyName("interId")]
     private string _interId = string.Empty;
-
-    [JsonInclude, JsonPropertyName("startId")]
     private string _startId = string.Empty;
-
-    [JsonInclude, JsonPropertyName("rewardId")]
     private string _rewardId = string.Empty;
 
     public AdsIdsProperty()

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
 
 namespace Crewtide.Game.Characters;
@@ -8,7 +7,6 @@ public sealed class ForceLevelConfig : IValidatedConfig
 {
     public const string ResourceName = "ForceLevelConfig";
 
-    [JsonInclude, JsonPropertyName("forceLevelCharacter")]
     private int[] _forceLevelCharacter = [1, 5, 10, 20];
 
     public ForceLevelConfig()

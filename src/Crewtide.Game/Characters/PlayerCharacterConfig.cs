@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
 using Crewtide.Game.Contracts;
 
@@ -9,10 +8,7 @@ public sealed class PlayerCharacterConfig : IValidatedConfig
 {
     public const string ResourceName = "PlayerCharacterConfig";
 
-    [JsonInclude, JsonPropertyName("basicCharacteristic")]
     private BasicCharacteristic _basicCharacteristic = new();
-
-    [JsonInclude, JsonPropertyName("sailorPeopleConfig")]
     private string _sailorPeopleConfig = "";
 
     public BasicCharacteristic BasicCharacteristic => _basicCharacteristic;

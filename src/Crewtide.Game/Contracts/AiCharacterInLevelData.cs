@@ -1,11 +1,8 @@
-using System.Text.Json.Serialization;
-
 namespace Crewtide.Game.Contracts;
 
 /// <summary>The bots of a level, one entry per bot.</summary>
 public sealed class AiCharacterInLevelData
 {
-    [JsonInclude, JsonPropertyName("characterInLevelDataset")]
     private CharacterInLevelData[] _characterInLevelDataset = [];
 
     public AiCharacterInLevelData()
@@ -22,10 +19,7 @@ public sealed class AiCharacterInLevelData
 
 public sealed class CharacterInLevelData
 {
-    [JsonInclude, JsonPropertyName("typeDifficulty")]
     private TypeDifficultyEnum _typeDifficulty;
-
-    [JsonInclude, JsonPropertyName("basicCharacteristic")]
     private BasicCharacteristic _basicCharacteristic = new();
 
     public CharacterInLevelData()

@@ -1,35 +1,16 @@
-using System.Text.Json.Serialization;
-
 namespace Crewtide.Game.Contracts;
 
 /// <summary>A character's combat and movement numbers, embedded in the player's and each bot's configuration.</summary>
 public sealed class BasicCharacteristic
 {
-    [JsonInclude, JsonPropertyName("healthOnePeople")]
     private float _healthOnePeople = 1f;
-
-    [JsonInclude, JsonPropertyName("damageOnePeople")]
     private float _damageOnePeople = 1f;
-
-    [JsonInclude, JsonPropertyName("attackRange")]
     private float _attackRange = 1f;
-
-    [JsonInclude, JsonPropertyName("attackDelay")]
     private float _attackDelay = 1f;
-
-    [JsonInclude, JsonPropertyName("visibleRange")]
     private float _visibleRange = 1f;
-
-    [JsonInclude, JsonPropertyName("moveSpeed")]
     private float _moveSpeed = 1f;
-
-    [JsonInclude, JsonPropertyName("rotateSpeed")]
     private float _rotateSpeed = 1f;
-
-    [JsonInclude, JsonPropertyName("timeBounce")]
     private float _timeBounce = 1f;
-
-    [JsonInclude, JsonPropertyName("forceBounce")]
     private float _forceBounce = 120f;
 
     public float HealthOnePeople => _healthOnePeople;

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Crewtide.Engine.Core;
 
 namespace Crewtide.Game.Contracts;
@@ -9,31 +8,14 @@ public sealed class LevelData
     /// <summary>The sea holds the player and at most fifteen bots.</summary>
     public const int MAX_BOTS = 15;
 
-    [JsonInclude, JsonPropertyName("typeVisual")]
     private TypeVisualEnum _typeVisual = TypeVisualEnum.Default;
-
-    [JsonInclude, JsonPropertyName("sizeMap")]
     private Vector2Int _sizeMap = new(140, 140);
-
-    [JsonInclude, JsonPropertyName("objectsInLevelData")]
     private ObjectsInLevelData _objectsInLevelData = new();
-
-    [JsonInclude, JsonPropertyName("lostPeopleFromForce")]
     private LostPeopleFromForce _lostPeopleFromForce = new();
-
-    [JsonInclude, JsonPropertyName("aiCharacterInLevelData")]
     private AiCharacterInLevelData _aiCharacterInLevelData = new();
-
-    [JsonInclude, JsonPropertyName("maxForcePlayerInLevel")]
     private int _maxForcePlayerInLevel = 0;
-
-    [JsonInclude, JsonPropertyName("maxForceBotInLevel")]
     private int _maxForceBotInLevel = 0;
-
-    [JsonInclude, JsonPropertyName("rewardDestroyCharacter")]
     private long _rewardDestroyCharacter = 0;
-
-    [JsonInclude, JsonPropertyName("rewardLevel")]
     private long _rewardLevel = 0;
 
     public TypeVisualEnum TypeVisual => _typeVisual;

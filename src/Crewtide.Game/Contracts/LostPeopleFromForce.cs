@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Contracts;
@@ -6,7 +5,6 @@ namespace Crewtide.Game.Contracts;
 /// <summary>How many people a destroyed character leaves on the sea, by its force level.</summary>
 public sealed class LostPeopleFromForce
 {
-    [JsonInclude, JsonPropertyName("countPeopleFromForce")]
     private int[] _countPeopleFromForce = [];
 
     public LostPeopleFromForce()

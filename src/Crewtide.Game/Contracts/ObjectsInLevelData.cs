@@ -5,7 +5,6 @@ namespace Crewtide.Game.Contracts;
 /// <summary>The pick-ups a level starts with, one entry per kind.</summary>
 public sealed class ObjectsInLevelData
 {
-    [JsonInclude, JsonPropertyName("objectLevelDataset")]
     private ObjectInLevelData[] _objectLevelDataset = [];
 
     public ObjectsInLevelData()
@@ -22,10 +21,7 @@ public sealed class ObjectsInLevelData
 
 public sealed class ObjectInLevelData
 {
-    [JsonInclude, JsonPropertyName("typeObject")]
     private TypeObjectEnum _typeObject = TypeObjectEnum.Coin;
-
-    [JsonInclude, JsonPropertyName("count")]
     private int _count = 0;
 
     [JsonConstructor]

@@ -33,7 +33,7 @@ public sealed partial class DataManager : Singleton<DataManager>
     public GameData GetCurrentData => _data;
     public PlayerData PlayerData => _data.PlayerData;
     public string ProfileName => _profileName;
-    public SaveFile SaveFile => _saveFile ??= new SaveFile(Context.DataDirectory, _profileName, Context.Log);
+    public SaveFile SaveFile => _saveFile ??= new SaveFile(Context.DataDirectory, _profileName, Context.Log, DataFolderStatus.Of(Context));
     public bool IsDataDirty => _dataDirty;
 
     public void Init(string profileName, bool clearProfileOnStart, DefaultProfile? defaultProfile, string? instanceLanguage)

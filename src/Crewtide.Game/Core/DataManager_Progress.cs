@@ -1,6 +1,7 @@
 using Crewtide.Engine.Storage;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Localization;
+using Crewtide.Game.Utilities;
 
 namespace Crewtide.Game.Core;
 
@@ -172,7 +173,7 @@ public sealed partial class DataManager
 
     public void SetNickName(string nickName)
     {
-        PlayerData.ProfileData.NickName = nickName ?? "";
+        PlayerData.ProfileData.NickName = TypedText.Clean(nickName);
         SetDataDirty();
     }
 

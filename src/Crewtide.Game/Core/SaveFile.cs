@@ -15,19 +15,25 @@ public enum SaveReadResult
 /// <summary>
 /// The save file of one profile and its backup. Every write is atomic, and the last good save is kept
 /// as "&lt;profile&gt;.json.bak" before it is replaced, so an unreadable save falls back to it. A file that
-/// cannot be read is never overwritten: it is kept beside the save under a new name.
+/// cannot be read (or is no regular file, or is too large) is never overwritten: it is kept beside the
+/// save under a new name, and if even that fails, this run does not write over it.
 /// </summary>
 public sealed class SaveFile
 {
     public const string Extension = ".json";
     public const string BackupExtension = ".bak";
 
-    private readonly Logger _log;
-    private bool _mainIsGood;
+    public const long MaxBytes = BoundedFile.DefaultMaxBytes;
 
-    public SaveFile(string directory, string profileName, Logger log)
+    private readonly Logger _log;
+    private readonly DataFolderStatus? _folder;
+    private bool _mainIsGood;
+    private bool _mainIsPinned;
+
+    public SaveFile(string directory, string profileName, Logger log, DataFolderStatus? folder = null)
     {
         _log = log;
+        _folder = folder;
         MainPath = Path.Combine(directory, profileName + Extension);
         BackupPath = MainPath + BackupExtension;
     }
@@ -41,6 +47,11 @@ public sealed class SaveFile
 
     public bool Write(GameData data)
     {
+        if (_mainIsPinned)
+        {
+            _log.Debug($"The save was not written: {Path.GetFileName(MainPath)} could not be read nor moved aside, and is kept as it is.");
+            return false;
+        }
         string text;
         try
         {
@@ -51,33 +62,54 @@ public sealed class SaveFile
             _log.Error($"The save file {MainPath} could not be written: the data cannot be encoded ({e.Message}).");
             return false;
         }
+        if (_mainIsGood)
+            KeepBackup(text);
         try
         {
-            if (_mainIsGood && File.Exists(MainPath))
-            {
-                // A save that changes nothing keeps the backup one generation back instead of copying the same save over it.
-                var current = File.ReadAllBytes(MainPath);
-                if (Encoding.UTF8.GetString(current) != text)
-                    AtomicFile.WriteAllBytes(BackupPath, current);
-            }
             AtomicFile.WriteAllText(MainPath, text);
-            _mainIsGood = true;
-            WriteCount++;
-            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Error($"The save file {MainPath} could not be written: {e.Message}");
+            ReportWriteFailure(MainPath, e);
             return false;
         }
+        _mainIsGood = true;
+        WriteCount++;
+        return true;
+    }
+
+    // The backup is a second copy; when it cannot be written the save itself still is.
+    private void KeepBackup(string text)
+    {
+        if (BoundedFile.TryReadAllBytes(MainPath, MaxBytes, out var current, out _) != FileReadStatus.Read)
+            return;
+        // A save that changes nothing keeps the backup one generation back instead of copying the same save over it.
+        if (Encoding.UTF8.GetString(current) == text)
+            return;
+        try
+        {
+            AtomicFile.WriteAllBytes(BackupPath, current);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _log.Warning($"The backup save {BackupPath} could not be written ({e.Message}); the save itself is written all the same.");
+        }
+    }
+
+    private void ReportWriteFailure(string path, Exception e)
+    {
+        if (_folder is null)
+            _log.Error($"The save file {path} could not be written: {e.Message}");
+        else
+            _folder.ReportWriteFailure(path, e);
     }
 
     public SaveReadResult Read(out GameData data)
     {
         data = new GameData();
         _mainIsGood = false;
-        var mainExists = File.Exists(MainPath);
-        if (!mainExists && !File.Exists(BackupPath))
+        var mainExists = Path.Exists(MainPath);
+        if (!mainExists && !Path.Exists(BackupPath))
             return SaveReadResult.Missing;
         string error;
         string kept;
@@ -90,7 +122,7 @@ public sealed class SaveFile
             }
             kept = KeepAside(MainPath);
             _log.Error($"The save file {Path.GetFileName(MainPath)} cannot be read: {error}. It was kept as {kept}.");
-            if (!File.Exists(BackupPath))
+            if (!Path.Exists(BackupPath))
                 return SaveReadResult.Unreadable;
         }
         if (TryRead(BackupPath, out data, out error))
@@ -125,17 +157,10 @@ public sealed class SaveFile
 
     private bool TryRead(string path, out GameData data, out string error)
     {
-        string text;
-        try
-        {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            data = new GameData();
-            error = e.Message;
+        data = new GameData();
+        if (BoundedFile.TryReadAllBytes(path, MaxBytes, out var bytes, out error) != FileReadStatus.Read)
             return false;
-        }
+        var text = Encoding.UTF8.GetString(bytes);
         var repairs = new List<string>();
         if (!SaveDataCodec.TryDecode(text, out data, out error, repairs))
             return false;
@@ -152,7 +177,9 @@ public sealed class SaveFile
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return $"{Path.GetFileName(path)} (it could not be moved: {e.Message})";
+            if (path == MainPath)
+                _mainIsPinned = true;
+            return $"{Path.GetFileName(path)} (it could not be moved: {e.Message}; it is not written over)";
         }
     }
 }

@@ -25,6 +25,8 @@ public sealed class UpdaterController : Behaviour, IChangeState
 
     public int Count => _updatableBehaviours.Count - _removedDuringWalk;
 
+    public bool Contains(IUpdatable behaviour) => _updatableBehaviours.Contains(behaviour);
+
     public void Init()
     {
         _gameManager = GameManager.Instance;

@@ -17,6 +17,10 @@ public partial class DTextSource : Behaviour
     public const string MissingKeyMessage = "Не найден ключ локализации: ";
     public const string UnknownLanguageMessage = "Язык сменён на неизвестый, будет использован язык по умолчанию.";
 
+    // The table is one root with one element per text: anything deeper or far larger is not a table.
+    public const int MaxTableDepth = 8;
+    public const int MaxTableCharacters = 4 * 1024 * 1024;
+
     private readonly Dictionary<SystemLanguage, string> _systemLanguagesToCodes;
     private readonly List<string> _textsInOrder = [];
 
@@ -121,13 +125,30 @@ public partial class DTextSource : Behaviour
         }
         try
         {
-            return XDocument.Parse(text).Root;
+            return Parse(text);
         }
         catch (XmlException e)
         {
             Context.Log.Error($"The localisation table \"{resource}\" is not valid XML ({e.Message}); every text will be empty.");
             return null;
         }
+    }
+
+    private static XElement? Parse(string text)
+    {
+        if (text.Length > MaxTableCharacters)
+            throw new XmlException($"the table holds {text.Length} characters, more than the {MaxTableCharacters} accepted");
+        var settings = new XmlReaderSettings
+        {
+            DtdProcessing = DtdProcessing.Prohibit,
+            IgnoreWhitespace = true,
+            XmlResolver = null,
+            MaxCharactersInDocument = MaxTableCharacters,
+            MaxCharactersFromEntities = 0,
+        };
+        using var reader = XmlReader.Create(new StringReader(text), settings);
+        var document = XDocument.Load(new DepthLimitedReader(reader, MaxTableDepth));
+        return document.Root;
     }
 
     private void Fill(XElement root)

@@ -19,6 +19,9 @@ public static class LocalizationKeys
     public const string MainTextPolicy = "main_text_policy";
     public const string ButtonOk = "button_ok";
     public const string LoadingText = "loading_text";
+    public const string TitleMatchError = "title_match_error";
+    public const string TextMatchError = "text_match_error";
+    public const string ButtonBackToMenu = "button_back_to_menu";
     public const string TitleShop = "title_shop";
     public const string TitleSettings = "title_settings";
     public const string ButtonBuy = "button_buy";

@@ -7,10 +7,9 @@ namespace Crewtide.Game.Objects;
 /// <summary>One effect: its type and the template it is made from.</summary>
 public sealed class EffectVisualData
 {
-    [JsonInclude, JsonPropertyName("typeEffect")]
     private TypeEffectVisualEnum _typeEffect;
 
-    [JsonInclude, JsonPropertyName("effectObject"), JsonConverter(typeof(AssetKeyConverter))]
+    [JsonConverter(typeof(AssetKeyConverter))]
     private AssetReference _effectObject;
 
     public EffectVisualData()

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
 using Crewtide.Game.Contracts;
 
@@ -9,7 +8,6 @@ public sealed class EffectsConfig : IValidatedConfig
 {
     public const string ResourceName = "EffectsConfig";
 
-    [JsonInclude, JsonPropertyName("effectVisualData")]
     private EffectVisualData[] _effectVisualData = [];
 
     public EffectsConfig()

@@ -10,7 +10,6 @@ public sealed class ObjectsConfig : IValidatedConfig
 {
     public const string ResourceName = "ObjectsConfig";
 
-    [JsonInclude, JsonPropertyName("objectsDataset")]
     private ObjectsData[] _objectsDataset = [];
 
     public ObjectsConfig()
@@ -27,13 +26,8 @@ public sealed class ObjectsConfig : IValidatedConfig
 
 public sealed class ObjectsData
 {
-    [JsonInclude, JsonPropertyName("typeObject")]
     private TypeObjectEnum _typeObject = TypeObjectEnum.Coin;
-
-    [JsonInclude, JsonPropertyName("objectWorld")]
     private string _objectWorld = string.Empty;
-
-    [JsonInclude, JsonPropertyName("sizeObjects")]
     private float[] _sizeObjects = [1f, 1f];
 
     [JsonConstructor]

@@ -9,10 +9,7 @@ public sealed class SkinsConfig : IValidatedConfig
 {
     public const string ResourceName = "SkinsConfig";
 
-    [JsonInclude, JsonPropertyName("skinInformationDataset")]
     private SkinInformationData[] _skinInformationDataset = [];
-
-    [JsonInclude, JsonPropertyName("costUnlockSkin")]
     private long _costUnlockSkin;
 
     public SkinsConfig()
@@ -47,19 +44,10 @@ public sealed class SkinsConfig : IValidatedConfig
 
 public sealed class SkinInformationData
 {
-    [JsonInclude, JsonPropertyName("typeSkin")]
     private TypeSkinEnum _typeSkin;
-
-    [JsonInclude, JsonPropertyName("skinCharacterConfig")]
     private string _skinCharacterConfig = string.Empty;
-
-    [JsonInclude, JsonPropertyName("iconCharacterSprite")]
     private string _iconCharacterSprite = string.Empty;
-
-    [JsonInclude, JsonPropertyName("iconLockCharacterSprite")]
     private string _iconLockCharacterSprite = string.Empty;
-
-    [JsonInclude, JsonPropertyName("chanceUnlock")]
     private float _chanceUnlock = 10f;
 
     [JsonConstructor]

@@ -6,10 +6,8 @@ namespace Crewtide.Game.Objects;
 /// <summary>The characters' colours: the player's and one per bot.</summary>
 public sealed class VisualCharacterData
 {
-    [JsonInclude, JsonPropertyName("playerMaterialColor"), JsonConverter(typeof(HexColorConverter))]
+    [JsonConverter(typeof(HexColorConverter))]
     private Color _playerMaterialColor = Color.White;
-
-    [JsonInclude, JsonPropertyName("botsMaterialColor")]
     private HexColor[] _botsMaterialColor = [];
 
     public VisualCharacterData()

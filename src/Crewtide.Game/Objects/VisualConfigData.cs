@@ -7,10 +7,9 @@ namespace Crewtide.Game.Objects;
 /// <summary>One visual theme: its name and the asset that holds its settings.</summary>
 public sealed class VisualConfigData
 {
-    [JsonInclude, JsonPropertyName("typeVisual")]
     private TypeVisualEnum _typeVisual;
 
-    [JsonInclude, JsonPropertyName("visualInformationConfigAssetReference"), JsonConverter(typeof(AssetKeyConverter))]
+    [JsonConverter(typeof(AssetKeyConverter))]
     private AssetReference _visualInformationConfigAssetReference;
 
     public VisualConfigData()

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
 
 namespace Crewtide.Game.Objects;
@@ -6,7 +5,6 @@ namespace Crewtide.Game.Objects;
 /// <summary>The settings of one visual theme, loaded when a match uses that theme.</summary>
 public sealed class VisualInformationConfig : IValidatedConfig
 {
-    [JsonInclude, JsonPropertyName("visualInformationData")]
     private VisualInformationData _visualInformationData = new();
 
     public VisualInformationConfig()

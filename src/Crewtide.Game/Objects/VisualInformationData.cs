@@ -7,13 +7,13 @@ namespace Crewtide.Game.Objects;
 /// <summary>One theme's look: its sky material (optional), its sea tile template and its fog colour.</summary>
 public sealed class VisualInformationData
 {
-    [JsonInclude, JsonPropertyName("skyboxMaterial"), JsonConverter(typeof(AssetKeyConverter))]
+    [JsonConverter(typeof(AssetKeyConverter))]
     private AssetReference _skyboxMaterial;
 
-    [JsonInclude, JsonPropertyName("tileMapTemplate"), JsonConverter(typeof(AssetKeyConverter))]
+    [JsonConverter(typeof(AssetKeyConverter))]
     private AssetReference _tileMapTemplate;
 
-    [JsonInclude, JsonPropertyName("fogColor"), JsonConverter(typeof(HexColorConverter))]
+    [JsonConverter(typeof(HexColorConverter))]
     private Color _fogColor = Color.White;
 
     public VisualInformationData()

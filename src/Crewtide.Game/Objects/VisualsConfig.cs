@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
 
 namespace Crewtide.Game.Objects;
@@ -8,10 +7,7 @@ public sealed class VisualsConfig : IValidatedConfig
 {
     public const string ResourceName = "VisualsConfig";
 
-    [JsonInclude, JsonPropertyName("visualConfigDataset")]
     private VisualConfigData[] _visualConfigDataset = [];
-
-    [JsonInclude, JsonPropertyName("visualCharacterData")]
     private VisualCharacterData _visualCharacterData = new();
 
     public VisualsConfig()

@@ -38,7 +38,7 @@ public sealed class AutoPilot : Behaviour
     /// <summary>Presses at a screen point (pixels, origin bottom-left) in the next frame and releases in the one after.</summary>
     public bool Click(Vector2 screenPoint)
     {
-        if (_releasePending)
+        if (_releasePending || IsHolding)
             return false;
         var input = Context.Input;
         input.QueuePointerMove(screenPoint);
@@ -49,7 +49,37 @@ public sealed class AutoPilot : Behaviour
         return true;
     }
 
-    protected override void Awake() => AddRoutine(new PolicyPilot());
+    /// <summary>True while the pilot holds the pointer down to steer.</summary>
+    public bool IsHolding { get; private set; }
+
+    /// <summary>Presses at a screen point and keeps holding until <see cref="Release"/>.</summary>
+    public bool Press(Vector2 screenPoint)
+    {
+        if (_releasePending || IsHolding)
+            return false;
+        Context.Input.QueuePointerMove(screenPoint);
+        Context.Input.QueueButton(0, true);
+        IsHolding = true;
+        return true;
+    }
+
+    /// <summary>Moves the held pointer (a drag) or the free one.</summary>
+    public void MoveTo(Vector2 screenPoint) => Context.Input.QueuePointerMove(screenPoint);
+
+    public void Release()
+    {
+        if (!IsHolding)
+            return;
+        Context.Input.QueueButton(0, false);
+        IsHolding = false;
+    }
+
+    protected override void Awake()
+    {
+        AddRoutine(new PolicyPilot());
+        AddRoutine(new AdPilot());
+        AddRoutine(new MatchPilot());
+    }
 
     protected override void Update()
     {

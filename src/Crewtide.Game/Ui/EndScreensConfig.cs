@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
 
 namespace Crewtide.Game.Ui;
@@ -8,17 +7,15 @@ public sealed class EndScreensConfig : IValidatedConfig
 {
     public const string ResourceName = "EndScreensConfig";
 
-    [JsonInclude, JsonPropertyName("winWaitShowPanelEarned")]
-    public float WinWaitShowPanelEarned = 0.3f;
+    private float _winWaitShowPanelEarned = 0.3f;
+    private float _failWaitShowPanelEarned = 0.3f;
+    private float _valueTimeMoveSlider = 0.65f;
+    private BonusBandData[] _bonusBands = [];
 
-    [JsonInclude, JsonPropertyName("failWaitShowPanelEarned")]
-    public float FailWaitShowPanelEarned = 0.3f;
-
-    [JsonInclude, JsonPropertyName("valueTimeMoveSlider")]
-    public float ValueTimeMoveSlider = 0.65f;
-
-    [JsonInclude, JsonPropertyName("bonusBands")]
-    public BonusBandData[] BonusBands = [];
+    public float WinWaitShowPanelEarned => _winWaitShowPanelEarned;
+    public float FailWaitShowPanelEarned => _failWaitShowPanelEarned;
+    public float ValueTimeMoveSlider => _valueTimeMoveSlider;
+    public IReadOnlyList<BonusBandData> BonusBands => _bonusBands;
 
     public IEnumerable<string> Validate()
     {
@@ -28,7 +25,7 @@ public sealed class EndScreensConfig : IValidatedConfig
             yield return "failWaitShowPanelEarned must be a number ≥ 0";
         if (!float.IsFinite(ValueTimeMoveSlider) || ValueTimeMoveSlider <= 0f)
             yield return "valueTimeMoveSlider must be a number > 0";
-        for (var i = 0; i < BonusBands.Length; i++)
+        for (var i = 0; i < _bonusBands.Length; i++)
         {
             var band = BonusBands[i];
             if (!(band.Min >= 0f && band.Max <= 1f && band.Min <= band.Max))
@@ -36,7 +33,7 @@ public sealed class EndScreensConfig : IValidatedConfig
             if (band.Multy < 1)
                 yield return $"bonusBands[{i}].multy must be at least 1";
         }
-        if (BonusBands.Length > 0 && !CoversWholeSlider())
+        if (_bonusBands.Length > 0 && !CoversWholeSlider())
             yield return "bonusBands must cover the whole slider, 0..1, without gaps";
     }
 
@@ -59,15 +56,13 @@ public sealed class EndScreensConfig : IValidatedConfig
 /// <summary>One band of the bonus slider: its bounds (both inclusive), multiplier and the label's colour.</summary>
 public sealed class BonusBandData
 {
-    [JsonInclude, JsonPropertyName("min")]
-    public float Min;
+    private float _min = 0f;
+    private float _max = 1f;
+    private int _multy = 1;
+    private string _color = "#3D8BFF";
 
-    [JsonInclude, JsonPropertyName("max")]
-    public float Max = 1f;
-
-    [JsonInclude, JsonPropertyName("multy")]
-    public int Multy = 1;
-
-    [JsonInclude, JsonPropertyName("color")]
-    public string Color = "#3D8BFF";
+    public float Min => _min;
+    public float Max => _max;
+    public int Multy => _multy;
+    public string Color => _color;
 }

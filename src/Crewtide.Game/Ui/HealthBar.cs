@@ -9,7 +9,7 @@ using Crewtide.Game.Localization;
 namespace Crewtide.Game.Ui;
 
 /// <summary>A character's floating label: its name in its colour and its force level.</summary>
-public sealed class HealthBar : UIDirectionControl, IDamageUIReceiver
+public sealed class HealthBar : UIDirectionControl, ICharacterBarSetup
 {
     public const float FadeSeconds = 1f;
 

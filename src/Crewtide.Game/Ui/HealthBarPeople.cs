@@ -8,7 +8,7 @@ using Crewtide.Game.Utilities;
 namespace Crewtide.Game.Ui;
 
 /// <summary>One crew member's floating health bar; hits glide down a fifteenth of the way each physics step.</summary>
-public sealed class HealthBarPeople : UIDirectionControl, IDamageUIReceiver
+public sealed class HealthBarPeople : UIDirectionControl, ICrewBarSetup
 {
     public CanvasGroup? _mainCanvasGroup;
     public Slider? _progressSlider;

@@ -14,7 +14,7 @@ public sealed class MoneyViewer : IMoneyListener, IRewardListener
     public bool _isFastCounter;
 
     private readonly SmoothInt64Changer _smoothIntChanger = new();
-    private readonly Engine.UI.BigNumberFormatter _formatter = new();
+    private readonly BigNumberFormatter _formatter = new();
     private long _money;
     private long _reward;
 
@@ -75,6 +75,6 @@ public sealed class MoneyViewer : IMoneyListener, IRewardListener
     private void Rewrite()
     {
         if (_moneyText is not null)
-            _moneyText.Value = _formatter.Format(_smoothIntChanger.CurValue);
+            _moneyText.Value = _formatter.ToShortString(_smoothIntChanger.CurValue);
     }
 }

@@ -50,7 +50,7 @@ public sealed class ScreenFail : GUIScreen
         _isLeaving = false;
         _isRewardPending = false;
         if (_addMoneyText is not null)
-            _addMoneyText.Value = new Engine.UI.BigNumberFormatter().Format(_reward);
+            _addMoneyText.Value = new BigNumberFormatter().ToShortString(_reward);
         if (_titleText is not null && titleText is not null)
             _titleText.Value = titleText;
     }

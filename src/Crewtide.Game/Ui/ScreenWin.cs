@@ -45,7 +45,7 @@ public sealed partial class ScreenWin : GUIScreen
     public AudioClip? _showAudioClip;
 
     private long _reward;
-    private Engine.UI.BigNumberFormatter _formatter = new();
+    private BigNumberFormatter _formatter = new();
     private Tween _sliderTween;
     private Coroutine? _reveal;
     private bool _isLeaving;
@@ -71,11 +71,11 @@ public sealed partial class ScreenWin : GUIScreen
         OnShowAction = onShowAction;
         OnNextAction = onNextAction;
         _reward = reward;
-        _formatter = new Engine.UI.BigNumberFormatter();
+        _formatter = new BigNumberFormatter();
         _isLeaving = false;
         _isBonusPending = false;
         if (_addMoneyText is not null)
-            _addMoneyText.Value = _formatter.Format(_reward);
+            _addMoneyText.Value = _formatter.ToShortString(_reward);
         if (_titleText is not null && titleText is not null)
             _titleText.Value = titleText;
         RefreshBonusText();
@@ -151,6 +151,6 @@ public sealed partial class ScreenWin : GUIScreen
         if (_addMoneyBonusText is null)
             return;
         var bonus = EndScreenParts.Multiply(_reward, CurrentMultiplier);
-        _addMoneyBonusText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, BonusTextFormat, _formatter.Format(bonus));
+        _addMoneyBonusText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, BonusTextFormat, _formatter.ToShortString(bonus));
     }
 }

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
 using Crewtide.Game.Contracts;
 
@@ -9,10 +8,7 @@ public sealed class LevelsInforationConfig : IValidatedConfig
 {
     public const string ResourceName = "LevelsInforationConfig";
 
-    [JsonInclude, JsonPropertyName("tutorialLevelData")]
     private LevelData _tutorialLevelData = new();
-
-    [JsonInclude, JsonPropertyName("levelData")]
     private LevelData[] _levelData = [new()];
 
     public LevelsInforationConfig()

@@ -1,4 +1,3 @@
-using System.Text.Json.Serialization;
 using Crewtide.Engine.Assets;
 
 namespace Crewtide.Game.World;
@@ -8,10 +7,7 @@ public sealed class OffsetCameraConfig : IValidatedConfig
 {
     public const string ResourceName = "OffsetCameraConfig";
 
-    [JsonInclude, JsonPropertyName("offsetFactorCamera")]
     private float[] _offsetFactorCamera = [1f];
-
-    [JsonInclude, JsonPropertyName("offsetBattleFactorCamera")]
     private float _offsetBattleFactorCamera;
 
     public OffsetCameraConfig()

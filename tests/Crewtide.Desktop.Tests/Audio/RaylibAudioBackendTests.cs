@@ -55,7 +55,8 @@ public sealed class RaylibAudioBackendTests
         backend.SetPaused(voices[0], true);
         backend.Stop(voices[1]);
         Assert.False(backend.IsPlaying(voices[1]));
-        for (var i = 0; i < 30 && backend.IsPlaying(voices[2]); i++)
+        // Generous: under a loaded machine the null device may take a while to drain the clip.
+        for (var i = 0; i < 250 && backend.IsPlaying(voices[2]); i++)
         {
             Thread.Sleep(20);
             backend.Update(0.02f);

@@ -43,6 +43,31 @@ public sealed class SoundManagerTests
     }
 
     [Fact]
+    public void a_burst_of_one_short_sound_plays_a_few_voices_quietly_and_ended_voices_make_room_without_reusing_ids()
+    {
+        var (host, sounds, backend) = NewHost();
+        using var _ = host;
+        var hit = Clip("hit", 0.25f);
+        var ids = Enumerable.Range(0, SoundManager.OneShotVoicesPerClip + 3).Select(_ => sounds.PlaySound(hit)).ToList();
+        var looping = sounds.PlaySound(hit, loop: true);
+        var other = sounds.PlaySound(Clip("coin"));
+
+        Assert.All(ids.Take(SoundManager.OneShotVoicesPerClip), id => Assert.True(sounds.IsPlaying(id)));
+        Assert.All(ids.Skip(SoundManager.OneShotVoicesPerClip), id => Assert.Equal(-1, id));
+        Assert.True(sounds.IsPlaying(looping) && sounds.IsPlaying(other));
+        Assert.DoesNotContain(host.Log.Entries, e => e.Level >= LogLevel.Warning);
+        Assert.Equal(SoundManager.OneShotVoicesPerClip + 1, backend.PlayCount("hit"));
+
+        host.RunFor(0.5f);
+        var again = sounds.PlaySound(hit);
+        Assert.True(again > ids.Max() && again > other);
+        Assert.True(sounds.IsPlaying(again));
+        Assert.All(ids.Take(SoundManager.OneShotVoicesPerClip), id => Assert.False(sounds.IsPlaying(id)));
+        Assert.False(sounds.Stop(ids[0]));
+        Assert.True(sounds.IsPlaying(looping));
+    }
+
+    [Fact]
     public void voice_volume_is_its_own_volume_times_the_global_volume_of_its_kind_and_the_listener_scales_all()
     {
         var (host, sounds, backend) = NewHost();

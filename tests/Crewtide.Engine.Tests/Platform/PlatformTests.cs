@@ -16,6 +16,15 @@ public sealed class PlatformTests : IDisposable
         File.WriteAllText(Path.Combine(_folder.Path, "outside.txt"), "secret");
         Directory.CreateDirectory(Path.Combine(_folder.Path, "game-other"));
         File.WriteAllText(Path.Combine(_folder.Path, "game-other", "page.html"), "x");
+        File.WriteAllText(Path.Combine(_game, "run.sh"), "#!/bin/sh");
+        File.WriteAllText(Path.Combine(_game, "Crewtide.exe"), "MZ");
+        if (OperatingSystem.IsWindows())
+            return;
+        File.CreateSymbolicLink(Path.Combine(_game, "Web", "x.html"), "/etc/passwd");
+        File.CreateSymbolicLink(Path.Combine(_game, "Web", "y.html"), Path.Combine(_folder.Path, "outside.txt"));
+        File.CreateSymbolicLink(Path.Combine(_game, "Web", "out"), _folder.Path);
+        File.CreateSymbolicLink(Path.Combine(_game, "Web", "run.html"), Path.Combine(_game, "run.sh"));
+        File.CreateSymbolicLink(Path.Combine(_game, "Web", "loop.html"), Path.Combine(_game, "Web", "loop.html"));
     }
 
     public void Dispose() => _folder.Dispose();
@@ -55,6 +64,15 @@ public sealed class PlatformTests : IDisposable
     [InlineData("GAME/../outside.txt", "outside")]
     [InlineData("GAME/../game-other/page.html", "outside")]
     [InlineData("Web/missing.html", "does not exist")]
+    [InlineData("Web/x.html", "through a link")]
+    [InlineData("Web/y.html", "through a link")]
+    [InlineData("Web/out/outside.txt", "through a link")]
+    [InlineData("Web/out/game-other/page.html", "through a link")]
+    [InlineData("Web/loop.html", "outside")]
+    [InlineData("Web/run.html", "not a page or a document")]
+    [InlineData("run.sh", "not a page or a document")]
+    [InlineData("GAME/Crewtide.exe", "not a page or a document")]
+    [InlineData("GAME/Web", "not a page or a document")]
     [InlineData("https://exa mple.com/", "spaces")]
     [InlineData("https://example.com/\nInjected line", "control")]
     [InlineData("https://example.com/\u0007", "control")]

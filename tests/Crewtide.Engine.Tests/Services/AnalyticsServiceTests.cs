@@ -110,6 +110,21 @@ public sealed class AnalyticsServiceTests
     }
 
     [Fact]
+    public void events_queued_at_quit_are_all_in_the_file_once_the_host_has_flushed_before_exit()
+    {
+        using var folder = new TempDataFolder();
+        var (service, log) = Create(folder);
+        var names = Enumerable.Range(1, 500).Select(i => $"StartLevel_{i}").ToArray();
+        foreach (var name in names)
+            service.LogEvent(name);
+
+        Assert.True(service.FlushBeforeExit(TimeSpan.FromSeconds(10)));
+
+        Assert.Equal(names, Names(service.LogPath));
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
     public void each_context_gets_its_own_service_over_its_data_folder()
     {
         using var a = new TempDataFolder();

@@ -169,6 +169,32 @@ public sealed class NavigationTests
     }
 
     [Fact]
+    public void while_the_boat_can_be_steered_submit_presses_only_a_focus_the_player_placed_and_steering_hides_it()
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        var back = ui.Button("back", new Vector2(100f, 100f), new Vector2(400f, 400f));
+        ui.Add<Image>("joystick", new Vector2(100f, 100f), new Vector2(0f, -450f)).SceneObject.AddComponent<Joystick>();
+        var presses = 0;
+        back.OnClick.AddListener(() => presses++);
+
+        ui.Host.Tap(KeyCode.Space);
+        ui.Host.Tap(KeyCode.GamepadA);
+        Assert.Equal(0, presses);
+        Assert.False(ui.Events.FocusVisible);
+
+        ui.Host.Tap(KeyCode.GamepadDpadUp);
+        ui.Host.Tap(KeyCode.GamepadA);
+        Assert.Equal(1, presses);
+
+        ui.Host.Input.SteeringAxis = Vector2.UnitY;
+        ui.Host.RunFrames(1);
+        ui.Host.Input.SteeringAxis = Vector2.Zero;
+        Assert.False(ui.Events.FocusVisible);
+        ui.Host.Tap(KeyCode.Space);
+        Assert.Equal(1, presses);
+    }
+
+    [Fact]
     public void a_held_direction_repeats_after_a_pause()
     {
         using var ui = new UIFixture(1000, 1000, 1000f, 1000f);

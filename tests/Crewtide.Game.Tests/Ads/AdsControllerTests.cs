@@ -1,4 +1,5 @@
 using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
 using Crewtide.Game.Ads;
 
 namespace Crewtide.Game.Tests.Ads;
@@ -13,7 +14,9 @@ public sealed class AdsControllerTests
         ads.Ads.Show(InterstitialType.Interstitial);
         Assert.True(ads.Network.IsOverlayShowing, "the first interstitial of a run is not held back");
         Assert.Equal(0f, ads.Host.Clock.TimeScale);
+        Assert.True(ModalSignal.For(ads.Host.Context).BlocksWorldInput, "steering waits under the ad");
         ads.CloseAdWhenOffered();
+        Assert.False(ModalSignal.For(ads.Host.Context).BlocksWorldInput);
         Assert.False(ads.Ads.IsShowing);
         Assert.Equal(1f, ads.Host.Clock.TimeScale);
         var closedAt = ads.Ads.LastShowingTime;

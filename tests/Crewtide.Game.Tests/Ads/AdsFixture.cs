@@ -1,3 +1,4 @@
+using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Services.Ads;
 using Crewtide.Game.Ads;
@@ -24,7 +25,7 @@ internal sealed class AdsFixture : IDisposable
         configure?.Invoke(Settings);
         Network = new AdsNetwork(Host.Context, Settings);
         AdsNetwork.Install(Host.Context, Network);
-        Ads = AdsController.Create(new AdsConfig { TimeBetweenAds = timeBetweenAds });
+        Ads = AdsController.Create(ConfigLoader.Parse<AdsConfig>($"{{\"timeBetweenAds\": {timeBetweenAds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}", "test ads"));
         Rewarded = Ads.GetComponent<RewardedAdsController>()!;
         Host.RunFor(0.5f);
     }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Crewtide.Content.Prefabs;
+using Crewtide.Content.Art;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Characters;
 
@@ -7,12 +7,24 @@ namespace Crewtide.Game.Tests.Characters;
 
 public sealed class ProjectileTests
 {
+    // A test shot of its own, so the timings below follow from this speed and not from the shipped bullet's.
+    private const float TestSpeed = 25f;
+
+    private static readonly Prefab _testBullet = new("TestBullet", root =>
+    {
+        var projectile = root.AddComponent<BulletProjectileObject>();
+        var visual = new SceneObject("Visual");
+        visual.Transform.SetParent(root.Transform, false);
+        visual.AddComponent<Engine.Rendering.ModelRenderer>().ModelName = ModelNames.Projectile;
+        projectile.Setup(TestSpeed, visual.Transform, null);
+    });
+
     private sealed class Shot : IDisposable
     {
         public Shot(Vector3? targetAt, bool isDead = false)
         {
             Target = targetAt is { } at ? new FakeTarget(at) { Dead = isDead } : null;
-            Projectile = Fixture.Spawn<ProjectileObject>(CrewPrefabs.BulletProjectile, Vector3.Zero);
+            Projectile = Fixture.Spawn<ProjectileObject>(_testBullet, Vector3.Zero);
             Projectile.Init(Target, 2f, (t, d) => t.GetDamage(d), Fixture.Ticker.Change, o => Returned.Add(o));
         }
 
@@ -25,15 +37,16 @@ public sealed class ProjectileTests
     }
 
     [Fact]
-    public void a_shot_ten_metres_out_arrives_in_about_half_a_second_hits_once_and_goes_back()
+    public void a_shot_ten_metres_out_arrives_after_distance_over_speed_hits_once_and_goes_back()
     {
         using var shot = new Shot(new Vector3(10f, -1f, 0f));
         var target = shot.Target!;
         Assert.Contains(shot.Projectile, shot.Fixture.Ticker.Items);
         Assert.True(shot.VisualShown);
 
-        Assert.True(shot.Fixture.Host.RunUntil(() => target.Hits.Count > 0, 0.6f));
-        Assert.InRange(shot.Fixture.Host.Clock.Time, 0.45f, 0.55f);
+        const float arrival = 10f / TestSpeed;
+        Assert.True(shot.Fixture.Host.RunUntil(() => target.Hits.Count > 0, arrival + 0.1f));
+        Assert.InRange(shot.Fixture.Host.Clock.Time, arrival - 0.05f, arrival + 0.05f);
         shot.Fixture.Host.RunFor(0.3f);
 
         Assert.Equal([2f], target.Hits);

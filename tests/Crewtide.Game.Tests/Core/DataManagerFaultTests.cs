@@ -70,7 +70,7 @@ public sealed class DataManagerFaultTests
         Directory.CreateDirectory(Path.Combine(host.DataDirectory, PreferenceStore.FileName));
         var store = GameHosts.Store(host);
         Assert.True(host.Log.Contains("Set default quality"));
-        Assert.Contains(host.Log.Errors, e => e.Contains("Preferences could not be written", StringComparison.Ordinal));
+        Assert.Contains(host.Log.Entries, e => e.Level >= LogLevel.Warning && e.Message.Contains(PreferenceStore.FileName, StringComparison.Ordinal));
         Assert.Equal(1, Preferences.GetInt(DataManager.FirstSessionKey));
         Assert.True(store.SaveFile.Exists);
     }

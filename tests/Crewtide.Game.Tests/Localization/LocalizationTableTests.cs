@@ -15,7 +15,7 @@ namespace Crewtide.Game.Tests.Localization;
 public sealed partial class LocalizationTableTests
 {
     // Fields of the configuration data that hold localisation keys, besides any whose name contains "key".
-    private static readonly string[] _keyFields = ["_nameStrings", "NameStrings", "_playerName", "_msgSkipped", "_msgError"];
+    private static readonly string[] _keyFields = ["_nameStrings", "NameStrings", "nameStrings", "_playerName", "_msgSkipped", "_msgError"];
 
     private static XElement Table()
     {

@@ -1,3 +1,4 @@
+using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Ads;
@@ -17,7 +18,7 @@ public sealed class BannerZoneTests
         host.Context.Screen.Height = 1350;
         host.Context.Screen.Dpi = 320f;
         var gui = GUIController.Instance;
-        AdsController.Create(new AdsConfig { MinDp = 50f });
+        AdsController.Create(ConfigLoader.Parse<AdsConfig>("""{"minDp": 50}""", "test ads"));
         host.RunFrames(1);
         var panel = (RectTransform)SceneObject.CreateWith<RectTransform>("Panel").Transform;
         panel.SetParent(gui.Canvas.Transform, false);

@@ -8,8 +8,8 @@ namespace Crewtide.Engine.Services.Ads;
 /// <summary>
 /// The full-screen frame of interstitials and rewarded videos: a dimmed backdrop that catches every
 /// pointer, a card with the ad, a countdown and one button (Close or Skip). It runs on real time, as the
-/// game's clock stands still under it; the back key presses its button once the button is offered, and
-/// steering is suspended while it shows. It draws above every screen and below the toast.
+/// game's clock stands still under it; the back key presses its button once the button is offered, and it
+/// holds the modal signal while it shows, so steering and the screens under it wait. It draws above every screen and below the toast.
 /// </summary>
 internal sealed partial class AdOverlayView : Behaviour, IFocusScope
 {
@@ -40,6 +40,9 @@ internal sealed partial class AdOverlayView : Behaviour, IFocusScope
 
     public string ButtonText => _parts.ButtonLabel.Value;
 
+    /// <summary>A rewarded video on screen has been watched to the end.</summary>
+    public bool IsRewardEarned => IsShowing && _rewardEarned;
+
     public string CountdownText => _parts.Countdown.Value;
 
     public void ShowInterstitial(HouseAdCreative creative, HouseAdTexts texts, float closeDelay, Action onClosed)
@@ -67,7 +70,7 @@ internal sealed partial class AdOverlayView : Behaviour, IFocusScope
         if (!CanClose)
             return;
         IsShowing = false;
-        Context.Input.SteeringSuspended = false;
+        ModalSignal.For(Context).Lower(this);
         SceneObject.SetActive(false);
         var closed = _onClosed;
         _onClosed = null;
@@ -91,15 +94,15 @@ internal sealed partial class AdOverlayView : Behaviour, IFocusScope
 
     protected internal override void OnDestroy()
     {
-        if (IsShowing)
-            Context.Input.SteeringSuspended = false;
+        ModalSignal.For(Context).Lower(this);
     }
 
     private void Begin(AdFormat format, HouseAdCreative creative, HouseAdTexts texts, Action onClosed)
     {
         SceneObject.SetActive(true);
         IsShowing = true;
-        Context.Input.SteeringSuspended = true;
+        // Holds the joystick and steering, and keeps the back key from the screens under the ad.
+        ModalSignal.For(Context).Raise(this);
         _format = format;
         _texts = texts;
         _elapsed = 0f;

@@ -103,7 +103,8 @@ internal sealed partial class AdOverlayView
 
     private static Text Label(RectTransform rect, float size, Color color, bool bold = false)
     {
-        if (rect.AnchorMin == Vector2.Zero && rect.AnchorMax == Vector2.Zero && rect.SizeDelta == Vector2.Zero)
+        // A rect that was never placed (a point, no size) fills its parent, like a button's label.
+        if (rect.AnchorMin == rect.AnchorMax && rect.SizeDelta == Vector2.Zero)
             rect.Stretch();
         var text = rect.SceneObject.AddComponent<Text>();
         text.RichText = false;

@@ -54,6 +54,12 @@ public sealed class AdsNetwork
     /// <summary>True when the ad on screen offers its close or skip button.</summary>
     public bool OverlayCanClose => IsOverlayShowing && _overlay!.CanClose;
 
+    /// <summary>The ad on screen is a rewarded video.</summary>
+    public bool IsRewardedShowing => IsOverlayShowing && _overlay!.Format == AdFormat.Rewarded;
+
+    /// <summary>The rewarded video on screen has been watched to the end; closing it now pays.</summary>
+    public bool OverlayRewardEarned => IsOverlayShowing && _overlay!.IsRewardEarned;
+
     /// <summary>The banner strip showing now, or none.</summary>
     public BannerView? VisibleBanner { get; private set; }
 

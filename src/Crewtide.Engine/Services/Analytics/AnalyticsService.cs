@@ -52,6 +52,20 @@ public sealed class AnalyticsService
     /// <summary>Completes once every event logged before the call has been written (or has failed).</summary>
     public Task FlushAsync() => _writer.FlushAsync();
 
+    /// <summary>
+    /// For the host at quit, once the loop has stopped: waits up to <paramref name="timeout"/> for the
+    /// queued events to reach the file, so the last moments of a session are not lost. False (with a
+    /// warning) when the writer did not finish in time.
+    /// </summary>
+    public bool FlushBeforeExit(TimeSpan timeout)
+    {
+        var flush = FlushAsync();
+        if (Task.WhenAny(flush, Task.Delay(timeout)).GetAwaiter().GetResult() == flush)
+            return true;
+        _log.Warning($"Analytics: the last events were still being written after {timeout.TotalSeconds:0.#} s and may be lost.");
+        return false;
+    }
+
     private DependencyStatus ProbeLogFile()
     {
         try

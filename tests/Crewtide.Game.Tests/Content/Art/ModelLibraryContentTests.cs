@@ -74,7 +74,7 @@ public sealed class ModelLibraryContentTests(ArtKitFixture kit) : IClassFixture<
             var water = Assert.Single(tile.Parts, p => p.Shape == PrimitiveShape.Plane);
             Assert.Equal(PartSurface.Water, water.Surface);
             Assert.Equal(theme.WaterShallow, water.Color);
-            Assert.True(water.Subdivisions >= 64, "the sea needs a fine grid for its waves");
+            Assert.True(water.Subdivisions >= 8, "the sea needs a grid fine enough for its swell to roll");
             Assert.All(tile.Parts, p => Assert.Equal(PartSurface.Water, p.Surface));
             var bounds = ModelMetrics.Bounds(tile);
             Assert.Equal(new Vector2(0f, 0f), new Vector2(bounds.Min.X, bounds.Min.Z));

@@ -1,0 +1,122 @@
+using System.Numerics;
+using Crewtide.Engine.Assets;
+using Crewtide.Engine.Core;
+using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.Localization;
+using Crewtide.Game.Objects;
+using Crewtide.Game.Utilities;
+
+namespace Crewtide.Game.Ai;
+
+/// <summary>
+/// Answers the bots' questions with the strategy of each bot's difficulty, and hands out the bots' names and
+/// crew configurations.
+/// </summary>
+public sealed class AiController : Behaviour
+{
+    public const int ShuffleNamesCount = 5;
+
+    /// <summary>Random draws tried before falling back to the free object nearest the last one drawn.</summary>
+    public const int FreeObjectDraws = 3;
+
+    public Func<Vector3, bool>? OnCheckInCameraFunc;
+    public float _minDistance = 2f;
+    public float _maxDistance = 5f;
+    private AiNamesConfig _aiNamesConfig = new();
+    private AiSailorPeopleAssetConfig _aiSailorPeopleAssetConfig = new();
+    public Func<TypeObjectEnum, ObjectWorld?>? OnGetRandomObjectFunc;
+    public Func<TypeObjectEnum, Vector3, ObjectWorld?>? OnGetNearObjectFunc;
+    private int[] _indexName = [];
+    private int[] _indexSailor = [];
+    private ILogicActionAi[] _botsBrainLogic = [];
+    private Func<TypeObjectEnum, ObjectWorld?>? _getFreeObjectFunc;
+
+    public IReadOnlyList<ILogicActionAi> BotsBrainLogic => _botsBrainLogic;
+
+    public void Init(AiNamesConfig aiNamesConfig, AiSailorPeopleAssetConfig aiSailorPeopleAssetConfig)
+    {
+        _aiNamesConfig = aiNamesConfig;
+        _aiSailorPeopleAssetConfig = aiSailorPeopleAssetConfig;
+        _indexName = [.. Enumerable.Range(0, aiNamesConfig.NameStrings.Count)];
+        for (var i = 0; i < ShuffleNamesCount; i++)
+            UtilityDG.Shuffle(_indexName);
+        _indexSailor = [.. Enumerable.Range(0, aiSailorPeopleAssetConfig.Count)];
+        _getFreeObjectFunc = GetFreeRandomObject;
+        _botsBrainLogic =
+        [
+            new EasyLogicActionAi(CheckInCameraFrustum),
+            new MiddleLogicActionAi(CheckInCameraFrustum),
+            new HardLogicActionAi(_minDistance, _maxDistance, CheckInCameraFrustum),
+        ];
+    }
+
+    /// <summary>
+    /// The spawner's random-object query, optionally its nearest-free-object query (so bots are not sent to
+    /// pick-ups already taken) and the game camera's view test (so harder bots react to rivals off screen).
+    /// </summary>
+    public void InitActions(
+        Func<TypeObjectEnum, ObjectWorld?>? onGetRandomObjectFunc,
+        Func<TypeObjectEnum, Vector3, ObjectWorld?>? onGetNearObjectFunc = null,
+        Func<Vector3, bool>? onCheckInCameraFunc = null)
+    {
+        OnGetRandomObjectFunc = onGetRandomObjectFunc;
+        OnGetNearObjectFunc = onGetNearObjectFunc;
+        OnCheckInCameraFunc = onCheckInCameraFunc;
+    }
+
+    public bool CheckInCameraFrustum(Vector3 position) => OnCheckInCameraFunc?.Invoke(position) ?? true;
+
+    /// <summary>The localised name of the bot with that spawn number; the list wraps when bots outnumber names.</summary>
+    public string GetRandomName(int index)
+    {
+        if (_indexName.Length == 0)
+            return string.Empty;
+        var key = _aiNamesConfig.NameStrings[_indexName[Wrap(index, _indexName.Length)]];
+        return DLocalizationManager.Instance.GetLocalText(key);
+    }
+
+    /// <summary>The crew configuration of the bot with that spawn number; the list wraps when bots outnumber it.</summary>
+    public AssetReference GetSailorPeopleAssetBundle(int index) =>
+        _indexSailor.Length == 0 ? default : _aiSailorPeopleAssetConfig[_indexSailor[Wrap(index, _indexSailor.Length)]];
+
+    public Transform? GetTarget(TypeDifficultyEnum typeDifficulty) =>
+        Brain(typeDifficulty)?.FoundTarget(ref _getFreeObjectFunc);
+
+    public Transform? GetTargetContactEmpty(TypeDifficultyEnum typeDifficulty, Transform? oldTargetTransform) =>
+        Brain(typeDifficulty)?.ContactEmpty(oldTargetTransform, ref _getFreeObjectFunc);
+
+    public Transform? GetTargetViewEmpty(TypeDifficultyEnum typeDifficulty, IDamageReceiver character, IDamageReceiver otherCharacter, Transform helperAiTransform) =>
+        Brain(typeDifficulty)?.ViewEmpty(character, otherCharacter, helperAiTransform);
+
+    public bool CheckTargetEmpty(TypeDifficultyEnum typeDifficulty, IDamageReceiver character, IDamageReceiver otherCharacter) =>
+        Brain(typeDifficulty)?.CheckFallowTarget(character, otherCharacter) ?? false;
+
+    private ILogicActionAi? Brain(TypeDifficultyEnum typeDifficulty)
+    {
+        var index = (int)typeDifficulty;
+        return index >= 0 && index < _botsBrainLogic.Length ? _botsBrainLogic[index] : null;
+    }
+
+    /// <summary>
+    /// A random pick-up of the kind that is not taken: a few uniform draws, then the free one nearest the
+    /// last draw; null when every one is taken or there is none.
+    /// </summary>
+    private ObjectWorld? GetFreeRandomObject(TypeObjectEnum typeObject)
+    {
+        if (OnGetRandomObjectFunc is null)
+            return null;
+        ObjectWorld? drawn = null;
+        for (var i = 0; i < FreeObjectDraws; i++)
+        {
+            drawn = OnGetRandomObjectFunc(typeObject);
+            if (drawn is null)
+                return null;
+            if (!drawn.IsGet() && drawn.SceneObject.ActiveInHierarchy)
+                return drawn;
+        }
+        return OnGetNearObjectFunc?.Invoke(typeObject, drawn!.Transform.Position);
+    }
+
+    private static int Wrap(int index, int count) => ((index % count) + count) % count;
+}

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Crewtide.Engine.Core;
+using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.MatchFlow;
+
+namespace Crewtide.Game.Startup;
+
+/// <summary>
+/// The pilot's part in a match: a drag starts play, then it steers the player's boat with the pointer the
+/// way a player would — to people while the crew is small, after weaker rivals, away from stronger ones.
+/// </summary>
+public sealed partial class MatchPilot : IPilotRoutine
+{
+    private readonly PilotStyle _style;
+    private MainGame? _game;
+    private Phase _phase;
+    private float _phaseAt;
+    private float _nextLookAt;
+    private Vector2 _steer;
+    private Vector2 _anchor;
+    private Random? _random;
+
+    public MatchPilot(PilotStyle? style = null) => _style = style ?? new PilotStyle();
+
+    private enum Phase
+    {
+        Idle = 0,
+        StartDrag = 1,
+        StartRelease = 2,
+        Steering = 3,
+    }
+
+    /// <summary>The world direction (x, z) the pilot steers in now.</summary>
+    public Vector2 Steer => _steer;
+
+    public void Tick(AutoPilot pilot)
+    {
+        if (!_game.IsAlive())
+        {
+            _game = SceneObject.FindAnyObjectByType<MainGame>();
+            _phase = Phase.Idle;
+        }
+        var now = pilot.Context.Clock.Time;
+        if (AnswerEndScreens(pilot) || _game is null || !_game.IsInitial || _game.IsEndGame)
+        {
+            pilot.Release();
+            _phase = Phase.Idle;
+            return;
+        }
+        var screen = pilot.Context.Screen;
+        _anchor = new Vector2(screen.Width * 0.5f, screen.Height * 0.4f);
+        switch (_phase)
+        {
+            case Phase.Idle when !pilot.IsBusy:
+                if (pilot.Press(_anchor))
+                    (_phase, _phaseAt) = (_game.IsPlaying ? Phase.Steering : Phase.StartDrag, now);
+                break;
+            case Phase.StartDrag:
+                pilot.MoveTo(_anchor + new Vector2(0f, _style.DragPixels));
+                if (now - _phaseAt >= _style.StartDragSeconds)
+                {
+                    pilot.Release();
+                    (_phase, _phaseAt) = (Phase.StartRelease, now);
+                }
+                break;
+            case Phase.StartRelease:
+                if (now - _phaseAt >= _style.StartDragSeconds)
+                    _phase = Phase.Idle;
+                break;
+            case Phase.Steering:
+                if (now >= _nextLookAt)
+                {
+                    // Its own generator, seeded once from the game's, so its choices do not shift the bots'.
+                    _random ??= new Random(pilot.Context.Random.Next());
+                    _steer = Decide(_random);
+                    _nextLookAt = now + Range(_random, _style.ReactionMin, _style.ReactionMax);
+                }
+                // The camera looks along +z without turning, so world x and z are the screen's x and up.
+                pilot.MoveTo(_anchor + _steer * _style.DragPixels);
+                break;
+        }
+    }
+
+    private Vector2 Decide(Random random)
+    {
+        var registry = _game!.CharactersController;
+        if (registry.CharactersPlayer is not { } player || player.IsDead())
+            return Vector2.Zero;
+        var at = Flat(player.Transform.Position);
+        var direction = Threat(registry, player, at, random) ?? Pickup(at) ?? Wander(random);
+        var noise = Range(random, -_style.AimNoiseDegrees, _style.AimNoiseDegrees) * MathF.PI / 180f;
+        var (sin, cos) = MathF.SinCos(noise);
+        return new Vector2(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos);
+    }
+
+    private Vector2? Threat(CharactersController registry, IDamageReceiver player, Vector2 at, Random random)
+    {
+        IDamageReceiver? nearest = null;
+        var best = _style.SightRange * _style.SightRange;
+        foreach (var rival in registry.Characters)
+        {
+            if (ReferenceEquals(rival, player) || rival.IsDead())
+                continue;
+            var distance = Vector2.DistanceSquared(at, Flat(rival.Transform.Position));
+            if (distance < best)
+                (nearest, best) = (rival, distance);
+        }
+        if (nearest is null)
+            return null;
+        var towards = Direction(at, Flat(nearest.Transform.Position));
+        float ours = Math.Max(1, player.GetPeople);
+        float theirs = nearest.GetPeople;
+        if (random.NextDouble() < _style.MisjudgeChance)
+            theirs = ours * 2f - theirs;
+        if (theirs >= ours * _style.FleeRatio)
+            return -towards;
+        return theirs <= ours * _style.ChaseRatio ? towards : null;
+    }
+
+    private Vector2? Pickup(Vector2 at)
+    {
+        Vector2? best = null;
+        var bestDistance = float.MaxValue;
+        // Coins, people and the crown, in the order of their values.
+        for (var kind = TypeObjectEnum.Coin; kind <= TypeObjectEnum.Crown; kind++)
+        {
+            foreach (var item in _game!.ObjectsSpawnController.GetObjectList(kind))
+            {
+                if (!item.IsAlive() || item.IsGet() || !item.SceneObject.ActiveInHierarchy)
+                    continue;
+                var position = Flat(item.Transform.Position);
+                // People are worth more than coins to a growing crew.
+                var distance = Vector2.DistanceSquared(at, position) * (kind == TypeObjectEnum.People ? 1f : 2.5f);
+                if (distance < bestDistance)
+                    (best, bestDistance) = (position, distance);
+            }
+        }
+        return best is { } target ? Direction(at, target) : null;
+    }
+
+    private Vector2 Wander(Random random) =>
+        _steer != Vector2.Zero ? _steer : Direction(Vector2.Zero, new Vector2(Range(random, -1f, 1f), Range(random, -1f, 1f)));
+
+    private static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
+
+    private static Vector2 Flat(Vector3 position) => new(position.X, position.Z);
+
+    private static Vector2 Direction(Vector2 from, Vector2 to)
+    {
+        var delta = to - from;
+        return delta.LengthSquared() > 1e-8f ? Vector2.Normalize(delta) : Vector2.UnitY;
+    }
+}
