@@ -1,6 +1,6 @@
 using System.Numerics;
-using Crewtide.Engine.Core;
 using Crewtide.Content.Art;
+using Crewtide.Engine.Core;
 using Crewtide.Engine.UI;
 
 namespace Crewtide.Content.Scenes;
