@@ -39,6 +39,7 @@ public static partial class EndScreenPrefabs
         screen._restartCanvasGroup = restart;
         screen._restartLevelButton = WideButton((RectTransform)restart.Transform, layout, "RestartButton", "fail_restart_button", Style.Primary, 420f);
         PromptsKey(screen._restartLevelButton, "fail_restart_button");
+        screen.defaultFocus = screen._restartLevelButton;
 
         screen._buttonClickAudioClip = Sound(SoundBank.Click);
         screen._showAudioClip = Sound(SoundBank.Fail);

@@ -48,6 +48,7 @@ public static partial class EndScreenPrefabs
         screen._nextCanvasGroup = next;
         screen._nextLevelButton = WideButton((RectTransform)next.Transform, layout, "NextButton", "win_next_button", Style.Primary, 420f);
         PromptsKey(screen._nextLevelButton, "win_next_button");
+        screen.defaultFocus = screen._nextLevelButton;
 
         screen._buttonClickAudioClip = Sound(SoundBank.Click);
         screen._showAudioClip = Sound(SoundBank.Coin);

@@ -92,4 +92,7 @@ public interface IMoveHandler : IEventSystemHandler
 public interface IFocusScope
 {
     bool IsModalScope { get; }
+
+    /// <summary>The control the focus starts on (the answer the screen's prompt names); none means the top one.</summary>
+    Selectable? DefaultFocus => null;
 }

@@ -61,6 +61,8 @@ public sealed partial class EventSystem : Behaviour
     {
         if (_selecting || selected == CurrentSelected)
             return;
+        if (!_navigating)
+            _placedByPlayer = true;
         _selecting = true;
         try
         {

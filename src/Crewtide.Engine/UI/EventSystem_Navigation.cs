@@ -20,6 +20,8 @@ public sealed partial class EventSystem
     private MoveDirection _heldDirection;
     private float _nextRepeat;
     private bool _navigating;
+    private IFocusScope? _lastScope;
+    private bool _placedByPlayer;
 
     /// <summary>True after a navigation key until the next mouse press: the focused control is highlighted.</summary>
     public bool FocusVisible { get; private set; }
@@ -44,12 +46,20 @@ public sealed partial class EventSystem
             return;
         }
         // Nothing to do (and nothing looked at) while no navigation key is held and no focus is shown.
-        if (!FocusVisible && !AnyNavigationInput(input))
+        if (!FocusVisible && !AnyNavigationInput(input) && (input.LastDevice == InputDevice.Pointer || !ModalSignal.For(Context).IsOpen))
         {
             _heldDirection = MoveDirection.None;
             return;
         }
         var scope = CollectActive();
+        // A window that opens in front of a keyboard or pad player shows its focus at once, so the key its
+        // prompt names answers it with one press.
+        if (!ReferenceEquals(scope, _lastScope))
+        {
+            _lastScope = scope;
+            if (scope is not null && input.LastDevice != InputDevice.Pointer)
+                FocusVisible = true;
+        }
         var steeringLive = scope is null && !ModalSignal.For(Context).IsOpen && HasSteering();
         // Sailing off hides the focus: Space, Return or A pressed while playing must not press a button of
         // the screen behind the boat (the HUD's back button). The d-pad or Tab shows it again.
@@ -73,8 +83,18 @@ public sealed partial class EventSystem
             // The focus is not on this screen (first key, or a popup opened or closed): put it back where it
             // was on this screen, else on its first control; the key only shows it.
             var start = _remembered.TryGetValue(key, out var previous) ? _active.FindIndex(s => s.SceneObject == previous) : -1;
+            if (start < 0 && scope?.DefaultFocus is { } preferred)
+                start = _active.IndexOf(preferred);
             Focus(key, start >= 0 ? start : FocusSearch.First(_rects));
+            _placedByPlayer = false;
             return;
+        }
+        // A focus the game placed moves to the screen's default control once that one shows (a button that
+        // fades in later), as long as the player has not moved it.
+        if (!_placedByPlayer && scope?.DefaultFocus is { } wanted && _active[current] != wanted && _active.IndexOf(wanted) is var at and >= 0)
+        {
+            Focus(key, at);
+            current = at;
         }
         _remembered[key] = _active[current].SceneObject;
         if (!pressed)
@@ -85,6 +105,7 @@ public sealed partial class EventSystem
             ExecuteEvents.Execute<ISubmitHandler, BaseEventData>(selected.SceneObject, BaseData, static (h, d) => h.OnSubmit(d));
             return;
         }
+        _placedByPlayer = true;
         if (tab)
         {
             var backwards = input.GetKey(KeyCode.LeftShift) || input.GetKey(KeyCode.RightShift);

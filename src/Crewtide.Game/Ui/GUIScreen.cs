@@ -21,6 +21,9 @@ public abstract partial class GUIScreen : Behaviour, IFocusScope
     public CanvasGroup? canvasGroup;
     public bool ignoreLastScreen;
 
+    /// <summary>Where the keyboard and pad focus starts on this screen; none means its top control.</summary>
+    public Selectable? defaultFocus;
+
     private bool _showed;
     private AssetHandle<Prefab>? _curLoadHandle;
 
@@ -45,6 +48,8 @@ public abstract partial class GUIScreen : Behaviour, IFocusScope
 
     /// <summary>Popups and messages hold the game under them: the keys move the focus inside them and steer nothing.</summary>
     public bool IsModalScope => guiLayer >= ScreenLayer.Popup;
+
+    Selectable? IFocusScope.DefaultFocus => defaultFocus;
 
     public void SetHandle(AssetHandle<Prefab>? handle) => _curLoadHandle = handle;
 

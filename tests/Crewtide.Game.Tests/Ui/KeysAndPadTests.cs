@@ -197,4 +197,22 @@ public sealed class KeysAndPadTests
         fixture.Host.RunFrames(2);
         Assert.Equal("Drag, use WASD or a stick to set sail", hint.Value);
     }
+
+    [Theory]
+    [InlineData(KeyCode.W, KeyCode.Return, "Next [Enter]")]
+    [InlineData(KeyCode.GamepadDpadUp, KeyCode.GamepadA, "Next (A)")]
+    public void after_playing_on_keys_or_pad_one_press_of_the_named_key_answers_the_win_screen(KeyCode played, KeyCode answer, string label)
+    {
+        using var f = new EndScreensFixture();
+        var win = f.Create<ScreenWin>();
+        var nexts = 0;
+        win.Init("Level 1 complete!", null, () => nexts++, 0);
+        f.Host.Tap(played);
+        f.Gui.ShowScreen(win, false);
+        f.Host.RunFor(3f); // the next button is revealed
+
+        Assert.Equal(label, win._nextLevelButton!.GetComponentsInChildren<Text>()[0].Value);
+        f.Host.Tap(answer);
+        Assert.Equal(1, nexts);
+    }
 }
