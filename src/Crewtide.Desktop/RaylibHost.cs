@@ -156,6 +156,7 @@ internal sealed partial class RaylibHost : IDisposable
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
             }
+            LiveCounts.For(Context).ReportIfDue();
             if (_options.QuitAfter is { } limit && Context.Clock.RealtimeSinceStartup >= limit)
                 QuitRequested = true;
         }

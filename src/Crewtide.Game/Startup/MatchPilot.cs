@@ -49,7 +49,9 @@ public sealed partial class MatchPilot : IPilotRoutine
             return;
         }
         var screen = pilot.Context.Screen;
-        _anchor = new Vector2(screen.Width * 0.5f, screen.Height * 0.4f);
+        // Low and to the right, where a thumb rests: the joystick drawn under it stays off the boat, and
+        // off the menu's hint and shop button in the middle.
+        _anchor = new Vector2(screen.Width * 0.72f, screen.Height * 0.3f);
         switch (_phase)
         {
             case Phase.Idle when !pilot.IsBusy:
