@@ -13,7 +13,7 @@ namespace Crewtide.Content.Scenes;
 /// <summary>What an editor would set on the match's controllers: the templates they spawn from and where their objects go.</summary>
 internal static class MatchTemplates
 {
-    public static void Apply(EngineContext context, MainGame game)
+    public static void Apply(EngineContext context, MatchRig game)
     {
         _ = context;
         Map(game.MapController);

@@ -50,4 +50,8 @@ public static class LocalizationKeys
     public const string ButtonYes = "button_yes";
     public const string ButtonNo = "button_no";
     public const string ButtonContinue = "button_continue";
+    public const string ButtonStart = "button_start";
+    public const string MenuTutorialTitle = "menu_tutorial_title";
+    public const string TitleWinScreenTutorial = "title_win_screen_tutorial";
+    public const string TitleFailScreenTutorial = "title_fail_screen_tutorial";
 }

@@ -13,10 +13,11 @@ namespace Crewtide.Game.Startup;
 public sealed partial class MatchPilot : IPilotRoutine
 {
     private readonly PilotStyle _style;
-    private MainGame? _game;
+    private IMatchDriver? _game;
     private Phase _phase;
     private float _phaseAt;
     private float _nextLookAt;
+    private float _steeringSince;
     private Vector2 _steer;
     private Vector2 _anchor;
     private Random? _random;
@@ -36,9 +37,9 @@ public sealed partial class MatchPilot : IPilotRoutine
 
     public void Tick(AutoPilot pilot)
     {
-        if (!_game.IsAlive())
+        if ((_game as Component).IsAlive() is false)
         {
-            _game = SceneObject.FindAnyObjectByType<MainGame>();
+            _game = SceneObject.FindAnyObjectByType<IMatchDriver>();
             _phase = Phase.Idle;
         }
         var now = pilot.Context.Clock.Time;
@@ -56,7 +57,7 @@ public sealed partial class MatchPilot : IPilotRoutine
         {
             case Phase.Idle when !pilot.IsBusy:
                 if (pilot.Press(_anchor))
-                    (_phase, _phaseAt) = (_game.IsPlaying ? Phase.Steering : Phase.StartDrag, now);
+                    (_phase, _phaseAt, _steeringSince) = (_game.IsPlaying ? Phase.Steering : Phase.StartDrag, now, now);
                 break;
             case Phase.StartDrag:
                 pilot.MoveTo(_anchor + new Vector2(0f, _style.DragPixels));
@@ -80,13 +81,30 @@ public sealed partial class MatchPilot : IPilotRoutine
                 }
                 // The camera looks along +z without turning, so world x and z are the screen's x and up.
                 pilot.MoveTo(_anchor + _steer * _style.DragPixels);
+                if (IsDeadDrag(now))
+                {
+                    // The press landed on a window that was just closing: let go and press again.
+                    pilot.Release();
+                    _phase = Phase.Idle;
+                }
                 break;
         }
     }
 
+    private bool IsDeadDrag(float now)
+    {
+        var input = _game!.Rig.InputController;
+        if (_steer == Vector2.Zero || input.MoveDirectHorizontal != 0f || input.MoveDirectVertical != 0f)
+        {
+            _steeringSince = now;
+            return false;
+        }
+        return now - _steeringSince >= _style.DeadDragSeconds;
+    }
+
     private Vector2 Decide(Random random)
     {
-        var registry = _game!.CharactersController;
+        var registry = _game!.Rig.CharactersController;
         if (registry.CharactersPlayer is not { } player || player.IsDead())
             return Vector2.Zero;
         var at = Flat(player.Transform.Position);
@@ -127,7 +145,7 @@ public sealed partial class MatchPilot : IPilotRoutine
         // Coins, people and the crown, in the order of their values.
         for (var kind = TypeObjectEnum.Coin; kind <= TypeObjectEnum.Crown; kind++)
         {
-            foreach (var item in _game!.ObjectsSpawnController.GetObjectList(kind))
+            foreach (var item in _game!.Rig.ObjectsSpawnController.GetObjectList(kind))
             {
                 if (!item.IsAlive() || item.IsGet() || !item.SceneObject.ActiveInHierarchy)
                     continue;

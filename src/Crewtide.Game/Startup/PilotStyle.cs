@@ -31,6 +31,9 @@ public sealed record PilotStyle
     /// <summary>Seconds an end screen is read before its button is pressed.</summary>
     public float EndScreenReadSeconds { get; init; } = 1.2f;
 
+    /// <summary>Seconds a held steering drag may move nothing before the pilot presses again.</summary>
+    public float DeadDragSeconds { get; init; } = 0.5f;
+
     /// <summary>Screen pixels from the press to the steering point.</summary>
     public float DragPixels { get; init; } = 90f;
 }
