@@ -88,13 +88,12 @@ public sealed partial class GUIController : Singleton<GUIController>
             ToggleSettings();
         if (!Context.Input.BackKeyDown)
             return;
-        // An ad on screen takes the back key (to close or skip it); the screens under it do not see it.
-        if (AdsNetwork.Of(Context).OwnsBackKey)
-            return;
-        // A modal window that is not one of the screens (the exit question) takes the back key before them;
-        // modal screens get it below, as the topmost screen, which also respects ignoreLastScreen.
+        // A modal window (settings, shop, a tip, an advertisement) takes the back key before the screens under
+        // it; so does an ad that the key closed earlier in this frame. A screen that has since been told to
+        // pass the key on (ignoreLastScreen) leaves it to the screens below.
         var modal = ModalSignal.For(Context);
-        if (modal.Top is not GUIScreen && modal.TryBack())
+        var passesOn = modal.Top is GUIScreen { IgnoreLastScreen: true };
+        if ((!passesOn && modal.TryBack()) || AdsNetwork.Of(Context).OwnsBackKey)
             return;
         ForgetDestroyed();
         for (var i = _screens.Count - 1; i >= 0; i--)

@@ -56,7 +56,9 @@ public abstract partial class GUIScreen : Behaviour, IFocusScope
     public void Show()
     {
         _showed = true;
-        if (IsModalScope)
+        // A popup that passes the back key on (ignoreLastScreen) must leave the key to the screens under it,
+        // so only popups that take it hold the modal signal.
+        if (IsModalScope && !ignoreLastScreen)
             ModalSignal.For(Context).Raise(this, BackButton);
         AppearEffect();
         StartCoroutine(ShowNextFrame());
