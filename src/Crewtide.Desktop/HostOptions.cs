@@ -14,6 +14,9 @@ internal sealed record HostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
+
+    /// <summary>The size came from the command line, so it wins over the saved window.</summary>
+    public bool WindowGiven { get; init; }
     public int? Seed { get; init; }
 
     /// <summary>No frame-rate cap, for measuring how fast frames can be drawn.</summary>

@@ -45,6 +45,7 @@ public static class Program
                 QuitAfter = result.GetValue(quitAfter),
                 Width = size?.Width ?? 1280,
                 Height = size?.Height ?? 720,
+                WindowGiven = size is not null,
                 Fullscreen = result.GetValue(fullscreen),
                 Seed = result.GetValue(seed),
                 Uncapped = result.GetValue(uncapped),

@@ -67,7 +67,7 @@ internal sealed partial class RaylibHost : IDisposable
                     StartScene = _options.Scene,
                 });
                 _renderer = new SceneRenderer(Context, _log);
-                _input = new RaylibInput(Context.Input);
+                _input = new RaylibInput(Context.Input, _log);
                 Context.Loop.Render = Draw;
                 if (!LoadFirstScene())
                     return 1;
@@ -95,13 +95,11 @@ internal sealed partial class RaylibHost : IDisposable
 
     private bool OpenWindow()
     {
-        var flags = ConfigFlags.ResizableWindow;
-        if (_options.Fullscreen)
-            flags |= ConfigFlags.FullscreenMode;
-        Raylib.SetConfigFlags(flags);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Raylib warns about every accented glyph taller than the font size; our own log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.InitWindow(_options.Width, _options.Height, "Crewtide");
+        var (width, height) = InitialSize();
+        Raylib.InitWindow(width, height, "Crewtide");
         if (!Raylib.IsWindowReady())
         {
             _log.Error("Could not open a window (is a display available?).");
@@ -111,6 +109,7 @@ internal sealed partial class RaylibHost : IDisposable
         Raylib.SetWindowMinSize(320, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
+        RestorePlacement();
         UpdateScreen();
         return true;
     }
@@ -141,6 +140,7 @@ internal sealed partial class RaylibHost : IDisposable
     {
         while (!QuitRequested)
         {
+            FollowWindow();
             // The close button asks the game first (a match asks "Quit?"); with nobody to ask it quits.
             if (Raylib.WindowShouldClose() && !AskToClose())
                 break;
@@ -156,6 +156,7 @@ internal sealed partial class RaylibHost : IDisposable
                 Raylib.BeginDrawing();
                 Raylib.EndDrawing();
             }
+            LiveCounts.For(Context).ReportIfDue();
             if (_options.QuitAfter is { } limit && Context.Clock.RealtimeSinceStartup >= limit)
                 QuitRequested = true;
         }

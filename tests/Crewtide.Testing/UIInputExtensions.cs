@@ -30,4 +30,13 @@ public static class UIInputExtensions
         host.PointerUp(points[^1]);
         host.RunFrames(1);
     }
+
+    /// <summary>Presses a key (or gamepad button) in one frame and releases it in the next.</summary>
+    public static void Tap(this HeadlessHost host, KeyCode key)
+    {
+        host.Input.QueueKey(key, true);
+        host.RunFrames(1);
+        host.Input.QueueKey(key, false);
+        host.RunFrames(1);
+    }
 }

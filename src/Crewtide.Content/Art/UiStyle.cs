@@ -19,6 +19,9 @@ public sealed record UiStyle
     public Color Accent { get; init; } = Color.FromHex("#FF8A3D");
     public Color Positive { get; init; } = Color.FromHex("#3BCB6A");
     public Color PositiveDark { get; init; } = Color.FromHex("#23994A");
+
+    /// <summary>Green for amounts written on white: dark enough to read (4.5:1 or more).</summary>
+    public Color PositiveText { get; init; } = Color.FromHex("#1B7A3A");
     public Color Negative { get; init; } = Color.FromHex("#F0524A");
     public Color Warning { get; init; } = Color.FromHex("#FFC531");
     public Color Coin { get; init; } = Color.FromHex("#FFC531");

@@ -7,6 +7,7 @@ using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;
+using Crewtide.Game.Startup;
 using Crewtide.Game.Ui;
 using Crewtide.Game.World;
 
@@ -41,6 +42,7 @@ public static class ContentData
         RegisterConfig<AiNamesConfig>(context, catalog, folder, AiNamesConfig.ResourceName);
         RegisterConfig<AiSailorPeopleAssetConfig>(context, catalog, folder, AiSailorPeopleAssetConfig.ResourceName);
         RegisterConfig<PlayerCharacterConfig>(context, catalog, folder, PlayerCharacterConfig.ResourceName);
+        RegisterConfig<PilotStyleConfig>(context, catalog, folder, PilotStyleConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 

@@ -13,27 +13,36 @@ public static class BarPrefabs
     public static readonly Prefab HealthBarPeople = new("HealthBarPeople", BuildHealthBarPeople);
     public static readonly Prefab ForceBar = new("ForceBar", BuildForceBar);
 
+    // The name in the crew's colour over the level, both on one light plate, the name with a dark edge:
+    // team colours run from white to charcoal and the seas from pale turquoise to night blue, so a bare
+    // name is lost on some of them, while this reads the same on every sea (as the leaderboard's rows do).
     private static void BuildHealthBar(SceneObject root)
     {
-        var canvas = WorldCanvas(root, new Vector2(220f, 64f));
+        var canvas = WorldCanvas(root, new Vector2(180f, 52f));
         var bar = root.AddComponent<HealthBar>();
         bar._mainCanvasGroup = canvas.SceneObject.AddComponent<CanvasGroup>();
-        var plate = Rect("Plate", canvas.RectTransform, new Vector2(0f, -14f), new Vector2(96f, 30f));
-        Panel(plate, UiStyle.Default.Panel.WithAlpha(0.85f), 15f);
-        bar._titleForceText = Label(Rect("Level", plate, Vector2.Zero, new Vector2(96f, 30f)), 20f, UiStyle.Default.TextDark);
-        bar._titleNameText = Label(Rect("Name", canvas.RectTransform, new Vector2(0f, 16f), new Vector2(220f, 30f)), 24f, Color.White);
+        var plate = Rect("Plate", canvas.RectTransform, Vector2.Zero, new Vector2(172f, 50f));
+        Panel(plate, UiStyle.Default.Panel.WithAlpha(0.82f), 14f);
+        bar._titleNameText = Label(Rect("Name", plate, new Vector2(0f, 10f), new Vector2(164f, 26f)), 21f, Color.White);
+        bar._titleNameText.WordWrap = false;
+        bar._titleNameText.OutlineColor = UiStyle.Default.TextOutline;
+        bar._titleNameText.OutlineWidth = 1.5f;
+        bar._titleForceText = Label(Rect("Level", plate, new Vector2(0f, -12f), new Vector2(164f, 20f)), 16f, UiStyle.Default.TextDark);
     }
 
+    // A crew member's health: short and thin, so that a crew of dozens on a boat stays a crew and not a
+    // stack of bars.
     private static void BuildHealthBarPeople(SceneObject root)
     {
-        var canvas = WorldCanvas(root, new Vector2(36f, 7f));
+        var size = new Vector2(26f, 5f);
+        var canvas = WorldCanvas(root, size);
         var bar = root.AddComponent<HealthBarPeople>();
         bar._mainCanvasGroup = canvas.SceneObject.AddComponent<CanvasGroup>();
-        var back = Rect("Back", canvas.RectTransform, Vector2.Zero, new Vector2(36f, 7f));
-        Panel(back, new Color(0.08f, 0.1f, 0.16f, 0.75f), 3f);
+        var back = Rect("Back", canvas.RectTransform, Vector2.Zero, size);
+        Panel(back, new Color(0.08f, 0.1f, 0.16f, 0.7f), 2.5f);
         var fill = Rect("Fill", back, Vector2.Zero, Vector2.Zero);
         fill.Stretch();
-        Panel(fill, Color.FromHex("#5BE36B"), 3f);
+        Panel(fill, Color.FromHex("#5BE36B"), 2.5f);
         var slider = back.SceneObject.AddComponent<Slider>();
         slider.Interactable = false;
         slider.FillRect = fill;

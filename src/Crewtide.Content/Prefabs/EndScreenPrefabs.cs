@@ -105,8 +105,21 @@ public static partial class EndScreenPrefabs
         var rect = UiParts.Element(name, parent, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(width * layout.Scale, Style.ButtonHeight * layout.Scale));
         var button = UiParts.Button(rect, color, Style.RadiusButton);
         var label = UiParts.Label(UiParts.Filling("Label", rect), Style.FontButton * layout.Scale, TextAnchor.MiddleCenter, bold: true);
-        label.Color = Style.TextLight;
+        LightLabel(label);
         label.SceneObject.AddComponent<DLocalizeMe>().code = key;
         return button;
     }
+
+    // The answer a key or the pad's A gives says so on the button, in the form of the device used last.
+    private static void PromptsKey(Button button, string key)
+    {
+        var label = button.GetComponentsInChildren<DLocalizeMe>(includeInactive: true)[0];
+        var prompt = label.SceneObject.AddComponent<DevicePrompt>();
+        prompt.keyPointer = key;
+        prompt.keyKeyboard = key + "_keyboard";
+        prompt.keyGamepad = key + "_gamepad";
+    }
+
+    // White on a coloured button or band reads only with the dark outline the other screens give their white texts.
+    private static void LightLabel(Text label) => UiParts.Light(label);
 }

@@ -38,6 +38,8 @@ public static partial class EndScreenPrefabs
         var restart = Group(card, "Restart", 430f * s + (Style.ButtonHeight + 30f) * s, Style.ButtonHeight * s);
         screen._restartCanvasGroup = restart;
         screen._restartLevelButton = WideButton((RectTransform)restart.Transform, layout, "RestartButton", "fail_restart_button", Style.Primary, 420f);
+        PromptsKey(screen._restartLevelButton, "fail_restart_button");
+        screen.defaultFocus = screen._restartLevelButton;
 
         screen._buttonClickAudioClip = Sound(SoundBank.Click);
         screen._showAudioClip = Sound(SoundBank.Fail);

@@ -38,7 +38,7 @@ public static partial class EndScreenPrefabs
         screen._valueTimeMoveSlider = config.ValueTimeMoveSlider;
         var bonusText = UiParts.Element("BonusText", (RectTransform)sliderGroup.Transform, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(600f, 80f * s));
         screen._addMoneyBonusText = UiParts.Label(bonusText, Style.FontTitle * s, TextAnchor.MiddleCenter, bold: true);
-        screen._addMoneyBonusText.Color = Style.PositiveDark;
+        screen._addMoneyBonusText.Color = Style.PositiveText;
 
         var bonusButton = Group(card, "BonusButton", 640f * s, Style.ButtonHeight * s);
         screen._doubleRewardCanvasGroup = bonusButton;
@@ -47,6 +47,8 @@ public static partial class EndScreenPrefabs
         var next = Group(card, "Next", 640f * s + (Style.ButtonHeight + 30f) * s, Style.ButtonHeight * s);
         screen._nextCanvasGroup = next;
         screen._nextLevelButton = WideButton((RectTransform)next.Transform, layout, "NextButton", "win_next_button", Style.Primary, 420f);
+        PromptsKey(screen._nextLevelButton, "win_next_button");
+        screen.defaultFocus = screen._nextLevelButton;
 
         screen._buttonClickAudioClip = Sound(SoundBank.Click);
         screen._showAudioClip = Sound(SoundBank.Coin);
@@ -70,7 +72,7 @@ public static partial class EndScreenPrefabs
             var color = Color.TryParseHex(band.Color, out var parsed) ? parsed : Style.Primary;
             UiParts.Panel(rect, color, Style.RadiusSmall).RaycastTarget = false;
             var label = UiParts.Label(UiParts.Filling("Label", rect), Style.FontButton * s, TextAnchor.MiddleCenter, bold: true);
-            label.Color = Style.TextLight;
+            LightLabel(label);
             label.Value = "x" + band.Multy.ToString(CultureInfo.InvariantCulture);
             bands.Add(new ScreenWin.BonusPanelInfo { TitleText = label, BoundVector2 = new Vector2(band.Min, band.Max), multy = band.Multy });
         }

@@ -35,12 +35,12 @@ public static class LoadingScreenPrefabs
         var center = new Vector2(0.5f, 0.5f);
         var title = UiParts.Label(UiParts.Element("Title", rect, center, new Vector2(0f, 120f), new Vector2(1000f, 160f)),
             Style.FontHeadline, TextAnchor.MiddleCenter, bold: true);
-        title.Color = Style.TextLight;
+        UiParts.Light(title);
         title.Value = "Crewtide";
 
         var label = UiParts.Label(UiParts.Element("LoadingText", rect, center, new Vector2(0f, -40f), new Vector2(900f, 80f)),
             Style.FontTitle, TextAnchor.MiddleCenter);
-        label.Color = Style.TextLight;
+        UiParts.Light(label);
         label.SceneObject.AddComponent<DLocalizeMe>().code = LocalizationKeys.LoadingText;
 
         var track = UiParts.Element("LoadSlider", rect, center, new Vector2(0f, -150f), new Vector2(900f, 44f));
@@ -106,7 +106,7 @@ public static class LoadingScreenPrefabs
         rect.Pivot = new Vector2(0.5f, 0f);
         var button = UiParts.Button(rect, color, Style.RadiusButton);
         var label = UiParts.Label(UiParts.Filling("Label", rect), Style.FontButton, TextAnchor.MiddleCenter, bold: true);
-        label.Color = Style.TextLight;
+        UiParts.Light(label);
         label.SceneObject.AddComponent<DLocalizeMe>().code = key;
         return button;
     }

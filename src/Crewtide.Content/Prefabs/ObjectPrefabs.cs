@@ -1,3 +1,4 @@
+using System.Numerics;
 using Crewtide.Content.Art;
 using Crewtide.Content.Audio;
 using Crewtide.Engine.Animation;
@@ -53,7 +54,9 @@ public static class ObjectPrefabs
     private static void BuildCrown(SceneObject root)
     {
         var crown = root.AddComponent<CrownObjectWorld>();
-        AddModel(root, ModelNames.Crown);
+        // Drawn larger than life: from the game camera a crew member's head is a few pixels across, and
+        // the crown must pick out the leader among sixteen boats.
+        AddModel(root, ModelNames.Crown).Transform.LocalScale = new Vector3(1.8f);
         Wire(root, crown, soundKey: null);
     }
 

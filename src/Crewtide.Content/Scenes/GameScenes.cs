@@ -16,6 +16,6 @@ public static class GameScenes
         scenes.Register(Start, _ => StartScene.Build(context));
         scenes.Register(Loading, _ => LoadingScene.Build(context));
         scenes.Register(GameUniversal, _ => MatchScene.Build(context));
-        scenes.Register(GameTutorial, _ => SeaScene.Build(context));
+        scenes.Register(GameTutorial, _ => TutorialScene.Build(context));
     }
 }

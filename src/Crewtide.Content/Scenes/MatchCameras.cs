@@ -16,10 +16,11 @@ namespace Crewtide.Content.Scenes;
 /// </summary>
 public static class MatchCameras
 {
-    // The menu frames the boat close and low so the skin reads; play pulls back and up so rivals show
-    // in time; the win swings in to the crew.
-    public static readonly Vector3 MenuOffset = new(0f, 8.5f, -10.5f);
-    public static readonly Vector3 MenuRotation = new(32f, 0f, 0f);
+    // The menu frames the boat close, a little above the middle of the screen, so the skin reads between
+    // the name field and the start hint and the shop button stays below it; play pulls back and up so
+    // rivals show in time; the win swings in to the crew.
+    public static readonly Vector3 MenuOffset = new(0f, 9.5f, -11.5f);
+    public static readonly Vector3 MenuRotation = new(43f, 0f, 0f);
     public static readonly Vector3 GameOffset = new(0f, 17f, -12.5f);
     public static readonly Vector3 GameRotation = new(52f, 0f, 0f);
     public static readonly Vector3 WinOffset = new(0f, 6.5f, -8f);
@@ -39,6 +40,12 @@ public static class MatchCameras
         camera.NearClipPlane = 0.3f;
         camera.FarClipPlane = 400f;
         camera.BackgroundColor = VisualThemes.Default.SkyTop;
+        // In a tall window the view widens until it is at least this wide across.
+        var fit = cameraObject.AddComponent<CameraViewFit>();
+        fit._camera = camera;
+        fit._verticalFieldOfView = camera.FieldOfView;
+        fit._minHorizontalFieldOfView = 46f;
+        fit._maxVerticalFieldOfView = 78f;
 
         var main = cameraObject.AddComponent<MainCamera>();
         main._followPhase = CameraFollowPhase.LateUpdate;

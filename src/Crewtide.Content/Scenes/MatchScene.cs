@@ -17,6 +17,7 @@ namespace Crewtide.Content.Scenes;
 /// <summary>
 /// "game_universal": the sun, the cameras, the match's seventeen controllers and its driver, with the
 /// configuration and templates an editor would have set on them. The driver lays out the map itself.
+/// The tutorial scene shares all of it but the driver and its level controller.
 /// </summary>
 public static class MatchScene
 {
@@ -24,52 +25,67 @@ public static class MatchScene
 
     public static void Build(EngineContext context)
     {
+        var controllers = Common(context, out var rig);
+        var game = new SceneObject(nameof(MainGame)).AddComponent<MainGame>();
+        game._matchRig = rig;
+        game._levelController = AddController<LevelController>(controllers);
+    }
+
+    /// <summary>
+    /// What every match scene holds: the sun, the world curver, the cameras and the controllers with their
+    /// configuration and templates, gathered in the rig the driver is given. Returns the controllers' parent.
+    /// </summary>
+    public static Transform Common(EngineContext context, out MatchRig rig)
+    {
         StartupObjects.AddManagersCreator(context);
         var catalog = AssetCatalog.For(context);
         AddSun();
         var curver = new SceneObject(nameof(WorldCurver)).AddComponent<WorldCurver>();
         curver.curveStrength = CurveStrength;
+        var controllers = new SceneObject("Controllers").Transform;
+        T Add<T>() where T : Component, new() => AddController<T>(controllers);
 
-        var controllers = new SceneObject("Controllers");
-        T Add<T>() where T : Component, new()
+        rig = new MatchRig
         {
-            var child = new SceneObject(typeof(T).Name);
-            child.Transform.SetParent(controllers.Transform, false);
-            return child.AddComponent<T>();
-        }
+            _offsetCameraConfig = catalog.Get<OffsetCameraConfig>(OffsetCameraConfig.ResourceName),
+            _levelsInforationConfig = catalog.Get<LevelsInforationConfig>(LevelsInforationConfig.ResourceName),
+            _visualsConfig = catalog.Get<VisualsConfig>(VisualsConfig.ResourceName),
+            _effectsConfig = catalog.Get<EffectsConfig>(EffectsConfig.ResourceName),
+            _objectsConfig = catalog.Get<ObjectsConfig>(ObjectsConfig.ResourceName),
+            _skinsConfig = catalog.Get<SkinsConfig>(SkinsConfig.ResourceName),
+            _playerCharacterConfig = catalog.Get<PlayerCharacterConfig>(PlayerCharacterConfig.ResourceName),
+            _aiNamesConfig = catalog.Get<AiNamesConfig>(AiNamesConfig.ResourceName),
+            _aiSailorPeopleAssetConfig = catalog.Get<AiSailorPeopleAssetConfig>(AiSailorPeopleAssetConfig.ResourceName),
+            _forceLevelConfig = catalog.Get<ForceLevelConfig>(ForceLevelConfig.ResourceName),
+            _winMusicAudioClip = catalog.Get<AudioClip>(SoundBank.Win),
+            _failMusicAudioClip = catalog.Get<AudioClip>(SoundBank.Fail),
 
-        var game = new SceneObject(nameof(MainGame)).AddComponent<MainGame>();
-        game._offsetCameraConfig = catalog.Get<OffsetCameraConfig>(OffsetCameraConfig.ResourceName);
-        game._levelsInforationConfig = catalog.Get<LevelsInforationConfig>(LevelsInforationConfig.ResourceName);
-        game._visualsConfig = catalog.Get<VisualsConfig>(VisualsConfig.ResourceName);
-        game._effectsConfig = catalog.Get<EffectsConfig>(EffectsConfig.ResourceName);
-        game._objectsConfig = catalog.Get<ObjectsConfig>(ObjectsConfig.ResourceName);
-        game._skinsConfig = catalog.Get<SkinsConfig>(SkinsConfig.ResourceName);
-        game._playerCharacterConfig = catalog.Get<PlayerCharacterConfig>(PlayerCharacterConfig.ResourceName);
-        game._aiNamesConfig = catalog.Get<AiNamesConfig>(AiNamesConfig.ResourceName);
-        game._aiSailorPeopleAssetConfig = catalog.Get<AiSailorPeopleAssetConfig>(AiSailorPeopleAssetConfig.ResourceName);
-        game._forceLevelConfig = catalog.Get<ForceLevelConfig>(ForceLevelConfig.ResourceName);
-        game._winMusicAudioClip = catalog.Get<AudioClip>(SoundBank.Win);
-        game._failMusicAudioClip = catalog.Get<AudioClip>(SoundBank.Fail);
+            _fakeLoadingController = Add<FakeLoadingController>(),
+            _poolController = Add<PoolController>(),
+            _cameraController = MatchCameras.Build(context),
+            _updaterController = Add<UpdaterController>(),
+            _visualController = Add<VisualController>(),
+            _mapController = Add<MapController>(),
+            _objectsSpawnController = Add<ObjectsSpawnController>(),
+            _worldTwisterController = Add<WorldTwisterController>(),
+            _inputController = Add<InputController>(),
+            _skinController = MatchTemplates.ShopPreview(),
+            _charactersController = Add<CharactersController>(),
+            _characterSpawnController = Add<CharacterSpawnController>(),
+            _playerController = Add<PlayerController>(),
+            _aiController = Add<AiController>(),
+            _forceCharacterController = Add<ForceCharacterController>(),
+            _npcDetectorController = Add<NpcDetectorController>(),
+        };
+        MatchTemplates.Apply(context, rig);
+        return controllers;
+    }
 
-        game._fakeLoadingController = Add<FakeLoadingController>();
-        game._poolController = Add<PoolController>();
-        game._cameraController = MatchCameras.Build(context);
-        game._updaterController = Add<UpdaterController>();
-        game._visualController = Add<VisualController>();
-        game._mapController = Add<MapController>();
-        game._objectsSpawnController = Add<ObjectsSpawnController>();
-        game._levelController = Add<LevelController>();
-        game._worldTwisterController = Add<WorldTwisterController>();
-        game._inputController = Add<InputController>();
-        game._skinController = MatchTemplates.ShopPreview();
-        game._charactersController = Add<CharactersController>();
-        game._characterSpawnController = Add<CharacterSpawnController>();
-        game._playerController = Add<PlayerController>();
-        game._aiController = Add<AiController>();
-        game._forceCharacterController = Add<ForceCharacterController>();
-        game._npcDetectorController = Add<NpcDetectorController>();
-        MatchTemplates.Apply(context, game);
+    public static T AddController<T>(Transform controllers) where T : Component, new()
+    {
+        var child = new SceneObject(typeof(T).Name);
+        child.Transform.SetParent(controllers, false);
+        return child.AddComponent<T>();
     }
 
     private static void AddSun()

@@ -13,7 +13,7 @@ namespace Crewtide.Content.Scenes;
 /// <summary>What an editor would set on the match's controllers: the templates they spawn from and where their objects go.</summary>
 internal static class MatchTemplates
 {
-    public static void Apply(EngineContext context, MainGame game)
+    public static void Apply(EngineContext context, MatchRig game)
     {
         _ = context;
         Map(game.MapController);
@@ -58,7 +58,8 @@ internal static class MatchTemplates
         arrow.AddComponent<ModelRenderer>().ModelName = ModelNames.RivalArrow;
         detector._arrowShowTransform = root.Transform;
         detector._arrowTransform = arrow.Transform;
-        detector._offset = 3.5f;
+        // Far enough out that it clears the deck of the largest boats and never lies over the crew.
+        detector._offset = 5.5f;
         detector._isAfterUpdate = true;
         detector._smoothSpeed = 12f;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crewtide.Content.Art;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.UI;
 
@@ -47,6 +48,17 @@ internal static class UiParts
         image.CornerRadius = cornerRadius;
         image.Color = color;
         return image;
+    }
+
+    /// <summary>White text with the dark outline that keeps it readable on coloured buttons and over the game.</summary>
+    public static Text Light(Text text)
+    {
+        var style = UiStyle.Default;
+        text.Color = style.TextLight;
+        text.OutlineColor = style.TextOutline;
+        text.OutlineWidth = style.TextOutlineWidth;
+        text.ShadowOffset = new Vector2(0f, style.TextOutlineWidth);
+        return text;
     }
 
     public static Text Label(RectTransform rect, float fontSize, TextAnchor alignment, bool bold = false)

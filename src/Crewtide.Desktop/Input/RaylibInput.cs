@@ -8,21 +8,23 @@ namespace Crewtide.Desktop.Input;
 
 /// <summary>
 /// Copies the window's input into the engine each frame: the mouse as the primary pointer (origin
-/// bottom-left), keys, typed text, the wheel, and steering from WASD, the arrows or a gamepad's left
-/// stick, which the on-screen joystick turns into a drag.
+/// bottom-left), keys, typed text, the wheel, the gamepad's buttons, triggers and stick
+/// (RaylibInput_Gamepad.cs), and steering from WASD, the arrows or the left stick, which the on-screen
+/// joystick turns into a drag.
 /// </summary>
-internal sealed class RaylibInput
+internal sealed partial class RaylibInput
 {
-    private const float StickDeadZone = 0.2f;
     private static readonly ImmutableArray<MouseButton> _buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private readonly InputState _input;
+    private readonly Logger _log;
     private readonly StringBuilder _typed = new();
     private Vector2 _lastPointer = new(float.NaN);
 
-    public RaylibInput(InputState input)
+    public RaylibInput(InputState input, Logger log)
     {
         _input = input;
+        _log = log;
         _input.ClipboardReader = static () => Raylib.GetClipboardText_();
     }
 
@@ -42,25 +44,21 @@ internal sealed class RaylibInput
             if (Raylib.IsMouseButtonReleased(_buttons[i]))
                 _input.QueueButton(i, false);
         }
+        // Alt+Enter switches full screen; it must not also press the focused button.
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (key, raylibKey) in KeyMap.Keys)
         {
-            if (Raylib.IsKeyPressed(raylibKey))
+            if (Raylib.IsKeyPressed(raylibKey) && !(alt && key == KeyCode.Return))
                 _input.QueueKey(key, true);
             if (Raylib.IsKeyReleased(raylibKey))
                 _input.QueueKey(key, false);
         }
-        if (Raylib.IsGamepadAvailable(0))
-        {
-            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown))
-                _input.QueueKey(KeyCode.GamepadA, true);
-            if (Raylib.IsGamepadButtonReleased(0, GamepadButton.RightFaceDown))
-                _input.QueueKey(KeyCode.GamepadA, false);
-        }
+        var stick = PollGamepad();
         PollText();
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
             _input.QueueScroll(wheel);
-        _input.SteeringAxis = Steering();
+        _input.SteeringAxis = Steering(stick);
     }
 
     private void PollText()
@@ -75,19 +73,11 @@ internal sealed class RaylibInput
             _input.QueueText(_typed.ToString());
     }
 
-    private static Vector2 Steering()
+    private static Vector2 Steering(Vector2 stick)
     {
         var keys = new Vector2(
             Held(KeyboardKey.D, KeyboardKey.Right) - Held(KeyboardKey.A, KeyboardKey.Left),
             Held(KeyboardKey.W, KeyboardKey.Up) - Held(KeyboardKey.S, KeyboardKey.Down));
-        var stick = Vector2.Zero;
-        if (Raylib.IsGamepadAvailable(0))
-        {
-            // Raylib's stick y grows downward; the engine's grows upward.
-            stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            if (stick.Length() < StickDeadZone)
-                stick = Vector2.Zero;
-        }
         var axis = keys + stick;
         return axis.LengthSquared() > 1f ? Vector2.Normalize(axis) : axis;
     }

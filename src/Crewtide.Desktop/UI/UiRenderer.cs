@@ -16,6 +16,9 @@ namespace Crewtide.Desktop.UI;
 internal sealed partial class UiRenderer : IDisposable
 {
     private const int RoundSegments = 8;
+    // Navy with white edges: unlike the shop's yellow selection frame, and clear on white cards and on the sea.
+    private static readonly RlColor _focusBand = new(22, 30, 72, 255);
+    private static readonly RlColor _focusEdge = new(255, 255, 255, 255);
 
     private readonly EngineContext _context;
     private readonly FontSet _fonts;
@@ -69,6 +72,7 @@ internal sealed partial class UiRenderer : IDisposable
             SetClip(null);
         }
         _list = null;
+        DrawFocusHighlight();
     }
 
     public void Dispose()
@@ -129,6 +133,29 @@ internal sealed partial class UiRenderer : IDisposable
         _activeClip = clip;
         if (clip is { } c)
             Raylib.BeginScissorMode((int)MathF.Floor(c.X), (int)MathF.Floor(_height - c.YMax), (int)MathF.Ceiling(c.Width), (int)MathF.Ceiling(c.Height));
+    }
+
+    // A ring around the control that keys and the pad act on: a dark band with a light edge on each side,
+    // so it reads on light cards and on the sea alike. It stands still; nothing blinks.
+    private void DrawFocusHighlight()
+    {
+        if (UISystem.For(_context).CurrentEventSystem?.FocusHighlight is not { Transform: RectTransform rect })
+            return;
+        var box = rect.GetScreenRect();
+        if (box.Width <= 0f || box.Height <= 0f)
+            return;
+        var scale = MathF.Max(1f, MathF.Min(box.Width, box.Height) / 60f);
+        var band = MathF.Round(MathF.Min(6f, 3f * scale));
+        DrawRing(box, band + 6f, 2f, _focusEdge);
+        DrawRing(box, band + 4f, band, _focusBand);
+        DrawRing(box, 3f, 2f, _focusEdge);
+    }
+
+    private void DrawRing(UIRect box, float outset, float thickness, RlColor color)
+    {
+        var area = ToScreen(new UIRect(box.X - outset, box.Y - outset, box.Width + 2f * outset, box.Height + 2f * outset));
+        var roundness = MathF.Min(1f, 24f / MathF.Max(1f, MathF.Min(area.Width, area.Height)));
+        Raylib.DrawRectangleRoundedLinesEx(area, roundness, RoundSegments, thickness, color);
     }
 
     /// <summary>The command's rect in Raylib's top-left pixel space.</summary>

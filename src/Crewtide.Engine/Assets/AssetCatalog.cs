@@ -27,6 +27,9 @@ public sealed class AssetCatalog
     /// <summary>Registers an asset that already exists.</summary>
     public void RegisterInstance<T>(string key, T instance) where T : class => Register(key, () => instance);
 
+    /// <summary>Puts an existing asset in place of what the key held (tools and tests that play other data).</summary>
+    public void Replace<T>(string key, T instance) where T : class => _entries[key] = new Entry(typeof(T), () => instance);
+
     public bool Contains(string key) => _entries.ContainsKey(key);
 
     public Type? TypeOf(string key) => _entries.TryGetValue(key, out var entry) ? entry.Type : null;

@@ -8,9 +8,11 @@ namespace Crewtide.Engine.Core;
 /// applied at the start of the next frame, so a press and a release in the same frame both register.
 /// Screen positions are in pixels with the origin at the bottom-left corner, y up.
 /// </summary>
-public sealed class InputState
+public sealed partial class InputState
 {
     private const int ButtonCount = 3;
+    // A nudge of the mouse smaller than this does not take the prompts away from the keys or the pad.
+    private const float PointerDeviceMove = 4f;
     private static readonly int _keyCount = Enum.GetValues<KeyCode>().Length;
 
     private readonly Queue<InputEvent> _queue = new();
@@ -67,15 +69,21 @@ public sealed class InputState
             _pointerQueued = false;
         }
         PointerDelta = PointerPosition - previous;
+        if (PointerDelta.LengthSquared() >= PointerDeviceMove * PointerDeviceMove)
+            LastDevice = InputDevice.Pointer;
         while (_queue.TryDequeue(out var e))
         {
             switch (e.Kind)
             {
                 case EventKind.Button when (uint)e.Code < ButtonCount:
                     Apply(_buttonHeld, _buttonDown, _buttonUp, e.Code, e.Pressed);
+                    if (e.Pressed)
+                        LastDevice = InputDevice.Pointer;
                     break;
                 case EventKind.Key when (uint)e.Code < _keyCount:
                     Apply(_keyHeld, _keyDown, _keyUp, e.Code, e.Pressed);
+                    if (e.Pressed)
+                        LastDevice = IsGamepadKey((KeyCode)e.Code) ? InputDevice.Gamepad : InputDevice.Keyboard;
                     break;
                 case EventKind.Text:
                     _typed.Append(e.Text);

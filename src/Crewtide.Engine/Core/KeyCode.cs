@@ -11,6 +11,31 @@ public enum KeyCode
     LeftShift, RightShift, LeftControl, RightControl, LeftAlt, RightAlt,
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
 
-    /// <summary>The gamepad's bottom face button (A on most pads).</summary>
+    /// <summary>The gamepad's bottom face button (A on most pads): presses the focused control.</summary>
     GamepadA,
+
+    /// <summary>The gamepad's right face button (B on most pads): the back key.</summary>
+    GamepadB,
+    GamepadX,
+    GamepadY,
+    GamepadStart,
+    GamepadSelect,
+    GamepadLeftShoulder,
+    GamepadRightShoulder,
+
+    /// <summary>A trigger pressed past half its travel counts as a button.</summary>
+    GamepadLeftTrigger,
+    GamepadRightTrigger,
+    GamepadDpadUp,
+    GamepadDpadDown,
+    GamepadDpadLeft,
+    GamepadDpadRight,
+}
+
+/// <summary>What the player last used: prompts on screen follow it.</summary>
+public enum InputDevice
+{
+    Pointer = 0,
+    Keyboard = 1,
+    Gamepad = 2,
 }

@@ -32,16 +32,16 @@ public sealed class PreferenceStore
 
     public string FilePath { get; }
 
-    public bool HasKey(string key) => _values.ContainsKey(key);
+    public bool HasKey(string key) => _values.ContainsKey(WholeText(key));
 
     public int GetInt(string key, int defaultValue = 0) =>
-        _values.TryGetValue(key, out var value) && value.TryGetValue(out int result) ? result : defaultValue;
+        _values.TryGetValue(WholeText(key), out var value) && value.TryGetValue(out int result) ? result : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        _values.TryGetValue(key, out var value) && value.TryGetValue(out double result) ? (float)result : defaultValue;
+        _values.TryGetValue(WholeText(key), out var value) && value.TryGetValue(out double result) ? (float)result : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        _values.TryGetValue(key, out var value) && value.TryGetValue(out string? result) ? result : defaultValue;
+        _values.TryGetValue(WholeText(key), out var value) && value.TryGetValue(out string? result) ? result : defaultValue;
 
     public void SetInt(string key, int value) => Set(key, JsonValue.Create(value));
 
@@ -56,9 +56,10 @@ public sealed class PreferenceStore
         Set(key, JsonValue.Create((double)value));
     }
 
-    public void SetString(string key, string value) => Set(key, JsonValue.Create(value));
+    /// <summary>Stores a string; half of a surrogate pair (which the file cannot hold) is stored as U+FFFD, so what is read back is what was stored.</summary>
+    public void SetString(string key, string value) => Set(key, JsonValue.Create(WholeText(value)));
 
-    public void DeleteKey(string key) => _dirty |= _values.Remove(key);
+    public void DeleteKey(string key) => _dirty |= _values.Remove(WholeText(key));
 
     public void DeleteAll()
     {
@@ -95,7 +96,7 @@ public sealed class PreferenceStore
 
     private void Set(string key, JsonValue value)
     {
-        _values[key] = value;
+        _values[WholeText(key)] = value;
         _dirty = true;
     }
 
@@ -131,9 +132,26 @@ public sealed class PreferenceStore
             throw new JsonException("the file does not hold a JSON object");
         foreach (var (key, value) in root)
         {
-            if (value is JsonValue scalar && scalar.GetValueKind() is JsonValueKind.Number or JsonValueKind.String)
+            if (value is not JsonValue scalar)
+                continue;
+            var kind = scalar.GetValueKind();
+            // A string holding half a surrogate pair throws when it is first read; it is found here instead.
+            if (kind == JsonValueKind.String)
+                _values[key] = JsonValue.Create(scalar.GetValue<string>());
+            else if (kind == JsonValueKind.Number)
                 _values[key] = (JsonValue)scalar.DeepClone();
         }
+    }
+
+    // Text with a lone surrogate cannot be written to the file as it is; U+FFFD takes its place.
+    private static string WholeText(string text)
+    {
+        for (var i = 0; i < text.Length; i++)
+        {
+            if (char.IsSurrogate(text[i]) && !(char.IsHighSurrogate(text[i]) && i + 1 < text.Length && char.IsLowSurrogate(text[++i])))
+                return System.Text.Encoding.UTF8.GetString(System.Text.Encoding.UTF8.GetBytes(text));
+        }
+        return text;
     }
 
     private void KeepAside(string problem)

@@ -1,7 +1,7 @@
 namespace Crewtide.Engine.UI;
 
 /// <summary>A control that runs its <see cref="OnClick"/> listeners when clicked while interactable.</summary>
-public sealed class Button : Selectable, IPointerClickHandler
+public sealed class Button : Selectable, IPointerClickHandler, ISubmitHandler
 {
     public UIEvent OnClick { get; } = new();
 
@@ -10,6 +10,8 @@ public sealed class Button : Selectable, IPointerClickHandler
         if (eventData.Button == 0)
             Press();
     }
+
+    public void OnSubmit(BaseEventData eventData) => Press();
 
     /// <summary>Clicks the button from code (nothing happens when it is not interactable or not active).</summary>
     public void Press()

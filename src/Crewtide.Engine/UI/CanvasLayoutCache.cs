@@ -14,7 +14,7 @@ internal sealed class CanvasLayoutCache
 {
     private readonly List<(Transform Transform, int Stamp)> _walked = [];
     private readonly List<(Graphic Graphic, Matrix3x2 Local)> _graphics = [];
-    private readonly List<(Selectable Selectable, bool GroupsAllow)> _selectables = [];
+    private readonly List<(Selectable Selectable, bool GroupsAllow, bool Reachable)> _selectables = [];
     private Matrix3x2 _root;
     private bool _valid;
     private bool _cacheable;
@@ -51,7 +51,8 @@ internal sealed class CanvasLayoutCache
 
     public void Placed(Graphic graphic, in Matrix3x2 local) => _graphics.Add((graphic, local));
 
-    public void Refreshed(Selectable selectable, bool groupsAllow) => _selectables.Add((selectable, groupsAllow));
+    /// <summary>A selectable seen by the walk; reachable when keys and the pad may move the focus to it.</summary>
+    public void Refreshed(Selectable selectable, bool groupsAllow, bool reachable) => _selectables.Add((selectable, groupsAllow, reachable));
 
     /// <summary>Layout groups arrange and masks clip in screen space every frame, so their canvas is never kept.</summary>
     public void MarkNotCacheable() => _cacheable = false;
@@ -63,12 +64,16 @@ internal sealed class CanvasLayoutCache
     }
 
     /// <summary>Places the kept elements under a (possibly moved) root and lists them in drawing order.</summary>
-    public void Reuse(in Matrix3x2 root, List<Graphic> into)
+    public void Reuse(in Matrix3x2 root, List<Graphic> into, List<Selectable> navigable)
     {
         var moved = root != _root;
         _root = root;
-        foreach (var (selectable, groupsAllow) in _selectables)
+        foreach (var (selectable, groupsAllow, reachable) in _selectables)
+        {
             selectable.RefreshState(groupsAllow);
+            if (reachable)
+                navigable.Add(selectable);
+        }
         foreach (var (graphic, local) in _graphics)
         {
             if (moved)

@@ -68,3 +68,31 @@ public interface IUpdateSelectedHandler : IEventSystemHandler
 {
     void OnUpdateSelected(BaseEventData eventData);
 }
+
+/// <summary>Return, Space or the gamepad's A pressed while this element has the focus.</summary>
+public interface ISubmitHandler : IEventSystemHandler
+{
+    void OnSubmit(BaseEventData eventData);
+}
+
+/// <summary>
+/// A direction pressed while this element has the focus. Returning true keeps the focus where it is (a
+/// slider moves its value left and right); false lets the focus move on.
+/// </summary>
+public interface IMoveHandler : IEventSystemHandler
+{
+    bool OnMove(MoveDirection direction, BaseEventData eventData);
+}
+
+/// <summary>
+/// Marks the root of a screen for keyboard and gamepad navigation: the focus moves between the controls
+/// under it. While a modal scope shows, the focus stays inside the topmost one; otherwise it moves over
+/// every control on screen.
+/// </summary>
+public interface IFocusScope
+{
+    bool IsModalScope { get; }
+
+    /// <summary>The control the focus starts on (the answer the screen's prompt names); none means the top one.</summary>
+    Selectable? DefaultFocus => null;
+}

@@ -8,9 +8,10 @@ namespace Crewtide.Engine.UI;
 /// exit as it moves, down and up to the topmost element under it that handles them, click when released
 /// over the element that took the press, and begin-drag, drag and end-drag once it has moved
 /// <see cref="PixelDragThreshold"/> pixels from where it was pressed. It also holds the keyboard focus
-/// (the selected object) and updates it every frame. The most recently enabled event system is the current one.
+/// (the selected object), updates it every frame and moves it with the keyboard and the gamepad
+/// (EventSystem_Navigation.cs). The most recently enabled event system is the current one.
 /// </summary>
-public sealed class EventSystem : Behaviour
+public sealed partial class EventSystem : Behaviour
 {
     private const float DoubleClickSeconds = 0.3f;
 
@@ -60,6 +61,8 @@ public sealed class EventSystem : Behaviour
     {
         if (_selecting || selected == CurrentSelected)
             return;
+        if (!_navigating)
+            _placedByPlayer = true;
         _selecting = true;
         try
         {
@@ -95,6 +98,7 @@ public sealed class EventSystem : Behaviour
         if (input.GetMouseButtonUp(0))
             Release(data, over);
         UpdateSelected();
+        Navigate(input);
     }
 
     private void Press(PointerEventData data, Graphic? hit, SceneObject? over)

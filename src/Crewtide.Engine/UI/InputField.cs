@@ -9,7 +9,7 @@ namespace Crewtide.Engine.UI;
 /// Ctrl+V, and Return or Escape ends the edit. <see cref="OnValueChanged"/> runs after every change with the
 /// whole text. The text is shown literally, never as rich text.
 /// </summary>
-public sealed partial class InputField : Selectable, IUpdateSelectedHandler
+public sealed partial class InputField : Selectable, IUpdateSelectedHandler, ISubmitHandler
 {
     private string _text = string.Empty;
     private Text? _textComponent;
@@ -105,7 +105,14 @@ public sealed partial class InputField : Selectable, IUpdateSelectedHandler
         OnEndEdit.Invoke(_text);
     }
 
-    public override void OnSelect(BaseEventData eventData) => ActivateInputField();
+    // Reached with the keyboard or the pad, the field only takes the focus; Return or A starts the edit.
+    public override void OnSelect(BaseEventData eventData)
+    {
+        if (!eventData.EventSystem.IsNavigating)
+            ActivateInputField();
+    }
+
+    void ISubmitHandler.OnSubmit(BaseEventData eventData) => ActivateInputField();
 
     public override void OnDeselect(BaseEventData eventData) => DeactivateInputField();
 
@@ -146,11 +153,11 @@ public sealed partial class InputField : Selectable, IUpdateSelectedHandler
         if (input.GetKeyDown(KeyCode.Return))
         {
             OnSubmit.Invoke(_text);
-            eventData.EventSystem.SetSelected(null);
+            EndEdit(eventData.EventSystem);
         }
         else if (input.GetKeyDown(KeyCode.Escape))
         {
-            eventData.EventSystem.SetSelected(null);
+            EndEdit(eventData.EventSystem);
         }
     }
 
@@ -158,6 +165,18 @@ public sealed partial class InputField : Selectable, IUpdateSelectedHandler
     {
         base.OnDisable();
         DeactivateInputField();
+    }
+
+    // A keyboard or pad player keeps the focus on the field after the edit, so navigation goes on from it.
+    private void EndEdit(EventSystem eventSystem)
+    {
+        if (!eventSystem.FocusVisible)
+        {
+            eventSystem.SetSelected(null);
+            return;
+        }
+        DeactivateInputField();
+        eventSystem.NoteTextEditEnded();
     }
 
     private void SetText(string? value, bool notify)

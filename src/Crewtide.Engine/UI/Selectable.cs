@@ -45,6 +45,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
+    /// <summary>When false, the keyboard and gamepad focus passes it by.</summary>
+    public bool Navigable { get; set; } = true;
+
     /// <summary>When false, states do not tint the target graphic.</summary>
     public bool UseColorTint { get; set; } = true;
 

@@ -15,7 +15,7 @@ public enum SliderDirection
 /// A value between a minimum and a maximum, shown by a fill rect that grows from one end and a handle
 /// that moves along. While interactable, pressing or dragging on it sets the value under the pointer.
 /// </summary>
-public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler
+public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragHandler, IMoveHandler
 {
     private float _minValue;
     private float _maxValue = 1f;
@@ -121,6 +121,29 @@ public sealed class Slider : Selectable, IDragHandler, IInitializePotentialDragH
     }
 
     public void OnInitializePotentialDrag(PointerEventData eventData) => eventData.UseDragThreshold = false;
+
+    /// <summary>Along its own axis a direction moves the value a tenth of the range (one step for whole numbers); across it, the focus moves on.</summary>
+    public bool OnMove(MoveDirection direction, BaseEventData eventData)
+    {
+        if (!IsInteractable())
+            return false;
+        var step = direction switch
+        {
+            MoveDirection.Right when !IsVertical => 1f,
+            MoveDirection.Left when !IsVertical => -1f,
+            MoveDirection.Up when IsVertical => 1f,
+            MoveDirection.Down when IsVertical => -1f,
+            _ => 0f,
+        };
+        if (step == 0f)
+            return false;
+        if (IsReversed)
+            step = -step;
+        var size = _wholeNumbers ? 1f : MathF.Abs(_maxValue - _minValue) / 10f;
+        var towardsMax = _maxValue >= _minValue ? 1f : -1f;
+        Set(_value + step * size * towardsMax, notify: true);
+        return true;
+    }
 
     private bool IsVertical => _direction is SliderDirection.BottomToTop or SliderDirection.TopToBottom;
 

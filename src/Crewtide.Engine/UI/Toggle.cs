@@ -3,7 +3,7 @@ using Crewtide.Engine.Core;
 namespace Crewtide.Engine.UI;
 
 /// <summary>An on/off switch: a click while interactable flips <see cref="IsOn"/>; its graphic shows only while on.</summary>
-public sealed class Toggle : Selectable, IPointerClickHandler
+public sealed class Toggle : Selectable, IPointerClickHandler, ISubmitHandler
 {
     private bool _isOn;
     private Graphic? _graphic;
@@ -32,6 +32,12 @@ public sealed class Toggle : Selectable, IPointerClickHandler
     public void OnPointerClick(PointerEventData eventData)
     {
         if (eventData.Button == 0 && IsActiveAndEnabled && IsInteractable())
+            IsOn = !IsOn;
+    }
+
+    public void OnSubmit(BaseEventData eventData)
+    {
+        if (IsActiveAndEnabled && IsInteractable())
             IsOn = !IsOn;
     }
 

@@ -18,6 +18,7 @@ public sealed class UISystem : IFrameSystem
     private readonly List<Canvas> _shown = [];
     private long _refreshes;
     private readonly List<Graphic> _graphics = [];
+    private readonly List<Selectable> _navigable = [];
     private readonly List<EventSystem> _eventSystems = [];
     private readonly UIDrawList _drawList = new();
     private long _serial;
@@ -39,6 +40,12 @@ public sealed class UISystem : IFrameSystem
 
     /// <summary>Every element drawn or hit at the last refresh, in drawing order.</summary>
     public IReadOnlyList<Graphic> Graphics => _graphics;
+
+    /// <summary>
+    /// The controls the keyboard and gamepad may reach at the last refresh (shown, and their canvas groups let
+    /// the pointer through and allow interaction), in drawing order; their own flags are for the caller.
+    /// </summary>
+    public IReadOnlyList<Selectable> Navigable => _navigable;
 
     public EventSystem? CurrentEventSystem => _eventSystems.Count > 0 ? _eventSystems[^1] : null;
 
@@ -84,13 +91,14 @@ public sealed class UISystem : IFrameSystem
         }
         DrawOrder.Update(_ordered, _shown, refresh, _drawOrder);
         _graphics.Clear();
+        _navigable.Clear();
         foreach (var canvas in _ordered)
         {
             var root = canvas.RootMatrix();
             var cache = canvas.LayoutCache;
             if (cache.IsCurrent)
             {
-                cache.Reuse(root, _graphics);
+                cache.Reuse(root, _graphics, _navigable);
                 continue;
             }
             cache.Begin();
@@ -186,7 +194,10 @@ public sealed class UISystem : IFrameSystem
             if (rect.Selectable is { } selectable)
             {
                 selectable.RefreshState(state.Interactable);
-                cache.Refreshed(selectable, state.Interactable);
+                var reachable = state.Interactable && state.BlocksRaycasts && state.Alpha > 0.01f;
+                cache.Refreshed(selectable, state.Interactable, reachable);
+                if (reachable)
+                    _navigable.Add(selectable);
             }
             if (rect.Graphic is { } graphic && graphic.Enabled)
             {

@@ -42,6 +42,9 @@ public abstract partial class Character : Behaviour, IDamageReceiver, IUpdatable
     public Action<Action, Action>? OnCheckDeathCharacterAction;
     public Action<long>? OnRewardGetAction;
 
+    /// <summary>Told (killer, victim) when a shot of this character sinks another; nothing in play listens, the match statistics do.</summary>
+    public Action<IDamageReceiver, IDamageReceiver>? OnKillAction;
+
     // Scene references, set by the character's template.
     public LayerMask _layerEmpty;
     public LayerMask _layerObjects;

@@ -80,7 +80,7 @@ public abstract partial class Character
             _basicCharacteristic.DamageOnePeople, _attackEmptyHandler!);
     }
 
-    public virtual void AttackEmpty(IDamageReceiver targetAttack, float damage) => targetAttack?.GetDamage(damage);
+    public virtual void AttackEmpty(IDamageReceiver targetAttack, float damage) => Hit(targetAttack, damage);
 
     public void SetNearCharacter(IDamageReceiver? nearCharacter) => _attackZoneChecker?.SetTarget(nearCharacter);
 
@@ -106,6 +106,15 @@ public abstract partial class Character
             return;
         _leaderObject = leaderObject;
         UpdateSailorPosition();
+    }
+
+    /// <summary>Deals one shot's damage and reports a kill to <see cref="OnKillAction"/>.</summary>
+    protected InformationDamage? Hit(IDamageReceiver? target, float damage)
+    {
+        var result = target?.GetDamage(damage);
+        if (result is { ResultDamage: ResultDamageEnum.IsKill })
+            OnKillAction?.Invoke(this, target!);
+        return result;
     }
 
     protected InformationDamage ResultNone() =>

@@ -135,7 +135,7 @@ public sealed partial class PlayerClassCharacter : Character
 
     public override void AttackEmpty(IDamageReceiver targetAttack, float damage)
     {
-        if (targetAttack?.GetDamage(damage) is { ResultDamage: ResultDamageEnum.IsKill })
+        if (Hit(targetAttack, damage) is { ResultDamage: ResultDamageEnum.IsKill })
             VibrationManager.Instance.TriggerWarning();
     }
 }

@@ -14,6 +14,9 @@ public sealed partial class DataManager : Singleton<DataManager>
 {
     public const string FirstSessionKey = "FirstSession";
     public const string LanguageKey = "language";
+    public const string PauseOnFocusLossKey = "pause_on_focus_loss";
+    public const string CameraShakeKey = "camera_shake";
+    public const string LanguageChosenKey = "language_chosen";
     public const float DeferredSaveDelay = 1f;
     private const int MoneyLimit = int.MaxValue;
 
@@ -75,6 +78,7 @@ public sealed partial class DataManager : Singleton<DataManager>
     {
         LoadProfile();
         FirstSessionCheck();
+        ApplyChosenLanguage();
     }
 
     public void Clear()

@@ -8,6 +8,9 @@ namespace Crewtide.Game.Core;
 public sealed partial class DataManager
 {
     public bool Vibration => _data.Vibration;
+    // The desktop's own settings live in the preferences beside the language, so the save keeps its format.
+    public bool PauseOnFocusLoss => Preferences.GetInt(PauseOnFocusLossKey, 1) != 0;
+    public bool CameraShake => Preferences.GetInt(CameraShakeKey, 1) != 0;
     public float SoundValue => _data.SoundValue;
     public float MusicValue => _data.MusicValue;
     public long Money => PlayerData.MoneyData.Money;
@@ -22,6 +25,17 @@ public sealed partial class DataManager
         _data.Vibration = vibrationValue;
         if (autoSave)
             Save();
+    }
+
+    public void SetPauseOnFocusLoss(bool pause, bool autoSave) => SetFlag(PauseOnFocusLossKey, pause, autoSave);
+
+    public void SetCameraShake(bool shake, bool autoSave) => SetFlag(CameraShakeKey, shake, autoSave);
+
+    private static void SetFlag(string key, bool value, bool autoSave)
+    {
+        Preferences.SetInt(key, value ? 1 : 0);
+        if (autoSave)
+            Preferences.Save();
     }
 
     public void SetSoundValue(float soundValue, bool autoSave)
@@ -49,10 +63,22 @@ public sealed partial class DataManager
         _data.TypeLanguage = language;
         // The preference holds the reverse of the enumeration's values: 0 for Russian, 1 for English.
         Preferences.SetInt(LanguageKey, language == TypeLanguageEnum.Russian ? 0 : 1);
+        Preferences.SetInt(LanguageChosenKey, 1);
         DLocalizationManager.Instance.ChangeLanguage(language == TypeLanguageEnum.Russian ? "RU" : "EN");
         _languageListeners.Notify(_data.TypeLanguage, static (listener, language) => listener.OnLanguageChange(language));
         if (autoSave)
+        {
             SetDataDirty();
+            Preferences.Save();
+        }
+    }
+
+    // A language the player picked in the settings is kept over the device's at the next start.
+    private void ApplyChosenLanguage()
+    {
+        if (Preferences.GetInt(LanguageChosenKey) != 1)
+            return;
+        DLocalizationManager.Instance.ChangeLanguage(_data.TypeLanguage == TypeLanguageEnum.Russian ? "RU" : "EN");
     }
 
     public void AddLanguageListener(ILanguageListener listener) => _languageListeners.Add(listener);

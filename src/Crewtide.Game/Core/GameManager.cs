@@ -21,6 +21,8 @@ public sealed class GameManager : Singleton<GameManager>
     private bool _isFakeShop = true;
     private RuntimeConsoleConfig? _runtimeConsoleConfig;
     private int _idMusic = -1;
+    private AudioClip? _musicAudioClip;
+    private float _musicValue;
 
     public StateGameEnum CurrentStateGame { get; private set; }
     public TypeGameEnum CurrentTypeGame { get; private set; }
@@ -45,6 +47,8 @@ public sealed class GameManager : Singleton<GameManager>
             _isFakeShop = false;
         }
         CurrentTypeGame = TypeGameEnum.Default;
+        _musicAudioClip = musicAudioClip;
+        _musicValue = musicValue;
         if (musicAudioClip is not null)
             _idMusic = GameMusic.PlayMusic(Context, musicAudioClip, musicValue);
     }
@@ -65,6 +69,9 @@ public sealed class GameManager : Singleton<GameManager>
     {
         SetStateGame(StateGameEnum.Menu);
         IsTutorial = DataManager.Instance.IsTutorial;
+        // The end of a match stops all music; the background track comes back with the next menu.
+        if (_musicAudioClip is not null && !SoundManager.Of(Context).IsPlaying(_idMusic))
+            _idMusic = GameMusic.PlayMusic(Context, _musicAudioClip, _musicValue);
         Context.Scenes.SceneLoaded -= OnNextSceneLoaded;
         Context.Scenes.SceneLoaded += OnNextSceneLoaded;
     }

@@ -80,13 +80,20 @@ public partial class DTextSource : Behaviour
         inited = true;
     }
 
+    /// <summary>
+    /// Switches to a language the player chose: it wins over the device's language from now on, and every
+    /// localised text already on screen is rewritten in it.
+    /// </summary>
     public void ChangeLanguage(string other)
     {
         if (!languageCodes.Contains(other))
             Context.Log.Info(UnknownLanguageMessage);
         inited = false;
+        runtimeLanguageDefinition = false;
         language = other;
         Init();
+        foreach (var text in SceneObject.FindObjectsByType<DLocalizeMe>(includeInactive: true))
+            text.Init();
     }
 
     public string GetLocalText(string key, params string[] moreKeys)

@@ -28,8 +28,19 @@ public static class LocalizationKeys
     public const string SettingSound = "setting_sound";
     public const string SettingVibration = "setting_vibration";
     public const string SettingPrivacyPolicy = "setting_privacy_policy";
+    public const string SettingMusic = "setting_music";
+    public const string SettingEffects = "setting_effects";
+    public const string SettingLanguage = "setting_language";
+    public const string SettingFullScreen = "setting_full_screen";
+    public const string SettingCameraShake = "setting_camera_shake";
+    public const string SettingPauseOnFocusLoss = "setting_pause_on_focus_loss";
+
+    /// <summary>The name of the language shown, in that language.</summary>
+    public const string LanguageName = "language_name";
     public const string ButtonRestorePurchases = "button_restore_purchases";
     public const string MenuStartHint = "menu_start_hint";
+    public const string MenuStartHintKeyboard = "menu_start_hint_keyboard";
+    public const string MenuStartHintGamepad = "menu_start_hint_gamepad";
     public const string MenuNicknamePlaceholder = "menu_nickname_placeholder";
     public const string ButtonNext = "button_next";
     public const string ButtonRestart = "button_restart";
@@ -39,4 +50,8 @@ public static class LocalizationKeys
     public const string ButtonYes = "button_yes";
     public const string ButtonNo = "button_no";
     public const string ButtonContinue = "button_continue";
+    public const string ButtonStart = "button_start";
+    public const string MenuTutorialTitle = "menu_tutorial_title";
+    public const string TitleWinScreenTutorial = "title_win_screen_tutorial";
+    public const string TitleFailScreenTutorial = "title_fail_screen_tutorial";
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 
 namespace Crewtide.Game.Startup;
@@ -78,7 +79,7 @@ public sealed class AutoPilot : Behaviour
     {
         AddRoutine(new PolicyPilot());
         AddRoutine(new AdPilot());
-        AddRoutine(new MatchPilot());
+        AddRoutine(new MatchPilot(Resources.Load<PilotStyleConfig>(PilotStyleConfig.ResourceName)));
     }
 
     protected override void Update()

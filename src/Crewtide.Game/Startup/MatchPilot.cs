@@ -12,16 +12,20 @@ namespace Crewtide.Game.Startup;
 /// </summary>
 public sealed partial class MatchPilot : IPilotRoutine
 {
-    private readonly PilotStyle _style;
-    private MainGame? _game;
+    private readonly PilotStyleConfig _style;
+    private IMatchDriver? _game;
     private Phase _phase;
     private float _phaseAt;
     private float _nextLookAt;
+    private float _steeringSince;
     private Vector2 _steer;
     private Vector2 _anchor;
     private Random? _random;
+    private int _lastCount = -1;
+    private float _lastSinkingAt;
+    private float _chaseRatio;
 
-    public MatchPilot(PilotStyle? style = null) => _style = style ?? new PilotStyle();
+    public MatchPilot(PilotStyleConfig? style = null) => _style = style ?? new PilotStyleConfig();
 
     private enum Phase
     {
@@ -36,10 +40,11 @@ public sealed partial class MatchPilot : IPilotRoutine
 
     public void Tick(AutoPilot pilot)
     {
-        if (!_game.IsAlive())
+        if ((_game as Component).IsAlive() is false)
         {
-            _game = SceneObject.FindAnyObjectByType<MainGame>();
+            _game = SceneObject.FindAnyObjectByType<IMatchDriver>();
             _phase = Phase.Idle;
+            _lastCount = -1;
         }
         var now = pilot.Context.Clock.Time;
         if (AnswerEndScreens(pilot) || _game is null || !_game.IsInitial || _game.IsEndGame)
@@ -49,12 +54,14 @@ public sealed partial class MatchPilot : IPilotRoutine
             return;
         }
         var screen = pilot.Context.Screen;
-        _anchor = new Vector2(screen.Width * 0.5f, screen.Height * 0.4f);
+        // Low and to the right, where a thumb rests: the joystick drawn under it stays off the boat, and
+        // off the menu's hint and shop button in the middle.
+        _anchor = new Vector2(screen.Width * 0.72f, screen.Height * 0.3f);
         switch (_phase)
         {
             case Phase.Idle when !pilot.IsBusy:
                 if (pilot.Press(_anchor))
-                    (_phase, _phaseAt) = (_game.IsPlaying ? Phase.Steering : Phase.StartDrag, now);
+                    (_phase, _phaseAt, _steeringSince) = (_game.IsPlaying ? Phase.Steering : Phase.StartDrag, now, now);
                 break;
             case Phase.StartDrag:
                 pilot.MoveTo(_anchor + new Vector2(0f, _style.DragPixels));
@@ -78,17 +85,39 @@ public sealed partial class MatchPilot : IPilotRoutine
                 }
                 // The camera looks along +z without turning, so world x and z are the screen's x and up.
                 pilot.MoveTo(_anchor + _steer * _style.DragPixels);
+                if (IsDeadDrag(now))
+                {
+                    // The press landed on a window that was just closing: let go and press again.
+                    pilot.Release();
+                    _phase = Phase.Idle;
+                }
                 break;
         }
     }
 
+    private bool IsDeadDrag(float now)
+    {
+        var input = _game!.Rig.InputController;
+        if (_steer == Vector2.Zero || input.MoveDirectHorizontal != 0f || input.MoveDirectVertical != 0f)
+        {
+            _steeringSince = now;
+            return false;
+        }
+        return now - _steeringSince >= _style.DeadDragSeconds;
+    }
+
     private Vector2 Decide(Random random)
     {
-        var registry = _game!.CharactersController;
+        var registry = _game!.Rig.CharactersController;
         if (registry.CharactersPlayer is not { } player || player.IsDead())
             return Vector2.Zero;
+        // A player who has seen no boat sink for a while takes on an even fight rather than sail on for ever.
+        var now = _game.Rig.CharactersController.Context.Clock.Time;
+        if (registry.GetCountCharacters != _lastCount)
+            (_lastCount, _lastSinkingAt) = (registry.GetCountCharacters, now);
+        _chaseRatio = now - _lastSinkingAt >= _style.BoldAfterSeconds ? _style.BoldChaseRatio : _style.ChaseRatio;
         var at = Flat(player.Transform.Position);
-        var direction = Threat(registry, player, at, random) ?? Pickup(at) ?? Wander(random);
+        var direction = Threat(registry, player, at, random) ?? Hunt(registry, player, at) ?? Pickup(at) ?? Wander(random);
         var noise = Range(random, -_style.AimNoiseDegrees, _style.AimNoiseDegrees) * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(noise);
         return new Vector2(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos);
@@ -115,7 +144,27 @@ public sealed partial class MatchPilot : IPilotRoutine
             theirs = ours * 2f - theirs;
         if (theirs >= ours * _style.FleeRatio)
             return -towards;
-        return theirs <= ours * _style.ChaseRatio ? towards : null;
+        return theirs <= ours * _chaseRatio ? towards : null;
+    }
+
+    // With a big enough crew a player follows the rival arrow to the nearest rival it can beat, wherever it is.
+    private Vector2? Hunt(CharactersController registry, IDamageReceiver player, Vector2 at)
+    {
+        if (player.GetPeople < _style.HuntMinCrew)
+            return null;
+        IDamageReceiver? nearest = null;
+        var best = float.MaxValue;
+        foreach (var rival in registry.Characters)
+        {
+            if (ReferenceEquals(rival, player) || rival.IsDead())
+                continue;
+            var distance = Vector2.DistanceSquared(at, Flat(rival.Transform.Position));
+            if (distance < best)
+                (nearest, best) = (rival, distance);
+        }
+        return nearest is not null && nearest.GetPeople <= player.GetPeople * _chaseRatio
+            ? Direction(at, Flat(nearest.Transform.Position))
+            : null;
     }
 
     private Vector2? Pickup(Vector2 at)
@@ -125,7 +174,7 @@ public sealed partial class MatchPilot : IPilotRoutine
         // Coins, people and the crown, in the order of their values.
         for (var kind = TypeObjectEnum.Coin; kind <= TypeObjectEnum.Crown; kind++)
         {
-            foreach (var item in _game!.ObjectsSpawnController.GetObjectList(kind))
+            foreach (var item in _game!.Rig.ObjectsSpawnController.GetObjectList(kind))
             {
                 if (!item.IsAlive() || item.IsGet() || !item.SceneObject.ActiveInHierarchy)
                     continue;

@@ -9,13 +9,15 @@ public sealed partial class MatchPilot
     private float _endScreenSeenAt = -1f;
 
     // At the end of a match it reads the screen a moment and then presses what an average player would:
-    // watch the revive video (a house ad here) once, then "Next" on a win and "Restart" on a loss.
+    // watch the revive video (a house ad here) once, then "Next" on a win and "Restart" on a loss. A tutorial
+    // tip is read the same way and closed with its Continue button once that shows.
     private bool AnswerEndScreens(AutoPilot pilot)
     {
         if (!GUIController.IsAwake)
             return false;
         var gui = GUIController.Instance;
-        var button = Visible(gui.FoundScreen<PopupExtraLive>(), static p => p._yesButton)
+        var button = Visible(gui.FoundScreen<PopupTutor>(), static t => t._continueButton)
+            ?? Visible(gui.FoundScreen<PopupExtraLive>(), static p => p._yesButton)
             ?? Visible(gui.FoundScreen<ScreenWin>(), static w => w._nextLevelButton)
             ?? Visible(gui.FoundScreen<ScreenFail>(), static f => f._restartLevelButton);
         if (button is null)

@@ -81,11 +81,19 @@ public sealed partial class GUIController : Singleton<GUIController>
 
     protected override void Update()
     {
-        if (!Input.GetKeyDown(KeyCode.Escape) || EventSystem is { IsEditingText: true })
+        PauseWhenUnseen();
+        if (EventSystem is { IsEditingText: true })
             return;
-        // A modal window (settings, shop, an advertisement) takes the back key before the screens under it; so
-        // does an ad that the key closed earlier in this frame.
-        if (ModalSignal.For(Context).TryBack() || AdsNetwork.Of(Context).OwnsBackKey)
+        if (Context.Input.GetKeyDown(KeyCode.GamepadStart))
+            ToggleSettings();
+        if (!Context.Input.BackKeyDown)
+            return;
+        // A modal window (settings, shop, a tip, an advertisement) takes the back key before the screens under
+        // it; so does an ad that the key closed earlier in this frame. A screen that has since been told to
+        // pass the key on (ignoreLastScreen) leaves it to the screens below.
+        var modal = ModalSignal.For(Context);
+        var passesOn = modal.Top is GUIScreen { IgnoreLastScreen: true };
+        if ((!passesOn && modal.TryBack()) || AdsNetwork.Of(Context).OwnsBackKey)
             return;
         ForgetDestroyed();
         for (var i = _screens.Count - 1; i >= 0; i--)

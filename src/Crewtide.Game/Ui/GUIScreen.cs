@@ -9,7 +9,7 @@ namespace Crewtide.Game.Ui;
 /// The base of every screen and popup: shows and hides itself with its effects and receives the
 /// hooks the screen manager calls. Owns the asset-load handle of the template it came from.
 /// </summary>
-public abstract partial class GUIScreen : Behaviour
+public abstract partial class GUIScreen : Behaviour, IFocusScope
 {
     public const float EffectDuration = 0.2f;
 
@@ -20,6 +20,9 @@ public abstract partial class GUIScreen : Behaviour
     public RectTransform? panelScreenTransform;
     public CanvasGroup? canvasGroup;
     public bool ignoreLastScreen;
+
+    /// <summary>Where the keyboard and pad focus starts on this screen; none means its top control.</summary>
+    public Selectable? defaultFocus;
 
     private bool _showed;
     private AssetHandle<Prefab>? _curLoadHandle;
@@ -43,11 +46,20 @@ public abstract partial class GUIScreen : Behaviour
 
     public bool IgnoreLastScreen => ignoreLastScreen;
 
+    /// <summary>Popups and messages hold the game under them: the keys move the focus inside them and steer nothing.</summary>
+    public bool IsModalScope => guiLayer >= ScreenLayer.Popup;
+
+    Selectable? IFocusScope.DefaultFocus => defaultFocus;
+
     public void SetHandle(AssetHandle<Prefab>? handle) => _curLoadHandle = handle;
 
     public void Show()
     {
         _showed = true;
+        // A popup that passes the back key on (ignoreLastScreen) must leave the key to the screens under it,
+        // so only popups that take it hold the modal signal.
+        if (IsModalScope && !ignoreLastScreen)
+            ModalSignal.For(Context).Raise(this, BackButton);
         AppearEffect();
         StartCoroutine(ShowNextFrame());
     }
@@ -55,6 +67,7 @@ public abstract partial class GUIScreen : Behaviour
     public void Hide()
     {
         _showed = false;
+        ModalSignal.For(Context).Lower(this);
         FadeEffect();
         OnHide();
     }

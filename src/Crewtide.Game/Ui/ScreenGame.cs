@@ -15,7 +15,7 @@ namespace Crewtide.Game.Ui;
 /// </summary>
 public sealed class ScreenGame : GUIScreen, ILevelListener
 {
-    public const float ProgressTweenSeconds = 0.5f;
+    public const float ProgressTweenSeconds = HudParts.ProgressTweenSeconds;
 
     public Action? OnBackAction;
     public string _keyTitleProgress = LocalizationKeys.ScreenGameTitleProgress;
@@ -35,10 +35,8 @@ public sealed class ScreenGame : GUIScreen, ILevelListener
 
     public void Init(Joystick moveJoystick, Action? onBackAction)
     {
-        _touchPad?.Init(moveJoystick);
+        HudParts.Init(_touchPad, moveJoystick, _showCanvasGroups);
         OnBackAction = onBackAction;
-        foreach (var group in _showCanvasGroups)
-            group.Alpha = 0f;
         if (_backButton is not null)
             _backButton.Interactable = false;
     }
@@ -55,78 +53,22 @@ public sealed class ScreenGame : GUIScreen, ILevelListener
 
     public void OnLevelStageChange(LevelStageEnum currentLevelStage)
     {
-        if (currentLevelStage == LevelStageEnum.Combat)
-            ShowPanelGame(true);
-        else if (currentLevelStage == LevelStageEnum.End)
-            ShowPanelGame(false);
-    }
-
-    public void OnProgressChange(float currentStrength, float currentProgress)
-    {
-        if (_progressSlider is not null)
-        {
-            var slider = _progressSlider;
-            Tweens.Kill(slider);
-            Tweens.To(() => slider.Value, slider.SetValueWithoutNotify, currentProgress, ProgressTweenSeconds).SetTarget(slider);
-        }
-        if (_progressText is not null)
-            _progressText.Value = UiTexts.Format(_keyTitleProgress, currentStrength);
-    }
-
-    /// <summary>Shows the ranking, best first: the first rows for the leaders, the last row for the player when not among them.</summary>
-    public void UpdateRank(IReadOnlyList<RankEntry> rankInfo)
-    {
-        var n = _ratingCells.Length;
-        if (n == 0)
+        if (HudParts.StageShowsPanel(currentLevelStage) is not { } isShow)
             return;
-        var player = -1;
-        for (var i = 0; i < rankInfo.Count; i++)
-        {
-            if (rankInfo[i].TypeCharacter == TypeCharacterEnum.Player)
-            {
-                player = i;
-                break;
-            }
-        }
-        for (var i = 0; i < n - 1; i++)
-        {
-            var shown = i < rankInfo.Count;
-            if (shown)
-                Fill(_ratingCells[i], i, rankInfo[i]);
-            SetShown(_ratingCells[i], shown);
-        }
-        // The last row shows the player when the player ranks below the others; it is switched only when
-        // that changes, as switching a row off and on again on every update costs its texts' set-up.
-        var last = _ratingCells[n - 1];
-        var playerBelow = player >= n - 1;
-        if (playerBelow)
-            Fill(last, player, rankInfo[player]);
-        SetShown(last, playerBelow);
-    }
-
-    private void ShowPanelGame(bool isShow)
-    {
-        foreach (var group in _showCanvasGroups)
-        {
-            Tweens.Kill(group);
-            group.FadeTo(isShow ? 1f : 0f, _timeShowCanvasGroups);
-        }
+        HudParts.ShowPanel(_showCanvasGroups, _timeShowCanvasGroups, isShow);
         if (_backButton is not null)
             _backButton.Interactable = isShow;
     }
+
+    public void OnProgressChange(float currentStrength, float currentProgress) =>
+        HudParts.ShowProgress(_progressSlider, _progressText, _keyTitleProgress, currentStrength, currentProgress);
+
+    /// <summary>Shows the ranking, best first: the first rows for the leaders, the last row for the player when not among them.</summary>
+    public void UpdateRank(IReadOnlyList<RankEntry> rankInfo) => HudParts.UpdateRank(_ratingCells, rankInfo);
 
     private void Back()
     {
         UiTexts.Click(_buttonClickAudioClip);
         OnBackAction?.Invoke();
-    }
-
-    private static void Fill(RatingCell cell, int index, in RankEntry entry) =>
-        cell.Init(index + 1, entry.NickName, entry.Score, entry.Color);
-
-    private static void SetShown(RatingCell cell, bool shown)
-    {
-        if (cell.IsAlive())
-            cell.SceneObject.SetActive(shown);
     }
 }

@@ -7,10 +7,11 @@ using Crewtide.Game.Core;
 namespace Crewtide.Game.Ui;
 
 /// <summary>
-/// Sound and controller vibration switches and the privacy policy, saved at once. The game is paused
-/// while it shows and goes back to the state it was in when it closes.
+/// Sound and controller vibration switches and the privacy policy, saved at once, and the desktop's own
+/// settings (ScreenSetting_Desktop.cs). The game is paused while it shows and goes back to the state it was
+/// in when it closes.
 /// </summary>
-public sealed class ScreenSetting : GUIScreen
+public sealed partial class ScreenSetting : GUIScreen
 {
     public Button? _closeButton;
     public Toggle? _soundToggle;
@@ -33,6 +34,7 @@ public sealed class ScreenSetting : GUIScreen
         _closeButton?.OnClick.AddListener(Close);
         _soundToggle?.OnValueChanged.AddListener(SetSound);
         _vibrationToggle?.OnValueChanged.AddListener(SetVibration);
+        WireDesktopSettings();
     }
 
     public override void OnShow()
@@ -40,6 +42,7 @@ public sealed class ScreenSetting : GUIScreen
         var data = DataManager.Instance;
         _soundToggle?.SetIsOnWithoutNotify(data.SoundValue > 0f);
         _vibrationToggle?.SetIsOnWithoutNotify(data.Vibration);
+        ShowDesktopSettings();
         // Shown again while open: the state to go back to is still the one from before the first show.
         if (_pausedHere)
             return;
@@ -74,12 +77,13 @@ public sealed class ScreenSetting : GUIScreen
             PlatformServices.Of(Context).OpenUrl(_privacyPolicyURL);
     }
 
-    private static void SetSound(bool isOn)
+    private void SetSound(bool isOn)
     {
         var data = DataManager.Instance;
         var volume = isOn ? 1f : 0f;
         data.SetMusicValue(volume, true);
         data.SetSoundValue(volume, true);
+        ShowVolumes();
     }
 
     private static void SetVibration(bool isOn) => DataManager.Instance.SetVibrationValue(isOn, true);

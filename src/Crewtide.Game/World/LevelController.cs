@@ -5,7 +5,7 @@ using Crewtide.Game.Utilities;
 namespace Crewtide.Game.World;
 
 /// <summary>Picks the level's record, keeps the level's stage and turns the living characters into a progress value.</summary>
-public sealed class LevelController : Behaviour
+public sealed class LevelController : Behaviour, IMatchLevel
 {
     public const string NoLevelsMessage = "LevelsInforationConfig holds no levels; a default level is played.";
 

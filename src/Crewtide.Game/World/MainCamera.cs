@@ -3,6 +3,7 @@ using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Tweening;
 using Crewtide.Game.Contracts;
+using Crewtide.Game.Core;
 
 namespace Crewtide.Game.World;
 
@@ -89,5 +90,11 @@ public sealed partial class MainCamera : CameraFollower
     {
     }
 
-    public void Shake() => Transform.ShakeRotation(_timeShake, _directionShake, _forceShake, 90f, true);
+    public void Shake()
+    {
+        // The player may switch shaking off in the settings.
+        if (DataManager.IsAwake && !DataManager.Instance.CameraShake)
+            return;
+        Transform.ShakeRotation(_timeShake, _directionShake, _forceShake, 90f, true);
+    }
 }

@@ -17,6 +17,7 @@ public sealed partial class PoolController : Behaviour
     public readonly List<WaitPoolObject> poolObjects = [];
     public readonly int[] processIndicies = new int[ProcessBufferSize];
     public bool isInit;
+    private IDisposable? _liveCount;
 
     public void Init()
     {
@@ -34,6 +35,15 @@ public sealed partial class PoolController : Behaviour
         }
         PutBackAll();
         disabledRealInstantiate = capacityMode;
+    }
+
+    // The instances this pool holds show in the host's periodic count, so a pool that only grows shows in a long run.
+    protected override void Awake() => _liveCount = LiveCounts.For(Context).Add(LiveCounts.PooledInstances, () => poolObjects.Count);
+
+    protected override void OnDestroy()
+    {
+        _liveCount?.Dispose();
+        _liveCount = null;
     }
 
     public void InitActions()

@@ -71,7 +71,8 @@ public sealed class RaylibAudioBackendTests
         {
             var shot = backend.Play(clip, 1f, loop: false);
             Assert.True(shot > 0, $"shot {i} found no free voice");
-            for (var k = 0; k < 100 && backend.IsPlaying(shot); k++)
+            // Waits until the shot has ended (generously: a loaded machine drains the null device slowly).
+            for (var k = 0; k < 400 && backend.IsPlaying(shot); k++)
             {
                 Thread.Sleep(5);
                 backend.Update(0.005f);

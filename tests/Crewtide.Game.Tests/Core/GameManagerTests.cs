@@ -1,3 +1,4 @@
+using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
@@ -114,5 +115,21 @@ public sealed class GameManagerTests
         host.RunFrames(1);
         Assert.Equal(GameManager.LOADING_SCENE_NAME, host.Context.Scenes.ActiveScene.Name);
         Assert.True(GameManager.IsAwake);
+    }
+
+    [Fact]
+    public void the_background_track_stopped_at_the_end_of_a_match_comes_back_with_the_next_menu()
+    {
+        using var host = GameHosts.New();
+        GameHosts.Store(host);
+        var manager = GameManager.Instance;
+        manager.Init(isDebug: true, isFakeShop: true, StateGameEnum.Menu, new AudioClip("music", new float[44100]), 0.7f, load: null);
+        var sounds = SoundManager.Of(host.Context);
+        Assert.True(sounds.IsPlaying(manager.IdMusic));
+        sounds.StopAllMusic();
+        host.RunFrames(2);
+        Assert.False(sounds.IsPlaying(manager.IdMusic));
+        manager.RestoreMenu();
+        Assert.True(sounds.IsPlaying(manager.IdMusic));
     }
 }

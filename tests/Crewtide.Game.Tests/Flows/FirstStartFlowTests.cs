@@ -49,6 +49,25 @@ public sealed class FirstStartFlowTests
         return null;
     }
 
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.GamepadA)]
+    public void the_policy_is_accepted_from_the_keyboard_or_the_pad(KeyCode key)
+    {
+        using var folder = new TempDataFolder();
+        using var host = Start(folder.Path);
+        new Scenario(host)
+            .Wait("the window fades in", 1f)
+            .Step("the first press shows the focus on OK", () =>
+            {
+                host.Tap(key);
+                Assert.Equal(ShownWindow().okButton!.SceneObject, UISystem.For(host.Context).CurrentEventSystem!.CurrentSelected);
+                Assert.Equal(GameScenes.Start, Active(host));
+            })
+            .Step("the second presses it", () => host.Tap(key))
+            .Until("the game goes on past the window", () => Active(host) != GameScenes.Start, 5f);
+    }
+
     [Fact]
     public void a_first_start_asks_for_the_policy_and_ok_goes_on_through_loading_to_the_tutorial()
     {

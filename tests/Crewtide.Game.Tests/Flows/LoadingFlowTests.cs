@@ -1,5 +1,6 @@
 using Crewtide.Content;
 using Crewtide.Content.Scenes;
+using Crewtide.Engine.Core;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Tests.Support;
@@ -20,10 +21,12 @@ public sealed class LoadingFlowTests
         new Scenario(host)
             .Until("the tutorial scene opens", () => Active(host) == GameScenes.GameTutorial, 2f)
             .Wait("its first frames run", 0.1f)
-            .Step("the missing match driver is reported", () => Assert.Contains(GameManager.GameNotFoundMessage, host.Log.Entries.Select(e => e.Message)))
+            .Step("its match driver is started", () => Assert.NotNull(SceneObject.FindAnyObjectByType<Crewtide.Game.Tutorial.TutorialGame>()?.Building))
             .Step("the tutorial is still due", () => Assert.True(GameManager.Instance.IsTutorial))
+            .Until("it is built", () => SceneObject.FindAnyObjectByType<Crewtide.Game.Tutorial.TutorialGame>() is { IsInitial: true }, 20f)
             .Step("leave the match", () => GameManager.Instance.LoadMenu())
             .Until("the tutorial opens again", () => Active(host) == GameScenes.GameTutorial, 2f)
+            .Until("it is built again", () => SceneObject.FindAnyObjectByType<Crewtide.Game.Tutorial.TutorialGame>() is { IsInitial: true }, 20f)
             .Step("complete the tutorial and leave", () =>
             {
                 DataManager.Instance.CompleteTutorialLevel();

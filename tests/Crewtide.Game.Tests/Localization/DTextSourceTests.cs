@@ -109,7 +109,7 @@ public sealed class DTextSourceTests
     }
 
     [Fact]
-    public void changing_to_an_unknown_language_logs_and_uses_english_and_a_runtime_source_keeps_the_device_language()
+    public void changing_to_an_unknown_language_logs_and_uses_english_and_an_explicit_choice_wins_over_the_device_language()
     {
         using var host = new HeadlessHost();
         var source = Source(host, Table, SystemLanguage.English);
@@ -121,9 +121,12 @@ public sealed class DTextSourceTests
         Assert.Contains(DTextSource.UnknownLanguageMessage, host.Log.Entries.Select(e => e.Message));
         Assert.Equal(("EN", "Hello"), (source.language, source.GetLocalText("hello")));
 
+        // A source that follows the device's language takes the player's choice and keeps it.
         source.runtimeLanguageDefinition = true;
         source.ChangeLanguage("RU");
-        Assert.Equal("EN", source.language);
+        Assert.Equal(("RU", "Привет"), (source.language, source.GetLocalText("hello")));
+        source.Init(forced: true);
+        Assert.Equal("RU", source.language);
     }
 
     [Fact]

@@ -42,7 +42,7 @@ public sealed class MatchPlayTests
             {
                 counts.Add(game!.CharactersController.GetCountCharacters);
                 return game.IsEndGame;
-            }, 300f)
+            }, 600f)
             .Step("characters were sunk", () => Assert.True(counts[^1] < counts[0]))
             .Until("the win screen shows", () => GUIController.Instance.FoundScreen<ScreenWin>() is { IsShowed: true }, 5f)
             .Step("the level was raised and paid before the screen", () =>

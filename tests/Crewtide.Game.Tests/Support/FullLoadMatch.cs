@@ -2,12 +2,14 @@ using System.Diagnostics;
 using System.Numerics;
 using Crewtide.Content;
 using Crewtide.Content.Scenes;
+using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.MatchFlow;
+using Crewtide.Game.World;
 using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Support;
@@ -43,7 +45,7 @@ public sealed class FullLoadMatch : IDisposable
         Host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
         var first = WaitForMatch(null);
         DataManager.Instance.CompleteTutorialLevel();
-        DataManager.Instance.SetIdLevel(first._levelsInforationConfig!.LevelData.Count - 1);
+        DataManager.Instance.SetIdLevel(Resources.Load<LevelsInforationConfig>(LevelsInforationConfig.ResourceName)!.LevelData.Count - 1);
         // Leaving for the next match the way the end screens do builds the chosen level.
         GameManager.Instance.LoadMenu();
         Game = WaitForMatch(first);

@@ -18,6 +18,43 @@ public static partial class ScreenPrefabs
     private static void BuildGame(SceneObject root)
     {
         var screen = root.AddComponent<ScreenGame>();
+        var hud = HudLayout(root, screen);
+        var back = IconButton("Back", hud.Content, TopRight, new Vector2(-24f, -132f), 96f, SpriteArt.Back, Style.Primary);
+        var backGroup = back.SceneObject.AddComponent<CanvasGroup>();
+
+        screen._touchPad = hud.TouchPad;
+        screen._progressSlider = hud.Slider;
+        screen._progressText = hud.Caption;
+        screen._backButton = back;
+        screen._showCanvasGroups = [hud.ProgressGroup, hud.BoardGroup, backGroup];
+        screen._timeShowCanvasGroups = HudFadeSeconds;
+        screen._ratingCells = hud.Cells;
+        screen._buttonClickAudioClip = Clip(SoundBank.Click);
+        screen._floatingJoystick = hud.Joystick;
+    }
+
+    // The tutorial's HUD: the same layout without the back button.
+    private static void BuildGameTutorial(SceneObject root)
+    {
+        var screen = root.AddComponent<ScreenGameTutorial>();
+        var hud = HudLayout(root, screen);
+        screen._touchPad = hud.TouchPad;
+        screen._progressSlider = hud.Slider;
+        screen._progressText = hud.Caption;
+        screen._showCanvasGroups = [hud.ProgressGroup, hud.BoardGroup];
+        screen._timeShowCanvasGroups = HudFadeSeconds;
+        screen._ratingCells = hud.Cells;
+        screen._buttonClickAudioClip = Clip(SoundBank.Click);
+        screen._floatingJoystick = hud.Joystick;
+    }
+
+    private const float HudFadeSeconds = 0.35f;
+
+    private readonly record struct HudParts(RectTransform Content, TouchPad TouchPad, Joystick Joystick, Slider Slider, Text Caption,
+        CanvasGroup ProgressGroup, CanvasGroup BoardGroup, RatingCell[] Cells);
+
+    private static HudParts HudLayout(SceneObject root, GUIScreen screen)
+    {
         screen.guiLayer = ScreenLayer.Bottom;
         screen.ignoreLastScreen = false;
         var content = Root(root);
@@ -70,19 +107,7 @@ public static partial class ScreenPrefabs
             var y = -i * RowHeight - (i == RatingRows - 1 ? RowHeight * 0.3f : 0f);
             cells[i] = RatingRow(board, i, y);
         }
-
-        var back = IconButton("Back", content, TopRight, new Vector2(-24f, -132f), 96f, SpriteArt.Back, Style.Primary);
-        var backGroup = back.SceneObject.AddComponent<CanvasGroup>();
-
-        screen._touchPad = touchPad;
-        screen._progressSlider = slider;
-        screen._progressText = captionText;
-        screen._backButton = back;
-        screen._showCanvasGroups = [progressGroup, boardGroup, backGroup];
-        screen._timeShowCanvasGroups = 0.35f;
-        screen._ratingCells = cells;
-        screen._buttonClickAudioClip = Clip(SoundBank.Click);
-        screen._floatingJoystick = joystick;
+        return new HudParts(content, touchPad, joystick, slider, captionText, progressGroup, boardGroup, cells);
     }
 
     private static RatingCell RatingRow(RectTransform board, int index, float y)

@@ -38,6 +38,10 @@ public static partial class ScreenPrefabs
 
         var hint = Element("StartHint", content, Bottom, new Vector2(0f, 330f), new Vector2(980f, 110f));
         var hintText = Localized(Label(hint, Style.FontTitle, Style.TextLight), LocalizationKeys.MenuStartHint);
+        var prompt = hint.SceneObject.AddComponent<DevicePrompt>();
+        prompt.keyPointer = LocalizationKeys.MenuStartHint;
+        prompt.keyKeyboard = LocalizationKeys.MenuStartHintKeyboard;
+        prompt.keyGamepad = LocalizationKeys.MenuStartHintGamepad;
 
         var shop = TextButton("Shop", content, Bottom, new Vector2(0f, 170f), new Vector2(380f, Style.ButtonHeight),
             Style.Accent, Style.Accent * 0.75f, LocalizationKeys.TitleShop, SpriteArt.Star);

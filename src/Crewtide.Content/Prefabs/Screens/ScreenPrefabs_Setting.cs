@@ -12,9 +12,12 @@ namespace Crewtide.Content.Prefabs.Screens;
 
 public static partial class ScreenPrefabs
 {
-    private const float SettingRowWidth = 600f;
+    private const float SettingRowWidth = 660f;
+    private const float SettingRowStep = 112f;
+    private const float SettingColumnHeight = 5 * SettingRowStep;
 
-    // A white card over the dimmed game: the title, two switches, the privacy policy and the close cross.
+    // A white card over the dimmed game: the title, two columns of settings (sound and language on the
+    // left, the window and the game on the right; one above the other in portrait) and the close cross.
     private static void BuildSetting(SceneObject root)
     {
         var screen = root.AddComponent<ScreenSetting>();
@@ -22,35 +25,78 @@ public static partial class ScreenPrefabs
         screen.appearEffect = GUIScreen.EffectType.Scale;
         var content = Root(root);
         Panel(Filling("Dim", content), Style.Overlay, 0f);
+        var layout = root.AddComponent<OrientationLayout>();
 
-        var card = Element("Panel", content, Centre, Vector2.Zero, new Vector2(720f, 580f));
+        var landscapeCard = new Vector2(1500f, 800f);
+        var portraitCard = new Vector2(780f, 1420f);
+        var card = Element("Panel", content, Centre, Vector2.Zero, landscapeCard);
         Panel(card, Style.Panel, Style.RadiusPanel);
         screen.panelScreenTransform = card;
+        layout.Add(card, RectPlacement.At(Centre, Vector2.Zero, landscapeCard), RectPlacement.At(Centre, Vector2.Zero, portraitCard));
         Localized(Label(Element("Title", card, Top, new Vector2(0f, -36f), new Vector2(520f, 90f)), Style.FontTitle, Style.TextDark), LocalizationKeys.TitleSettings);
 
-        var sound = SettingRow(card, "Sound", -170f, LocalizationKeys.SettingSound);
-        var vibration = SettingRow(card, "Vibration", -290f, LocalizationKeys.SettingVibration);
+        var columnSize = new Vector2(SettingRowWidth, SettingColumnHeight);
+        var left = Element("Sound and language", card, Top, new Vector2(-370f, -150f), columnSize);
+        var right = Element("Window and game", card, Top, new Vector2(370f, -150f), columnSize);
+        layout.Add(left, RectPlacement.At(Top, new Vector2(-370f, -150f), columnSize), RectPlacement.At(Top, new Vector2(0f, -150f), columnSize));
+        layout.Add(right, RectPlacement.At(Top, new Vector2(370f, -150f), columnSize), RectPlacement.At(Top, new Vector2(0f, -150f - SettingColumnHeight - 20f), columnSize));
 
-        var privacy = TextButton("PrivacyPolicy", card, Top, new Vector2(0f, -420f), new Vector2(SettingRowWidth, Style.ButtonHeight),
+        screen._soundToggle = SettingRow(left, "Sound", 0, LocalizationKeys.SettingSound);
+        screen._musicSlider = VolumeRow(left, "Music", 1, LocalizationKeys.SettingMusic);
+        screen._effectsSlider = VolumeRow(left, "Effects", 2, LocalizationKeys.SettingEffects);
+        screen._vibrationToggle = SettingRow(left, "Vibration", 3, LocalizationKeys.SettingVibration);
+        (screen._languageButton, screen._languageText) = LanguageRow(left, 4);
+
+        screen._fullScreenToggle = SettingRow(right, "FullScreen", 0, LocalizationKeys.SettingFullScreen);
+        screen._cameraShakeToggle = SettingRow(right, "CameraShake", 1, LocalizationKeys.SettingCameraShake);
+        screen._pauseOnFocusLossToggle = SettingRow(right, "PauseOnFocusLoss", 2, LocalizationKeys.SettingPauseOnFocusLoss);
+        screen._privacyPolicy = TextButton("PrivacyPolicy", right, Top, new Vector2(0f, -4 * SettingRowStep), new Vector2(SettingRowWidth, 96f),
             Style.Primary, Style.PrimaryDark, LocalizationKeys.SettingPrivacyPolicy);
-        var restore = TextButton("Restore", card, Top, new Vector2(0f, -560f), new Vector2(SettingRowWidth, Style.ButtonHeight),
+        screen._restoreButton = TextButton("Restore", right, Top, new Vector2(0f, -3 * SettingRowStep), new Vector2(SettingRowWidth, 96f),
             Style.Disabled, Style.TextMuted, LocalizationKeys.ButtonRestorePurchases);
-        var close = IconButton("Close", card, TopRight, new Vector2(-20f, -20f), 96f, SpriteArt.Close, Style.Negative);
-
-        screen._soundToggle = sound;
-        screen._vibrationToggle = vibration;
-        screen._privacyPolicy = privacy;
-        screen._restoreButton = restore;
-        screen._closeButton = close;
+        screen._closeButton = IconButton("Close", card, TopRight, new Vector2(-20f, -20f), 96f, SpriteArt.Close, Style.Negative);
         screen._privacyPolicyURL = PolicyWindowBuilder.PolicyPage;
         screen._buttonClickAudioClip = Clip(SoundBank.Click);
     }
 
-    private static Toggle SettingRow(RectTransform card, string name, float y, string key)
+    private static RectTransform SettingRowBack(RectTransform column, string name, int index, string key)
     {
-        var row = Element(name, card, Top, new Vector2(0f, y), new Vector2(SettingRowWidth, 96f));
+        var row = Element(name, column, Top, new Vector2(0f, -index * SettingRowStep), new Vector2(SettingRowWidth, 96f));
         Panel(row, Style.PanelAlt, Style.RadiusSmall, catchesPointer: false);
-        Localized(Label(Element("Label", row, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(400f, 80f)), Style.FontBody, Style.TextDark, TextAnchor.MiddleLeft), key);
-        return Switch("Switch", row, new Vector2(1f, 0.5f), new Vector2(-16f, 0f));
+        Localized(Label(Element("Label", row, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(300f, 80f)), Style.FontBody, Style.TextDark, TextAnchor.MiddleLeft), key);
+        return row;
+    }
+
+    private static Toggle SettingRow(RectTransform column, string name, int index, string key) =>
+        Switch("Switch", SettingRowBack(column, name, index, key), new Vector2(1f, 0.5f), new Vector2(-16f, 0f));
+
+    private static Slider VolumeRow(RectTransform column, string name, int index, string key)
+    {
+        var row = SettingRowBack(column, name, index, key);
+        var track = Element("Track", row, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(300f, 56f));
+        var back = Element("Back", track, Centre, Vector2.Zero, new Vector2(300f, 20f));
+        Panel(back, Style.Disabled, 10f);
+        var fill = Filling("Fill", back);
+        Panel(fill, Style.Primary, 10f, catchesPointer: false);
+        var handle = Element("Handle", back, new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(44f, 44f));
+        var knob = Panel(handle, Style.PrimaryDark, 22f, catchesPointer: false);
+        knob.Shape = ImageShape.Circle;
+        var slider = track.SceneObject.AddComponent<Slider>();
+        // The whole track catches the pointer, not only the thin bar.
+        var hit = track.SceneObject.AddComponent<Image>();
+        hit.Color = Color.Clear;
+        slider.TargetGraphic = hit;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        return slider;
+    }
+
+    private static (Button Button, Text Name) LanguageRow(RectTransform column, int index)
+    {
+        var row = SettingRowBack(column, "Language", index, LocalizationKeys.SettingLanguage);
+        var rect = Element("Switch", row, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(260f, 76f));
+        var button = Button(rect, Style.Primary);
+        var name = Label(Filling("Name", rect), Style.FontBody, Style.TextLight);
+        return (button, name);
     }
 }

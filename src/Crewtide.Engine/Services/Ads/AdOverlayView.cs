@@ -11,7 +11,7 @@ namespace Crewtide.Engine.Services.Ads;
 /// game's clock stands still under it; the back key presses its button once the button is offered, and it
 /// holds the modal signal while it shows, so steering and the screens under it wait. It draws above every screen and below the toast.
 /// </summary>
-internal sealed partial class AdOverlayView : Behaviour
+internal sealed partial class AdOverlayView : Behaviour, IFocusScope
 {
     public const int SortingOrder = ToastService.SortingOrder - 1;
 
@@ -31,6 +31,9 @@ internal sealed partial class AdOverlayView : Behaviour
     public int BackKeyFrame { get; private set; } = -1;
 
     public AdFormat Format => _format;
+
+    /// <summary>The keys reach only its button while it shows.</summary>
+    public bool IsModalScope => true;
 
     /// <summary>True when the player can close or skip now.</summary>
     public bool CanClose => IsShowing && _parts.Button.SceneObject.ActiveSelf;
@@ -82,7 +85,7 @@ internal sealed partial class AdOverlayView : Behaviour
         _elapsed += Context.Clock.UnscaledDeltaTime;
         Refresh();
         var input = Context.Input;
-        if (input.GetKeyDown(KeyCode.Escape))
+        if (input.BackKeyDown)
         {
             BackKeyFrame = Context.Clock.FrameCount;
             PressButton();

@@ -57,6 +57,8 @@ internal sealed partial class AdOverlayView
 
         var buttonRect = PlacedRect("Button", card, new Vector2(1f, 0f), new Vector2(-50f, 45f), new Vector2(340f, 120f));
         var buttonImage = Fill(buttonRect, _buttonColor, 30f);
+        // The button must catch the pointer itself, or a click on it lands on the backdrop.
+        buttonImage.RaycastTarget = true;
         var button = buttonRect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = buttonImage;
         var buttonLabel = Label(Rect("Label", buttonRect), 46f, Color.White, bold: true);

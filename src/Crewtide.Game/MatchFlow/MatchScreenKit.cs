@@ -1,0 +1,115 @@
+using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
+using Crewtide.Game.Characters;
+using Crewtide.Game.Core;
+using Crewtide.Game.Ui;
+using Crewtide.Game.Utilities;
+
+namespace Crewtide.Game.MatchFlow;
+
+/// <summary>
+/// The screen wiring both match drivers share: creating and setting up a screen so that one that fails is
+/// skipped, the top bar's money sources, the quit question, the leaderboard rows and the build-error panel.
+/// </summary>
+public static class MatchScreenKit
+{
+    public static async Task<T?> CreateSafely<T>(GUIController gui) where T : GUIScreen
+    {
+        try
+        {
+            return await gui.CreateScreen<T>(typeof(T).Name);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            DebugLogger.LogError($"The screen {typeof(T).Name} could not be created and is skipped: {e.Message}");
+            return null;
+        }
+    }
+
+    public static void SetUp<T>(T? screen, Action<T> setUp) where T : GUIScreen
+    {
+        if (screen is null)
+            return;
+        try
+        {
+            setUp(screen);
+        }
+        catch (Exception e) when (e is not OperationCanceledException)
+        {
+            DebugLogger.LogError($"The screen {typeof(T).Name} could not be set up and is skipped: {e.Message}");
+        }
+    }
+
+    /// <summary>The top bar counts the saved money and the coins of this match.</summary>
+    public static void WireTop(ScreenTop top, PlayerController playerController, Func<long> playerReward) => top.Init(listener =>
+    {
+        DataManager.Instance.AddMoneyListener(listener);
+        return DataManager.Instance.Money;
+    }, listener =>
+    {
+        if (DataManager.IsAwake)
+            DataManager.Instance.RemoveMoneyListener(listener);
+    }, listener =>
+    {
+        playerController.AddMoneyListener(listener);
+        return playerReward();
+    }, listener =>
+    {
+        if (playerController.IsAlive())
+            playerController.RemoveMoneyListener(listener);
+    });
+
+    /// <summary>The window's close button during a match: the first press asks, a second one while the question is up closes.</summary>
+    public static void HandleCloseRequests(Behaviour owner) =>
+        CloseRequest.Of(owner.Context).SetHandler(owner, () =>
+            GUIController.Instance.FoundScreen<ScreenMessageExit>() is not { IsShowed: true } && OpenExitOrQuit(owner.Context));
+
+    public static void ReleaseCloseRequests(Behaviour owner) => CloseRequest.Of(owner.Context).ClearHandler(owner);
+
+    /// <summary>Opens the quit question; without one the game quits. True when the question shows.</summary>
+    public static bool OpenExitOrQuit(EngineContext context)
+    {
+        var gui = GUIController.Instance;
+        if (gui.FoundScreen<ScreenMessageExit>() is { } exit)
+        {
+            if (!exit.IsShowed)
+                gui.PushScreen(exit, true);
+            return true;
+        }
+        DebugLogger.LogWarning("No quit confirmation to show; leaving directly.");
+        PlatformServices.Of(context).Quit();
+        return false;
+    }
+
+    /// <summary>The registry's ranking as the rows a HUD shows, refilled into <paramref name="entries"/>.</summary>
+    public static List<RankEntry> RankEntries(List<CharactersController.RankInfo> ranking, List<RankEntry> entries)
+    {
+        entries.Clear();
+        foreach (var rank in ranking)
+            entries.Add(RankEntry.Of(rank.Character, rank.CountPeople));
+        return entries;
+    }
+
+    /// <summary>
+    /// The loading bar must not hold for ever over a match that will never be ready: an error panel takes
+    /// its place with a way back to the menu.
+    /// </summary>
+    public static void ShowBuildError(Behaviour owner, Action onBackToMenu) => _ = ShowBuildErrorAsync(owner, onBackToMenu);
+
+    private static async Task ShowBuildErrorAsync(Behaviour owner, Action onBackToMenu)
+    {
+        var gui = GUIController.Instance;
+        gui.HideAll();
+        var screen = await CreateSafely<ScreenMatchError>(gui);
+        if (!owner.IsAlive())
+            return;
+        if (screen is null)
+        {
+            DebugLogger.LogError("No error panel to show; going back to the menu.");
+            onBackToMenu();
+            return;
+        }
+        screen.Init(onBackToMenu);
+        gui.PushScreen(screen, true);
+    }
+}

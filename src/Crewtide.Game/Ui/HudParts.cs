@@ -1,0 +1,93 @@
+using Crewtide.Engine.Core;
+using Crewtide.Engine.Tweening;
+using Crewtide.Engine.UI;
+using Crewtide.Game.Contracts;
+
+namespace Crewtide.Game.Ui;
+
+/// <summary>
+/// What every in-match HUD does with its parts: steer through the touch area, show the progress bar and
+/// its caption, fade the combat parts in and out, and fill the leaderboard whose last row is kept for the
+/// player. The ordinary HUD and the tutorial's call it with their own fields.
+/// </summary>
+public static class HudParts
+{
+    public const float ProgressTweenSeconds = 0.5f;
+
+    /// <summary>Connects the touch area to the joystick; the combat parts start transparent.</summary>
+    public static void Init(TouchPad? touchPad, Joystick moveJoystick, CanvasGroup[] showCanvasGroups)
+    {
+        touchPad?.Init(moveJoystick);
+        foreach (var group in showCanvasGroups)
+            group.Alpha = 0f;
+    }
+
+    public static void ShowProgress(Slider? progressSlider, Text? progressText, string keyTitleProgress, float currentStrength, float currentProgress)
+    {
+        if (progressSlider is not null)
+        {
+            var slider = progressSlider;
+            Tweens.Kill(slider);
+            Tweens.To(() => slider.Value, slider.SetValueWithoutNotify, currentProgress, ProgressTweenSeconds).SetTarget(slider);
+        }
+        if (progressText is not null)
+            progressText.Value = UiTexts.Format(keyTitleProgress, currentStrength);
+    }
+
+    /// <summary>The combat parts show at the combat stage and hide at the end; true when they are to be shown.</summary>
+    public static bool? StageShowsPanel(LevelStageEnum stage) => stage switch
+    {
+        LevelStageEnum.Combat => true,
+        LevelStageEnum.End => false,
+        _ => null,
+    };
+
+    public static void ShowPanel(CanvasGroup[] showCanvasGroups, float timeShowCanvasGroups, bool isShow)
+    {
+        foreach (var group in showCanvasGroups)
+        {
+            Tweens.Kill(group);
+            group.FadeTo(isShow ? 1f : 0f, timeShowCanvasGroups);
+        }
+    }
+
+    /// <summary>Shows the ranking, best first: the first rows for the leaders, the last row for the player when not among them.</summary>
+    public static void UpdateRank(RatingCell[] ratingCells, IReadOnlyList<RankEntry> rankInfo)
+    {
+        var n = ratingCells.Length;
+        if (n == 0)
+            return;
+        var player = -1;
+        for (var i = 0; i < rankInfo.Count; i++)
+        {
+            if (rankInfo[i].TypeCharacter == TypeCharacterEnum.Player)
+            {
+                player = i;
+                break;
+            }
+        }
+        for (var i = 0; i < n - 1; i++)
+        {
+            var shown = i < rankInfo.Count;
+            if (shown)
+                Fill(ratingCells[i], i, rankInfo[i]);
+            SetShown(ratingCells[i], shown);
+        }
+        // The last row shows the player when the player ranks below the others; it is switched only when
+        // that changes, as switching a row off and on again on every update costs its texts' set-up.
+        var last = ratingCells[n - 1];
+        var playerBelow = player >= n - 1;
+        if (playerBelow)
+            Fill(last, player, rankInfo[player]);
+        SetShown(last, playerBelow);
+    }
+
+    private static void Fill(RatingCell cell, int index, in RankEntry entry) =>
+        cell.Init(index + 1, entry.NickName, entry.Score, entry.Color);
+
+    private static void SetShown(RatingCell cell, bool shown)
+    {
+        if (cell.IsAlive())
+            cell.SceneObject.SetActive(shown);
+    }
+}

@@ -1,0 +1,39 @@
+using Crewtide.Game.Tests.Support;
+
+namespace Crewtide.Game.Tests.Content;
+
+/// <summary>
+/// A short seeded tournament over the real level data: the pilot plays the first level and a late one a
+/// few times. The bands are loose on purpose — they catch a change of rules or data that breaks the
+/// difficulty curve badly, not the curve's fine shape (bench/Crewtide.Tournament measures that).
+/// </summary>
+public sealed class DifficultyCurveTests
+{
+    private const int Matches = 6;
+    // Frames of 1/30 s, as the other whole-match tests play, keep it short.
+    private static readonly TournamentSetup _setup = new() { FrameDelta = 1f / 30f, MaxMatchSeconds = 300f };
+
+    [Fact]
+    public void the_first_level_is_mostly_won_and_a_late_one_is_a_real_fight_of_a_couple_of_minutes()
+    {
+        var jobs = new[] { 0, 14 }.SelectMany(level => Enumerable.Range(1, Matches).Select(seed => (level, seed))).ToArray();
+        var results = new TournamentResult[jobs.Length];
+        Parallel.For(0, jobs.Length, i => results[i] = TournamentMatch.Play(jobs[i].level, jobs[i].seed, _setup));
+
+        var first = results.Where(r => r.Level == 0).ToList();
+        var late = results.Where(r => r.Level == 14).ToList();
+        var firstWins = first.Count(r => r.Outcome == TournamentOutcome.Win);
+        var lateWins = late.Count(r => r.Outcome == TournamentOutcome.Win);
+        var summary = string.Join(", ", results.Select(r => $"L{r.Level + 1}/{r.Seed}: {r.Outcome} {r.Seconds:0}s"));
+
+        Assert.True(firstWins >= Matches * 2 / 3, $"level 1 won {firstWins} of {Matches}: {summary}");
+        Assert.True(lateWins is >= 1 and < Matches, $"level 15 won {lateWins} of {Matches}: {summary}");
+        Assert.True(firstWins > lateWins, $"level 1 should be won more often than level 15: {summary}");
+        var lengths = results.Where(r => r.Outcome != TournamentOutcome.Timeout).Select(r => r.Seconds).Order().ToList();
+        Assert.True(lengths.Count >= results.Length * 2 / 3, $"too many matches did not end: {summary}");
+        var median = lengths[lengths.Count / 2];
+        Assert.InRange(median, 30f, 300f);
+        // Every sinking of the player is put down to the bot that fired the shot.
+        Assert.All(results.SelectMany(r => r.Deaths), death => Assert.NotNull(death.By));
+    }
+}

@@ -1,0 +1,113 @@
+using Crewtide.Content;
+using Crewtide.Content.Scenes;
+using Crewtide.Engine.Assets;
+using Crewtide.Engine.Core;
+using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.Core;
+using Crewtide.Game.MatchFlow;
+using Crewtide.Game.Startup;
+using Crewtide.Game.World;
+using Crewtide.Testing;
+
+namespace Crewtide.Game.Tests.Support;
+
+public enum TournamentOutcome
+{
+    Win = 0,
+    Loss = 1,
+    // The match neither ended nor got going within the time allowed.
+    Timeout = 2,
+}
+
+/// <summary>One sinking of the player: who fired the shot (a bot's difficulty, none when unknown) and the crews then.</summary>
+public sealed record TournamentDeath(TypeDifficultyEnum? By, int KillerCrew, int PlayerPeakCrew, float AtSeconds);
+
+public sealed record TournamentResult(
+    int Level,
+    int Seed,
+    TournamentOutcome Outcome,
+    float Seconds,
+    int FinalCrew,
+    int PeakCrew,
+    int Kills,
+    IReadOnlyList<TournamentDeath> Deaths,
+    IReadOnlyList<TypeDifficultyEnum> Bots);
+
+/// <summary>What a tournament match is played with beyond the content: replacements for the level data or the pilot.</summary>
+public sealed record TournamentSetup
+{
+    public float FrameDelta { get; init; } = 1f / 60f;
+    public float MaxMatchSeconds { get; init; } = 600f;
+    public LevelsInforationConfig? Levels { get; init; }
+    public PilotStyleConfig? Pilot { get; init; }
+}
+
+/// <summary>
+/// One match of the tournament: the real game scene of a chosen ordinary level, headless, played from the
+/// first drag to its end by the built-in pilot, which accepts the revive once like an average player.
+/// Time is game time; the seed fixes everything (the map, the bots, the pilot).
+/// </summary>
+public static class TournamentMatch
+{
+    public static TournamentResult Play(int levelIndex, int seed, TournamentSetup? setup = null)
+    {
+        setup ??= new TournamentSetup();
+        using var host = new HeadlessHost(seed: seed, frameDelta: setup.FrameDelta);
+        GameContent.Install(host.Context, new ContentOptions { Autoplay = true });
+        var catalog = AssetCatalog.For(host.Context);
+        if (setup.Levels is not null)
+            catalog.Replace(LevelsInforationConfig.ResourceName, setup.Levels);
+        if (setup.Pilot is not null)
+            catalog.Replace(PilotStyleConfig.ResourceName, setup.Pilot);
+        WriteSave(host, levelIndex);
+        host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
+
+        MainGame? game = null;
+        var bots = new List<TypeDifficultyEnum>();
+        var deaths = new List<TournamentDeath>();
+        var kills = 0;
+        var peak = 0;
+        var started = 0f;
+        if (!host.RunUntil(() => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 60f) || game is null)
+            return new TournamentResult(levelIndex, seed, TournamentOutcome.Timeout, 0f, 0, 0, 0, deaths, bots);
+        foreach (var character in game.SpawnedCharacters)
+        {
+            if (character is IBotObjects bot)
+                bots.Add(bot.GetTypeDifficulty);
+            character.OnKillAction = (killer, victim) =>
+            {
+                if (killer.GetTypeCharacter == TypeCharacterEnum.Player)
+                    kills++;
+                else if (victim.GetTypeCharacter == TypeCharacterEnum.Player)
+                    deaths.Add(new TournamentDeath((killer as IBotObjects)?.GetTypeDifficulty, killer.GetPeople, peak, host.Clock.Time - started));
+            };
+        }
+        if (!host.RunUntil(() => game.IsPlaying, 60f))
+            return new TournamentResult(levelIndex, seed, TournamentOutcome.Timeout, 0f, 0, 0, 0, deaths, bots);
+        started = host.Clock.Time;
+        var player = game.CharactersController.CharactersPlayer;
+        var ended = host.RunUntil(() =>
+        {
+            if (player is not null && !player.IsDead())
+                peak = Math.Max(peak, player.GetPeople);
+            return game.IsEndGame;
+        }, setup.MaxMatchSeconds);
+        var seconds = host.Clock.Time - started;
+        var outcome = !ended ? TournamentOutcome.Timeout
+            // A win raises the saved level counter at once.
+            : DataManager.Instance.LastLevel > levelIndex ? TournamentOutcome.Win
+            : TournamentOutcome.Loss;
+        var final = outcome == TournamentOutcome.Win ? player!.GetPeople : 0;
+        return new TournamentResult(levelIndex, seed, outcome, seconds, final, peak, kills, deaths, bots);
+    }
+
+    // The level is chosen through the save, as a player who got that far would have it.
+    private static void WriteSave(HeadlessHost host, int levelIndex)
+    {
+        var data = new GameData();
+        data.PlayerData.LevelData.IdLastLevel = levelIndex;
+        data.PlayerData.TutorialData.IsCompleteTutorialLevel = true;
+        new SaveFile(host.DataDirectory, "MainProfile", host.Context.Log).Write(data);
+    }
+}
