@@ -48,6 +48,8 @@ public sealed class MatchAllocationTests
         Assert.True(simulation + interfaceBytes <= BytesCeiling, report);
         Assert.Equal(16, match.Characters.Count);
         Assert.Contains(match.Characters, c => c is Character { IsBattle: true });
+        // The load the frames were counted under: topped up, as before every counted frame.
+        match.TopUp();
         Assert.True(match.ShotsInFlight() >= FullLoadMatch.Shots, match.Describe());
         Assert.Empty(match.Host.Log.Errors);
     }
