@@ -20,7 +20,8 @@ public sealed class AdsSwitchTests
         var toggle = settings._noAdsToggle!;
         Assert.False(toggle.IsOn);
 
-        toggle.IsOn = true;
+        // Switched on the loop's context, as a click in play is, so the banner's load resumes in the frame loop.
+        screens.Host.OnLoop(() => toggle.IsOn = true);
         Assert.Null(ads.Network.VisibleBanner);
         Assert.Equal(0f, ads.Ads.AdBannerHeight);
         Assert.True(store.IsAdsDisabled);
@@ -36,7 +37,7 @@ public sealed class AdsSwitchTests
 
         settings = OpenSettings(screens);
         Assert.True(toggle.IsOn, "the switch shows the stored choice");
-        toggle.IsOn = false;
+        screens.Host.OnLoop(() => toggle.IsOn = false);
         Assert.False(store.IsAdsDisabled);
         Assert.Contains("\"AdsDisabled\":false", SaveFiles.DecodeJson(screens.Host.DataDirectory), StringComparison.Ordinal);
         Assert.True(screens.Host.RunUntil(() => ads.Network.VisibleBanner is not null, 1f), "the banner comes back");
