@@ -13,6 +13,9 @@ public sealed partial class CharactersController
     private readonly List<IDamageUIReceiver> _barsToRemove = [];
     // Each member's bar, found in one look-up: damage and every re-placement of a crew ask for it.
     private readonly Dictionary<SailorPeopleObject, IDamageUIReceiver> _crewBars = [];
+    // Where each bar stands in the list: a bar goes by swapping the last one into its place (their order
+    // means nothing), so a fallen member's bar costs no search of a thousand others.
+    private readonly Dictionary<IDamageUIReceiver, int> _barSlots = [];
     // Crew bars come and go with every member who joins or falls: a bar that is let go is switched off
     // and kept for the next member instead of being destroyed and built again.
     private readonly Stack<ICrewBarSetup> _idleCrewBars = [];
@@ -167,15 +170,30 @@ public sealed partial class CharactersController
 
     private void Track(IDamageUIReceiver bar, bool shown)
     {
-        _charactersUI.Add(bar);
+        if (_barSlots.TryAdd(bar, _charactersUI.Count))
+            _charactersUI.Add(bar);
         _barShown[bar] = shown;
         if (bar.SailorPeopleObject is { } member)
             _crewBars[member] = bar;
     }
 
+    private void RemoveFromList(IDamageUIReceiver bar)
+    {
+        if (!_barSlots.Remove(bar, out var slot))
+            return;
+        var last = _charactersUI.Count - 1;
+        if (slot != last)
+        {
+            var moved = _charactersUI[last];
+            _charactersUI[slot] = moved;
+            _barSlots[moved] = slot;
+        }
+        _charactersUI.RemoveAt(last);
+    }
+
     private void DestroyBar(IDamageUIReceiver bar)
     {
-        _charactersUI.Remove(bar);
+        RemoveFromList(bar);
         _barShown.Remove(bar);
         if (bar.SailorPeopleObject is { } member && _crewBars.TryGetValue(member, out var tracked) && tracked == bar)
             _crewBars.Remove(member);

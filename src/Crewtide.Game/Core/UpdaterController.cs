@@ -12,20 +12,22 @@ public sealed class UpdaterController : Behaviour, IChangeState
 {
     private const double ManualTickFrames = 3d;
 
-    // Slots of entries removed during a walk are nulled (the walk skips them) and compacted once the
-    // outermost walk ends, so a removal never shifts the entry after it out of that walk.
+    // Slots of removed entries are nulled (a walk skips them) and compacted once the outermost walk ends,
+    // or outside a walk once they are half the list, so a removal never shifts the entry after it out of
+    // a walk and costs no search: the slot of every entry is kept in a map.
     private readonly List<IUpdatable?> _updatableBehaviours = [];
+    private readonly Dictionary<IUpdatable, int> _slots = [];
     private int _walkDepth;
-    private int _removedDuringWalk;
+    private int _removed;
     // Scaled time since the last manual tick, summed in double: "now − last tick" taken from the float
     // clock drifts by an ulp and would turn the every-third-frame cadence into every fourth now and then.
     private double _timeSinceManualUpdate = double.PositiveInfinity;
     private StateGameEnum _lastStateGame;
     private GameManager? _gameManager;
 
-    public int Count => _updatableBehaviours.Count - _removedDuringWalk;
+    public int Count => _updatableBehaviours.Count - _removed;
 
-    public bool Contains(IUpdatable behaviour) => _updatableBehaviours.Contains(behaviour);
+    public bool Contains(IUpdatable behaviour) => _slots.ContainsKey(behaviour);
 
     public void Init()
     {
@@ -40,22 +42,19 @@ public sealed class UpdaterController : Behaviour, IChangeState
 
     public void AddBehaviour(IUpdatable behaviour)
     {
-        if (!_updatableBehaviours.Contains(behaviour))
-            _updatableBehaviours.Add(behaviour);
+        if (!_slots.TryAdd(behaviour, _updatableBehaviours.Count))
+            return;
+        _updatableBehaviours.Add(behaviour);
     }
 
     public void RemoveBehaviour(IUpdatable behaviour)
     {
-        var index = _updatableBehaviours.IndexOf(behaviour);
-        if (index < 0)
+        if (!_slots.Remove(behaviour, out var index))
             return;
-        if (_walkDepth == 0)
-        {
-            _updatableBehaviours.RemoveAt(index);
-            return;
-        }
         _updatableBehaviours[index] = null;
-        _removedDuringWalk++;
+        _removed++;
+        if (_walkDepth == 0 && _removed * 2 > _updatableBehaviours.Count)
+            Compact();
     }
 
     public void ChangeListenerUpdatableBehaviour(IUpdatable behaviour, bool isAdd)
@@ -68,9 +67,11 @@ public sealed class UpdaterController : Behaviour, IChangeState
 
     public void ClearBehaviours()
     {
+        _slots.Clear();
         if (_walkDepth == 0)
         {
             _updatableBehaviours.Clear();
+            _removed = 0;
             return;
         }
         for (var i = 0; i < _updatableBehaviours.Count; i++)
@@ -78,7 +79,7 @@ public sealed class UpdaterController : Behaviour, IChangeState
             if (_updatableBehaviours[i] is null)
                 continue;
             _updatableBehaviours[i] = null;
-            _removedDuringWalk++;
+            _removed++;
         }
     }
 
@@ -141,12 +142,24 @@ public sealed class UpdaterController : Behaviour, IChangeState
         finally
         {
             _walkDepth--;
-            if (_walkDepth == 0 && _removedDuringWalk > 0)
-            {
-                _updatableBehaviours.RemoveAll(static b => b is null);
-                _removedDuringWalk = 0;
-            }
+            if (_walkDepth == 0 && _removed > 0)
+                Compact();
         }
+    }
+
+    private void Compact()
+    {
+        var kept = 0;
+        for (var i = 0; i < _updatableBehaviours.Count; i++)
+        {
+            var behaviour = _updatableBehaviours[i];
+            if (behaviour is null)
+                continue;
+            _updatableBehaviours[kept] = behaviour;
+            _slots[behaviour] = kept++;
+        }
+        _updatableBehaviours.RemoveRange(kept, _updatableBehaviours.Count - kept);
+        _removed = 0;
     }
 
     private static bool IsActive(IUpdatable? behaviour) =>

@@ -11,6 +11,8 @@ namespace Crewtide.Game.World;
 public sealed partial class PoolController : Behaviour
 {
     private const int ProcessBufferSize = 100;
+    private const int FreeQueueCapacity = 64;
+    private const int SweepPerTake = 8;
 
     public PoolTypeObjects[] poolTypes = [];
     public bool disabledRealInstantiate;
@@ -18,6 +20,10 @@ public sealed partial class PoolController : Behaviour
     public readonly int[] processIndicies = new int[ProcessBufferSize];
     public bool isInit;
     private IDisposable? _liveCount;
+    private readonly Dictionary<SceneObject, WaitPoolObject> _byObject = [];
+    private readonly Dictionary<Prefab, PriorityQueue<WaitPoolObject, long>> _freeByTemplate = [];
+    private long _created;
+    private int _sweepCursor;
 
     public void Init()
     {
@@ -61,6 +67,7 @@ public sealed partial class PoolController : Behaviour
         // A template that cannot be pooled is never limited by capacity mode: it is an ordinary object.
         if (template.GetComponent<IPoolObject>() is null)
             return SceneObject.Instantiate(template, position, rotation);
+        SweepSome();
         var found = FindFree(template);
         if (found is null && disabledRealInstantiate)
         {
@@ -81,21 +88,21 @@ public sealed partial class PoolController : Behaviour
         // While the scene is torn down the pool may already be gone; the object goes with its own parent.
         if (SceneObject.IsDestroyed)
             return;
-        var index = IndexOf(currentObject);
+        var entry = EntryOf(currentObject);
         if (!currentObject.IsAlive())
         {
             // Destroyed behind the pool's back: forget it rather than hand out a dead object later.
-            if (index >= 0)
-                poolObjects.RemoveAt(index);
+            if (entry is not null)
+                Forget(entry);
             return;
         }
         currentObject.Transform.SetParent(Transform, true);
-        if (index < 0)
+        if (entry is null)
         {
             SceneObject.Destroy(currentObject);
             return;
         }
-        PutBack(poolObjects[index]);
+        PutBack(entry);
     }
 
     public void AddObjectToPoolByType(Prefab template, PoolType poolType)
@@ -124,5 +131,7 @@ public sealed partial class PoolController : Behaviour
         foreach (var entry in poolObjects)
             SceneObject.Destroy(entry.lifeObject);
         poolObjects.Clear();
+        _byObject.Clear();
+        _freeByTemplate.Clear();
     }
 }

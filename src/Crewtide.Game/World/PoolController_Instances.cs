@@ -18,18 +18,21 @@ public sealed partial class PoolController
             InstantiateFromPool(template, Vector3.Zero, Quaternion.Identity, entry.poolType);
     }
 
+    // The oldest free instance of the template, as a walk of the list in order would find it. Entries
+    // taken meanwhile by a random pick, or destroyed behind the pool's back, are dropped as they surface.
     private WaitPoolObject? FindFree(Prefab template)
     {
-        for (var i = 0; i < poolObjects.Count; i++)
+        if (!_freeByTemplate.TryGetValue(template, out var free))
+            return null;
+        while (free.TryDequeue(out var entry, out _))
         {
-            var entry = poolObjects[i];
-            // Dead entries go whether in use or not: a used one destroyed with its parent never comes back.
+            entry.queued = false;
             if (!entry.lifeObject.IsAlive())
             {
-                poolObjects.RemoveAt(i--);
+                Forget(entry);
                 continue;
             }
-            if (!entry.isUsed && entry.template == template)
+            if (!entry.isUsed)
                 return entry;
         }
         return null;
@@ -46,6 +49,7 @@ public sealed partial class PoolController
             var entry = poolObjects[i];
             if (!entry.lifeObject.IsAlive())
             {
+                _byObject.Remove(entry.lifeObject);
                 poolObjects.RemoveAt(i--);
                 continue;
             }
@@ -81,11 +85,14 @@ public sealed partial class PoolController
 
     private SceneObject CreatePooled(Prefab template, Vector3 position, Quaternion rotation, PoolType poolType)
     {
+        // The pool grows only when nothing is free: the moment to drop entries destroyed with their parents.
+        ForgetDead();
         var instance = SceneObject.Instantiate(template, Transform, true);
         var poolObject = instance.GetComponent<IPoolObject>()!;
         poolObject.IsPooledObject = true;
-        var entry = new WaitPoolObject { template = template, lifeObject = instance, poolObject = poolObject, poolType = poolType };
+        var entry = new WaitPoolObject { template = template, lifeObject = instance, poolObject = poolObject, poolType = poolType, order = _created++ };
         poolObjects.Add(entry);
+        _byObject[instance] = entry;
         HandOut(entry, position, rotation);
         return instance;
     }
@@ -96,6 +103,12 @@ public sealed partial class PoolController
         entry.poolObject.Deactivate();
         entry.lifeObject.SetActive(false);
         entry.isUsed = false;
+        if (entry.queued)
+            return;
+        if (!_freeByTemplate.TryGetValue(entry.template, out var free))
+            _freeByTemplate[entry.template] = free = new PriorityQueue<WaitPoolObject, long>(FreeQueueCapacity);
+        free.Enqueue(entry, entry.order);
+        entry.queued = true;
     }
 
     private void PutBackAll()
@@ -104,18 +117,49 @@ public sealed partial class PoolController
         {
             if (poolObjects[i].lifeObject.IsAlive())
                 PutBack(poolObjects[i]);
-            else
-                poolObjects.RemoveAt(i--);
+        }
+        ForgetDead();
+    }
+
+    // A few entries per take are checked for instances destroyed with their parents while in use, so the
+    // list never fills with the dead and no take walks the whole list.
+    private void SweepSome()
+    {
+        for (var checkedCount = 0; checkedCount < SweepPerTake && poolObjects.Count > 0; checkedCount++)
+        {
+            if (_sweepCursor >= poolObjects.Count)
+                _sweepCursor = 0;
+            var entry = poolObjects[_sweepCursor];
+            if (entry.lifeObject.IsAlive())
+            {
+                _sweepCursor++;
+                continue;
+            }
+            _byObject.Remove(entry.lifeObject);
+            poolObjects.RemoveAt(_sweepCursor);
         }
     }
 
-    private int IndexOf(SceneObject? sceneObject)
+    private void ForgetDead()
     {
+        var kept = 0;
         for (var i = 0; i < poolObjects.Count; i++)
         {
-            if (poolObjects[i].lifeObject == sceneObject)
-                return i;
+            var entry = poolObjects[i];
+            if (entry.lifeObject.IsAlive())
+                poolObjects[kept++] = entry;
+            else
+                _byObject.Remove(entry.lifeObject);
         }
-        return -1;
+        if (kept < poolObjects.Count)
+            poolObjects.RemoveRange(kept, poolObjects.Count - kept);
     }
+
+    private void Forget(WaitPoolObject entry)
+    {
+        if (_byObject.Remove(entry.lifeObject))
+            poolObjects.Remove(entry);
+    }
+
+    private WaitPoolObject? EntryOf(SceneObject sceneObject) => _byObject.GetValueOrDefault(sceneObject);
 }

@@ -10,4 +10,8 @@ public sealed class WaitPoolObject
     public required IPoolObject poolObject;
     public bool isUsed;
     public PoolType poolType;
+
+    // Creation order, the order of the pool's list; the free queue hands the oldest free instance out first.
+    internal long order;
+    internal bool queued;
 }
