@@ -69,6 +69,7 @@ public sealed partial class PhysicsWorld : IFrameSystem
         collider.World = this;
         collider.WorldIndex = _colliders.Count;
         _colliders.Add(collider);
+        ReserveContacts(_colliders.Count);
         SyncCollider(collider, true);
         GrowWorldBounds(collider.Shape.Bounds);
     }

@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
     private Dictionary<long, ContactPair> _touching = [];
     private Dictionary<long, ContactPair> _touched = [];
     private Collision? _collision;
+    private int _contactsReserved;
 
     private enum ContactEvent
     {
@@ -60,6 +61,20 @@ public sealed partial class PhysicsWorld
     }
 
     /// <summary>Enter for new pairs, stay for lasting trigger pairs, exit for pairs that ended or lost a collider.</summary>
+    // The contact tables and lists keep room for one contact per collider ahead of need (doubling, so the
+    // cost is spread over the colliders added): a crowd pressing together in a running match meets a table
+    // already large enough instead of growing it to a new high mid-step.
+    private void ReserveContacts(int colliders)
+    {
+        if (colliders <= _contactsReserved)
+            return;
+        _contactsReserved = Math.Max(colliders * 2, 64);
+        _touching.EnsureCapacity(_contactsReserved);
+        _touched.EnsureCapacity(_contactsReserved);
+        _solverContacts.EnsureCapacity(_contactsReserved);
+        _candidates.EnsureCapacity(_contactsReserved);
+    }
+
     private void Dispatch()
     {
         foreach (var (key, pair) in _touching)

@@ -31,6 +31,9 @@ internal sealed class SpatialHashGrid<T> where T : class
 {
     private const int BucketCount = 4096;
     private const int MaxCellsPerItem = 64;
+    // A bucket is made on first use with room for a crowd, so a sea crossed by crews does not allocate a
+    // little more each time a crowd reaches a cell it has not visited.
+    private const int BucketCapacity = 32;
 
     private readonly List<GridEntry<T>>?[] _buckets = new List<GridEntry<T>>?[BucketCount];
     private readonly List<GridEntry<T>> _oversized = [];
@@ -76,7 +79,7 @@ internal sealed class SpatialHashGrid<T> where T : class
         for (var x = minX; x <= maxX; x++)
         {
             for (var z = minZ; z <= maxZ; z++)
-                (_buckets[Hash(x, z)] ??= []).Add(item);
+                (_buckets[Hash(x, z)] ??= new List<GridEntry<T>>(BucketCapacity)).Add(item);
         }
     }
 

@@ -7,16 +7,16 @@ namespace Crewtide.Game.Tests.Flows;
 /// A running match of the last level on the loop thread, counted frame by frame after a warm-up in which
 /// pools, lists and texts reach their size: sixteen crews fighting in one melee, shots flying and landing,
 /// members falling and bars fading, the pick-ups, the bots' decisions and the ranking (the load is restored
-/// between frames and not counted). Steady play should allocate nothing; what is left is the growth of
-/// pools, lists and tables to new highs as crews are shot down and rebuilt, and a few small objects per
-/// pick-up, so the frames are held to a small ceiling (a fight allocated about 25 KB a frame before).
+/// between frames and not counted). Steady play should allocate nothing; what is left is a handful of small
+/// objects over the counted frames (about 1 B a frame on average), so the frames are held to a ceiling that
+/// any allocation made every frame breaks (a fight allocated about 25 KB a frame before).
 /// </summary>
 public sealed class MatchAllocationTests
 {
     private const int CrewSize = 24;
     private const int WarmUpFrames = 600;
     private const int CountedFrames = 300;
-    private const long BytesCeiling = 200L * CountedFrames;
+    private const long BytesCeiling = 16L * CountedFrames;
 
     [Fact]
     public void a_full_melee_allocates_next_to_nothing_per_frame()
