@@ -32,6 +32,30 @@ public sealed class UpdaterControllerTests
     }
 
     [Fact]
+    public void removals_outside_a_walk_keep_the_rest_in_registration_order_and_a_returning_entry_goes_last()
+    {
+        using var host = GameHosts.New(development: true);
+        var (updater, _) = Dispatcher(StateGameEnum.Game);
+        var order = new List<string>();
+        var recorders = Enumerable.Range(0, 10).Select(i => new UpdatableRecorder($"r{i}")).ToList();
+        foreach (var recorder in recorders)
+        {
+            recorder.OnUpdateHook = () => order.Add(recorder.Obj.Name);
+            updater.AddBehaviour(recorder);
+        }
+        // Enough removals to pass half the list, so the slots are compacted between walks.
+        foreach (var i in new[] { 0, 2, 3, 5, 6, 8 })
+            updater.RemoveBehaviour(recorders[i]);
+        updater.AddBehaviour(recorders[0]);
+        updater.RemoveBehaviour(recorders[9]);
+        Assert.Equal(4, updater.Count);
+        Assert.True(updater.Contains(recorders[0]));
+        Assert.False(updater.Contains(recorders[9]));
+        host.RunFrames(1);
+        Assert.Equal(["r1", "r4", "r7", "r0"], order);
+    }
+
+    [Fact]
     public void the_manual_tick_runs_on_the_first_frame_in_game_and_then_every_third_frame_even_after_a_long_run()
     {
         using var host = GameHosts.New(development: true);

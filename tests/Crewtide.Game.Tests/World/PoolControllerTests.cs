@@ -54,6 +54,27 @@ public sealed class PoolControllerTests
         Assert.Equal(2, pool.poolObjects.Count(o => o.isUsed));
     }
 
+    [Fact]
+    public void the_oldest_free_instance_of_a_template_is_handed_out_first_whatever_order_they_came_back_in()
+    {
+        using var host = GameHosts.New();
+        var a = PoolFixture.Poolable("a");
+        var b = PoolFixture.Poolable("b");
+        var pool = PoolFixture.Pool(capacityMode: false, count: 3, PoolType.Object, a, b);
+        var taken = new[] { pool.Take(a)!, pool.Take(a)!, pool.Take(a)! };
+        Assert.Equal(taken, pool.poolObjects.Where(o => o.template == a).Select(o => o.lifeObject));
+        pool.DestroyFromPool(taken[2]);
+        pool.DestroyFromPool(taken[0]);
+        pool.DestroyFromPool(taken[1]);
+        Assert.Same(taken[0], pool.Take(a));
+        Assert.Same(taken[1], pool.Take(a));
+        pool.DestroyFromPool(taken[0]);
+        Assert.Same(taken[0], pool.Take(a));
+        Assert.Same(taken[2], pool.Take(a));
+        Assert.NotSame(pool.Take(b), pool.Take(a));
+        Assert.Equal(7, pool.poolObjects.Count);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
