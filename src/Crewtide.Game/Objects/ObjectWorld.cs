@@ -23,6 +23,7 @@ public abstract class ObjectWorld : Behaviour, IObjectReceiver, IUpdatable, IPoo
     private int _returnVersion;
     private int _pendingReturnVersion;
     private Tween _returnTimer;
+    private InformationObject? _nothingLeft;
     private Action? _returnNow;
 
     public virtual TypeObjectEnum GetTypeObject => _informationObject.TypeObject;
@@ -37,6 +38,7 @@ public abstract class ObjectWorld : Behaviour, IObjectReceiver, IUpdatable, IPoo
         _idObject = idObject;
         OnUpdatableChangeAction = onUpdatableChangeAction;
         _informationObject = new InformationObject(typeObject, valueObject);
+        _nothingLeft = new InformationObject(typeObject, 0);
     }
 
     protected override void Awake()
@@ -59,7 +61,8 @@ public abstract class ObjectWorld : Behaviour, IObjectReceiver, IUpdatable, IPoo
     public virtual bool IsGet() => _isGetObject;
 
     /// <summary>What a second taker gets from an object that is already taken.</summary>
-    protected InformationObject NothingLeft => new(_informationObject.TypeObject, 0);
+    // Made once per Init: a crowd brushing past a taken pick-up asks for it every step.
+    protected InformationObject NothingLeft => _nothingLeft ??= new(_informationObject.TypeObject, 0);
 
     public virtual void SetGetterListener(Action<IObjectReceiver>? onGetAction) => OnGetAction = onGetAction;
 
