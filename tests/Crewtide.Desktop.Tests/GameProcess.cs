@@ -31,7 +31,7 @@ public static class GameProcess
         {
             // "-ac": the X server's cookie belongs to root, so the other user connects without one.
             command = ["-a", "-s", "-ac -screen 0 1920x1920x24", "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups",
-                "env", "-u", "XAUTHORITY", "HOME=/tmp", executable];
+                "env", "-u", "XAUTHORITY", "HOME=/tmp", _playerCopy.Value];
         }
         foreach (var argument in command.Concat(arguments))
             start.ArgumentList.Add(argument);
@@ -44,6 +44,43 @@ public static class GameProcess
             throw new TimeoutException($"The game did not quit within {timeout.TotalSeconds} s.");
         }
         return (process.ExitCode, output.GetAwaiter().GetResult() + errors.GetAwaiter().GetResult());
+    }
+
+    // A clone in a folder only root may enter (a fresh temporary folder, say) cannot be run by "nobody":
+    // the build output is copied once to a folder everybody may read.
+    private static readonly Lazy<string> _playerCopy = new(() => OperatingSystem.IsWindows() ? "" : CopyForPlayer());
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static string CopyForPlayer()
+    {
+        var source = AppContext.BaseDirectory;
+        var executable = Path.Combine(source, "Crewtide");
+        if (OthersMayEnter(source))
+            return executable;
+        var target = Path.Combine("/tmp", "crewtide-player-" + Environment.ProcessId);
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy, overwrite: true);
+        }
+        var open = UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute | UnixFileMode.GroupRead
+            | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute;
+        foreach (var folder in Directory.EnumerateDirectories(target, "*", SearchOption.AllDirectories).Append(target))
+            File.SetUnixFileMode(folder, open);
+        File.SetUnixFileMode(Path.Combine(target, "Crewtide"), open);
+        return Path.Combine(target, "Crewtide");
+    }
+
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    private static bool OthersMayEnter(string folder)
+    {
+        for (var dir = new DirectoryInfo(folder); dir is not null; dir = dir.Parent)
+        {
+            if ((File.GetUnixFileMode(dir.FullName) & UnixFileMode.OtherExecute) == 0)
+                return false;
+        }
+        return true;
     }
 
     private static string? Find(string name)

@@ -24,7 +24,8 @@ public static class MatchCameras
     public static readonly Vector3 GameOffset = new(0f, 17f, -12.5f);
     public static readonly Vector3 GameRotation = new(52f, 0f, 0f);
     public static readonly Vector3 WinOffset = new(0f, 6.5f, -8f);
-    public static readonly Vector3 WinRotation = new(-14f, 0f, 0f);
+    // Looks down at the crew from close by: about the angle from the offset to the boat.
+    public static readonly Vector3 WinRotation = new(36f, 0f, 0f);
 
     public static CameraController Build(EngineContext context)
     {

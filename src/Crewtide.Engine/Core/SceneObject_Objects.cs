@@ -110,9 +110,10 @@ public sealed partial class SceneObject
     {
         if (sceneObject.Name == name && !sceneObject.IsDestroyed)
             return sceneObject;
-        foreach (var child in sceneObject.Transform.Children)
+        var children = sceneObject.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = FindIn(child.SceneObject, name);
+            var found = FindIn(children[i].SceneObject, name);
             if (found is not null)
                 return found;
         }

@@ -12,7 +12,8 @@ namespace Crewtide.Game.Ads;
 /// The one long-lived ads component: loads the two interstitial slots and the banner, shows an
 /// interstitial only when enough game time has passed since the last ad and the player has tapped twice
 /// since, stops game time and sound while an ad is on screen, reports the banner's height, starts the
-/// rewarded videos, and switches interstitials and the banner off when ads are disabled.
+/// rewarded videos, and switches interstitials and the banner off when ads are disabled and back on when
+/// the player enables them again.
 /// </summary>
 public sealed partial class AdsController : Behaviour, IDisableAdsListener
 {
@@ -140,6 +141,21 @@ public sealed partial class AdsController : Behaviour, IDisableAdsListener
     public float GetDefaultBannerSize() => MathF.Round(_minDp * Context.Screen.Dpi / 160f, MidpointRounding.ToEven);
 
     public void OnAdsDisabled() => RemoveAds();
+
+    /// <summary>
+    /// Ads switched back on: the banner is loaded again at once and the regular slot refilled if it holds no
+    /// loaded ad, so the next menu can show one. Before the slots were first requested, the set-up does it.
+    /// </summary>
+    public void OnAdsEnabled()
+    {
+        _isEnabled = true;
+        if (!_inited)
+            return;
+        if (_interstitial is null || !_interstitial.IsLoaded())
+            RequestInterstitial(InterstitialType.Interstitial);
+        if (_adBannerView is null)
+            RequestBanner();
+    }
 
     protected override void Awake()
     {

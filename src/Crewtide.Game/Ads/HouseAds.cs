@@ -12,6 +12,10 @@ internal static class HouseAds
     public const string LabelKey = "ads_house_label";
     public const string CloseKey = "ads_close";
     public const string SkipKey = "ads_skip";
+    public const string CloseKeyboardKey = "ads_close_keyboard";
+    public const string CloseGamepadKey = "ads_close_gamepad";
+    public const string SkipKeyboardKey = "ads_skip_keyboard";
+    public const string SkipGamepadKey = "ads_skip_gamepad";
     public const string CountdownKey = "ads_reward_countdown";
     public const string EarnedKey = "ads_reward_earned";
 
@@ -23,6 +27,10 @@ internal static class HouseAds
             Label = Text(LabelKey, "House ad"),
             Close = Text(CloseKey, "Close"),
             Skip = Text(SkipKey, "Skip"),
+            CloseKeyboard = Text(CloseKeyboardKey, "Close [Esc]"),
+            CloseGamepad = Text(CloseGamepadKey, "Close (B)"),
+            SkipKeyboard = Text(SkipKeyboardKey, "Skip [Esc]"),
+            SkipGamepad = Text(SkipGamepadKey, "Skip (B)"),
             RewardCountdown = Text(CountdownKey, "Reward in {0}"),
             RewardEarned = Text(EarnedKey, "Reward earned!"),
         };

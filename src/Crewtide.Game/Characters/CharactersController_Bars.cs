@@ -11,6 +11,13 @@ public sealed partial class CharactersController
     // formation asks again every time it re-places a crew).
     private readonly Dictionary<IDamageUIReceiver, bool> _barShown = [];
     private readonly List<IDamageUIReceiver> _barsToRemove = [];
+    // Each member's bar, found in one look-up: damage and every re-placement of a crew ask for it.
+    private readonly Dictionary<SailorPeopleObject, IDamageUIReceiver> _crewBars = [];
+    // Crew bars come and go with every member who joins or falls: a bar that is let go is switched off
+    // and kept for the next member instead of being destroyed and built again.
+    private readonly Stack<ICrewBarSetup> _idleCrewBars = [];
+    private Transform? _levelUpOwner;
+    private Action<SceneObject?>? _attachLevelUpEffect;
 
     public void ChangeListenerPeopleCharacter(IDamageReceiver? character, SailorPeopleObject sailorPeopleObject, bool isAdd)
     {
@@ -42,7 +49,7 @@ public sealed partial class CharactersController
         if (FindBar(sailorPeople) is not null)
             return;
         var anchor = sailorPeople.HealthBarTransform ?? sailorPeople.Transform;
-        var bar = CreateBar<ICrewBarSetup>(_healthBarSailorTemplate, anchor);
+        var bar = TakeIdleCrewBar(anchor) ?? CreateBar<ICrewBarSetup>(_healthBarSailorTemplate, anchor);
         if (bar is null)
             return;
         bar.Init(character, sailorPeople, _isBattle);
@@ -83,14 +90,20 @@ public sealed partial class CharactersController
         if (ownBar is null)
             return;
         ownBar.OnLevelCharacterChange(character.GetLevelCharacter);
-        var owner = character.Transform;
-        OnEffectAction?.Invoke(TypeEffectVisualEnum.EffectLevelUp, owner.Position, effect =>
-        {
-            if (effect is null || !owner.IsAlive())
-                return;
-            effect.Transform.SetParent(owner, false);
-            effect.Transform.LocalPosition = Vector3.Zero;
-        });
+        // The effects answer at once; the owner is held in a field for that answer so that no closure is
+        // made on every level change.
+        _levelUpOwner = character.Transform;
+        OnEffectAction?.Invoke(TypeEffectVisualEnum.EffectLevelUp, _levelUpOwner.Position, _attachLevelUpEffect ??= AttachLevelUpEffect);
+        _levelUpOwner = null;
+    }
+
+    private void AttachLevelUpEffect(SceneObject? effect)
+    {
+        var owner = _levelUpOwner;
+        if (effect is null || owner is null || !owner.IsAlive())
+            return;
+        effect.Transform.SetParent(owner, false);
+        effect.Transform.LocalPosition = Vector3.Zero;
     }
 
     private void ShowDamage(IDamageReceiver character, float curHealthPercent, float getDamage)
@@ -121,12 +134,18 @@ public sealed partial class CharactersController
         bar.OnActivate(isOn);
     }
 
-    private IDamageUIReceiver? FindBar(SailorPeopleObject member)
+    private IDamageUIReceiver? FindBar(SailorPeopleObject member) => _crewBars.GetValueOrDefault(member);
+
+    private ICrewBarSetup? TakeIdleCrewBar(Transform anchor)
     {
-        foreach (var bar in _charactersUI)
+        while (_idleCrewBars.TryPop(out var bar))
         {
-            if (bar.SailorPeopleObject == member)
-                return bar;
+            if (!bar.Transform.IsAlive())
+                continue;
+            bar.Transform.SetParent(anchor, true);
+            bar.Transform.SetLocalPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+            bar.Transform.SceneObject.SetActive(true);
+            return bar;
         }
         return null;
     }
@@ -150,13 +169,25 @@ public sealed partial class CharactersController
     {
         _charactersUI.Add(bar);
         _barShown[bar] = shown;
+        if (bar.SailorPeopleObject is { } member)
+            _crewBars[member] = bar;
     }
 
     private void DestroyBar(IDamageUIReceiver bar)
     {
         _charactersUI.Remove(bar);
         _barShown.Remove(bar);
-        if (bar.Transform.IsAlive())
-            SceneObject.Destroy(bar.Transform.SceneObject);
+        if (bar.SailorPeopleObject is { } member && _crewBars.TryGetValue(member, out var tracked) && tracked == bar)
+            _crewBars.Remove(member);
+        if (!bar.Transform.IsAlive())
+            return;
+        if (bar is ICrewBarSetup crewBar && this.IsAlive())
+        {
+            crewBar.Release();
+            bar.Transform.SceneObject.SetActive(false);
+            _idleCrewBars.Push(crewBar);
+            return;
+        }
+        SceneObject.Destroy(bar.Transform.SceneObject);
     }
 }

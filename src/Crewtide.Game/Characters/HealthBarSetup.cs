@@ -10,4 +10,7 @@ public interface ICharacterBarSetup : IDamageUIReceiver
 public interface ICrewBarSetup : IDamageUIReceiver
 {
     void Init(IDamageReceiver character, SailorPeopleObject sailorPeopleObject, bool activate);
+
+    /// <summary>Let go of its member: it stops fading and follows nobody until it is set up again.</summary>
+    void Release();
 }

@@ -138,5 +138,6 @@ public class LogicCreateLinePeoples
         }
     }
 
-    public sealed record StepData(int CountPeople, Vector2Int Size);
+    // A value, so planning a formation (again on every change of the crew) allocates nothing.
+    public readonly record struct StepData(int CountPeople, Vector2Int Size);
 }

@@ -3,4 +3,6 @@ namespace Crewtide.Game.Contracts;
 public interface IDisableAdsListener
 {
     void OnAdsDisabled();
+
+    void OnAdsEnabled();
 }

@@ -153,6 +153,24 @@ public sealed partial class DataManager
         SetDataDirty();
     }
 
+    /// <summary>
+    /// The settings screen's switch: interstitials and the banner off at once, or back on (the banner loads
+    /// again, the next menu may show an interstitial). A build whose runtime configuration disables ads keeps
+    /// them off whatever the player chose.
+    /// </summary>
+    public void SetAdsDisabled(bool disabled, bool autoSave)
+    {
+        PlayerData.AdsDisabled = disabled;
+        if (disabled)
+            AdsStaticData.DisableAds();
+        else if (!(GameManager.IsAwake && GameManager.Instance.RuntimeConfig is { DisableAds: true }))
+            AdsStaticData.EnableAds();
+        if (autoSave)
+            Save();
+        else
+            SetDataDirty();
+    }
+
     public void SetCurrentTypeSkin(TypeSkinEnum typeSkin)
     {
         PlayerData.SkinCharacterData.CurrentTypeSkin = typeSkin;

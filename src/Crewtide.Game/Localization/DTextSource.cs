@@ -25,6 +25,8 @@ public partial class DTextSource : Behaviour
     private readonly List<string> _textsInOrder = [];
 
     public Dictionary<Key, string> dictionary = [];
+    // The look-up key of each single key asked for, made once: labels ask again on every change.
+    private readonly Dictionary<string, Key> _singleKeys = new(StringComparer.Ordinal);
     public string resource = "";
     public List<string> extraKeys = [];
     public List<string> languageCodes = [];
@@ -96,7 +98,10 @@ public partial class DTextSource : Behaviour
 
     public string GetLocalText(string key, params string[] moreKeys)
     {
-        Key lookup = moreKeys is { Length: > 0 } ? new List<string>([key, .. moreKeys]) : key;
+        if (moreKeys is { Length: > 0 } || key is null)
+            return GetLocalText(new Key(new List<string>([key!, .. moreKeys ?? []])));
+        if (!_singleKeys.TryGetValue(key, out var lookup))
+            _singleKeys[key] = lookup = new Key(key);
         return GetLocalText(lookup);
     }
 

@@ -34,6 +34,7 @@ public static class LocalizationKeys
     public const string SettingFullScreen = "setting_full_screen";
     public const string SettingCameraShake = "setting_camera_shake";
     public const string SettingPauseOnFocusLoss = "setting_pause_on_focus_loss";
+    public const string SettingNoAds = "setting_no_ads";
 
     /// <summary>The name of the language shown, in that language.</summary>
     public const string LanguageName = "language_name";

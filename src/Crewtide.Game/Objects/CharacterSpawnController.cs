@@ -34,6 +34,8 @@ public sealed partial class CharacterSpawnController : Behaviour
     public Prefab? _projectileObject;
     private int _counterCharacter;
     private PoolController? _poolController;
+    // Made once: a shot hands itself back through it, and a new delegate per shot would be garbage.
+    private Action<SceneObject>? _destroyFromPool;
     private Vector3[] _spawnPointBot = [];
     private readonly HashSet<SceneObject> _spawnedProjectileObjects = [];
     private Action<TypeEffectVisualEnum, Vector3, Action<SceneObject>?>? _characterEffectAction;
@@ -44,6 +46,7 @@ public sealed partial class CharacterSpawnController : Behaviour
     public Task Init(PoolController poolController, Vector3 centerMap)
     {
         _poolController = poolController;
+        _destroyFromPool = poolController.DestroyFromPool;
         _counterCharacter = 0;
         _spawnPointBot = GenerateSpawnPoint(centerMap, _offsetSpawnPoint);
         _spawnedProjectileObjects.Clear();

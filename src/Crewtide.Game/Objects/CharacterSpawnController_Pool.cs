@@ -27,7 +27,7 @@ public sealed partial class CharacterSpawnController
         }
         if (_spawnedProjectileObjects.Add(instance))
             OnSetTwisterAction?.Invoke(instance.Transform, null);
-        projectile.Init(target, damage, onDamageTargetAction, OnUpdatableChangeAction, _poolController.DestroyFromPool);
+        projectile.Init(target, damage, onDamageTargetAction, OnUpdatableChangeAction, _destroyFromPool ??= _poolController.DestroyFromPool);
     }
 
     // What a removed character carries goes back where it belongs before the character is destroyed with

@@ -17,7 +17,7 @@ public sealed class CoinObjectWorld : ObjectWorld
         if (IsGet())
             return NothingLeft;
         var information = base.GetObject();
-        _ = ReturnAfterDelay(_timeToDestroy);
+        ReturnAfterDelay(_timeToDestroy);
         _coinAnimator?.SetTrigger(_isGetHash);
         return information;
     }

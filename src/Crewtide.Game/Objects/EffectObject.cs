@@ -14,6 +14,8 @@ public sealed class EffectObject : Behaviour, IPoolObject, IParentDestroyListene
     // A delayed call on the game clock rather than a routine of this object: routines stop when the
     // object or a parent is switched off, and the effect would then never go back to the pool.
     private Tween _timer;
+    private Action? _returnToPool;
+    private readonly List<ParticleEmitter> _emitters = [];
 
     public Action<SceneObject>? OnDestroyAction { get; private set; }
     public bool IsPooledObject { get; set; }
@@ -22,7 +24,7 @@ public sealed class EffectObject : Behaviour, IPoolObject, IParentDestroyListene
     {
         OnDestroyAction = onDestroyAction;
         _timer.Kill();
-        _timer = TweenService.Of(Context).DelayedCall(_duration, ReturnToPool);
+        _timer = TweenService.Of(Context).DelayedCall(_duration, _returnToPool ??= ReturnToPool);
     }
 
     /// <summary>Back in the pool, early or on time: the timer of this use must not return a later one.</summary>
@@ -31,11 +33,14 @@ public sealed class EffectObject : Behaviour, IPoolObject, IParentDestroyListene
     /// <summary>A reused effect starts its particles over; they only play by themselves when first made.</summary>
     public void Activate(Prefab template)
     {
-        foreach (var emitter in SceneObject.GetComponentsInChildren<ParticleEmitter>(includeInactive: true))
+        _emitters.Clear();
+        SceneObject.CollectInChildren(_emitters, includeInactive: true);
+        foreach (var emitter in _emitters)
         {
             emitter.Clear();
             emitter.Play();
         }
+        _emitters.Clear();
     }
 
     /// <summary>The character or point it is shown on is going: it goes back to the pool instead of dying with it.</summary>

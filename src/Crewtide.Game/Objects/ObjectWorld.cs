@@ -2,6 +2,7 @@ using System.Numerics;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Physics;
+using Crewtide.Engine.Tweening;
 using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Objects;
@@ -20,6 +21,9 @@ public abstract class ObjectWorld : Behaviour, IObjectReceiver, IUpdatable, IPoo
     // Bumped whenever the object comes back or goes to the pool, so a return still waiting from an
     // earlier take does not fire on it later.
     private int _returnVersion;
+    private int _pendingReturnVersion;
+    private Tween _returnTimer;
+    private Action? _returnNow;
 
     public virtual TypeObjectEnum GetTypeObject => _informationObject.TypeObject;
     public SpawnObstacle? GetObstacle => _spawnObstacle;
@@ -96,16 +100,26 @@ public abstract class ObjectWorld : Behaviour, IObjectReceiver, IUpdatable, IPoo
     {
     }
 
-    /// <summary>Waits real time (a pause does not hold it), then tells the getter listener the object can come back.</summary>
-    protected async Task ReturnAfterDelay(int milliseconds, Action? beforeReturn = null)
+    /// <summary>
+    /// Waits real time (a pause does not hold it), then tells the getter listener the object can come back.
+    /// A timer of the tweens with one handler made once, as pick-ups are taken all the time in a fight;
+    /// a return or a trip to the pool in between cancels the wait.
+    /// </summary>
+    protected void ReturnAfterDelay(int milliseconds)
     {
-        var version = _returnVersion;
+        _pendingReturnVersion = _returnVersion;
+        _returnTimer.Kill();
+        _returnTimer = TweenService.Of(Context).DelayedCall(milliseconds / 1000f, _returnNow ??= ReturnNow).SetUpdate(true);
+    }
+
+    private void ReturnNow()
+    {
+        _returnTimer = default;
+        if (!this.IsAlive() || _pendingReturnVersion != _returnVersion)
+            return;
         try
         {
-            beforeReturn?.Invoke();
-            await Frame.DelayRealtime(milliseconds / 1000f);
-            if (this.IsAlive() && version == _returnVersion)
-                OnGetAction?.Invoke(this);
+            OnGetAction?.Invoke(this);
         }
         catch (Exception e)
         {

@@ -66,8 +66,13 @@ public sealed partial class ObjectsSpawnController : Behaviour
     {
         TypeObjectEnum.People => _objectPeopleDataset,
         TypeObjectEnum.Coin => _objectCoinDataset,
-        _ => _objectOtherDataset.Where(o => o.GetTypeObject == typeObject).ToList(),
+        _ => OtherObjectsOf(typeObject),
     };
+
+    // Apart, so that the closure over the kind is made only for these kinds: in the method above it was
+    // made on every call, also for the people and coins the bots ask for on every decision.
+    private List<ObjectWorld> OtherObjectsOf(TypeObjectEnum typeObject) =>
+        _objectOtherDataset.Where(o => o.GetTypeObject == typeObject).ToList();
 
     /// <summary>A random object of the kind, taken or not; null when there is none.</summary>
     public ObjectWorld? GetRandomObject(TypeObjectEnum typeObject)

@@ -14,7 +14,8 @@ public sealed class PeopleObjectWorld : ObjectWorld
         if (IsGet())
             return NothingLeft;
         var information = base.GetObject();
-        _ = ReturnAfterDelay(_timeToDestroy, () => SetModelVisible(false));
+        SetModelVisible(false);
+        ReturnAfterDelay(_timeToDestroy);
         return information;
     }
 

@@ -22,6 +22,7 @@ public sealed class VisualController : Behaviour
     private VisualInformationData? _currentVisualInformationData;
     private VisualConfigData? _currentVisualConfigData;
     private PoolController? _poolController;
+    private Action<SceneObject>? _destroyFromPool;
     private AssetHandle<VisualInformationConfig>? _informationHandle;
 
     public VisualInformationData? CurrentVisualInformationData => _currentVisualInformationData;
@@ -82,7 +83,7 @@ public sealed class VisualController : Behaviour
             onEndSpawn?.Invoke(null);
             return;
         }
-        var entry = _effectsConfig.EffectVisualDataset.FirstOrDefault(e => e.TypeEffect == typeEffect);
+        var entry = FindEffect(typeEffect);
         if (entry is null || !entry.EffectObject.IsValid)
             return;
         if (Resources.Load<Prefab>(entry.EffectObject.Key) is not { } template)
@@ -102,10 +103,22 @@ public sealed class VisualController : Behaviour
             return;
         }
         if (instance.GetComponent<EffectObject>() is { } effect)
-            effect.Init(_poolController.DestroyFromPool);
+            effect.Init(_destroyFromPool ??= _poolController.DestroyFromPool);
         else
             Context.Log.Error($"VisualController: the effect template \"{entry.EffectObject}\" has no EffectObject and is never taken back.");
         onEndSpawn?.Invoke(instance);
+    }
+
+    // A plain loop: effects are shown many times a second in a fight, and a lambda over the type would be garbage each time.
+    private EffectVisualData? FindEffect(TypeEffectVisualEnum typeEffect)
+    {
+        var dataset = _effectsConfig.EffectVisualDataset;
+        for (var i = 0; i < dataset.Count; i++)
+        {
+            if (dataset[i].TypeEffect == typeEffect)
+                return dataset[i];
+        }
+        return null;
     }
 
     protected override void OnDestroy() => ReleaseTheme();

@@ -19,6 +19,7 @@ public sealed class ForceBar : Behaviour, IForceUIReceiver
     public string _keyForce = "status_bar_force_title";
     private readonly SmoothInt64Changer _smoothIntChanger = new();
     private readonly BigNumberFormatter _bigNumberFormatter = new();
+    private LevelTexts? _forceTexts;
 
     public IDamageReceiver DamageReceiver { get; private set; } = null!;
     public SceneObject Obj => SceneObject;
@@ -73,6 +74,6 @@ public sealed class ForceBar : Behaviour, IForceUIReceiver
     private void ShowForce()
     {
         if (_titleForceText is not null)
-            _titleForceText.Value = HealthBar.LevelText(_keyForce, _bigNumberFormatter.ToShortString(_smoothIntChanger.CurValue));
+            _titleForceText.Value = (_forceTexts ??= new LevelTexts(_bigNumberFormatter.ToShortString)).Of(_keyForce, _smoothIntChanger.CurValue);
     }
 }

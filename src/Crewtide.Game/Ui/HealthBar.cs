@@ -19,6 +19,7 @@ public sealed class HealthBar : UIDirectionControl, ICharacterBarSetup
     public string _keyForce = "status_bar_force_title";
     private string? _shownName;
     private int _shownLevel = int.MinValue;
+    private readonly LevelTexts _levelTexts = new(static n => n.ToString(CultureInfo.InvariantCulture));
 
     public IDamageReceiver DamageReceiver { get; private set; } = null!;
     public SailorPeopleObject? SailorPeopleObject => null;
@@ -88,6 +89,6 @@ public sealed class HealthBar : UIDirectionControl, ICharacterBarSetup
             return;
         _shownLevel = level;
         // Levels count from 0 inside the game and from 1 on screen.
-        _titleForceText.Value = LevelText(_keyForce, (Math.Max(level, 0) + 1).ToString(CultureInfo.InvariantCulture));
+        _titleForceText.Value = _levelTexts.Of(_keyForce, Math.Max(level, 0) + 1);
     }
 }

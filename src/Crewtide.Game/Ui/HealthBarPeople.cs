@@ -61,11 +61,16 @@ public sealed class HealthBarPeople : UIDirectionControl, ICrewBarSetup
     {
     }
 
-    protected override void OnDestroy()
+    public void Release()
     {
         if (_mainCanvasGroup is not null)
+        {
             Tweens.Kill(_mainCanvasGroup);
+            _mainCanvasGroup.Alpha = 0f;
+        }
         DamageReceiver = null!;
         SailorPeopleObject = null;
     }
+
+    protected override void OnDestroy() => Release();
 }

@@ -66,8 +66,6 @@ public static class HudParts
                 break;
             }
         }
-        var last = ratingCells[n - 1];
-        SetShown(last, false);
         for (var i = 0; i < n - 1; i++)
         {
             var shown = i < rankInfo.Count;
@@ -75,11 +73,13 @@ public static class HudParts
                 Fill(ratingCells[i], i, rankInfo[i]);
             SetShown(ratingCells[i], shown);
         }
-        if (player >= n - 1)
-        {
+        // The last row shows the player when the player ranks below the others; it is switched only when
+        // that changes, as switching a row off and on again on every update costs its texts' set-up.
+        var last = ratingCells[n - 1];
+        var playerBelow = player >= n - 1;
+        if (playerBelow)
             Fill(last, player, rankInfo[player]);
-            SetShown(last, true);
-        }
+        SetShown(last, playerBelow);
     }
 
     private static void Fill(RatingCell cell, int index, in RankEntry entry) =>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.UI;
 
@@ -11,14 +10,29 @@ public sealed class RatingCell : Behaviour
     public Text? _ratingText;
     public Text? _scoreText;
 
+    private readonly NumberTexts _ranks = new("#");
+    private readonly NumberTexts _scores = new();
+    public const int MaxCachedNames = 64;
+
+    // The shown form of each name this row has held: rows swap characters whenever the order changes.
+    private readonly Dictionary<string, string> _shownNames = new(StringComparer.Ordinal);
+
     public int ID { get; private set; }
 
+    /// <summary>Called on every update of the ranking; a name's shown form is worked out once.</summary>
     public void Init(int id, string nickName, int score, Color color)
     {
         ID = id;
-        Set(_nickNameText, UiTexts.ShownName(nickName), color);
-        Set(_ratingText, "#" + id.ToString(CultureInfo.InvariantCulture), color);
-        Set(_scoreText, score.ToString(CultureInfo.InvariantCulture), color);
+        nickName ??= string.Empty;
+        if (!_shownNames.TryGetValue(nickName, out var shownName))
+        {
+            shownName = UiTexts.ShownName(nickName);
+            if (_shownNames.Count < MaxCachedNames)
+                _shownNames[nickName] = shownName;
+        }
+        Set(_nickNameText, shownName, color);
+        Set(_ratingText, _ranks.Of(id), color);
+        Set(_scoreText, _scores.Of(score), color);
     }
 
     private static void Set(Text? text, string value, Color color)

@@ -6,8 +6,9 @@ using Crewtide.Game.Localization;
 namespace Crewtide.Game.Ui;
 
 // What a desktop player also expects here: music and effects apart, the language switched at once, full
-// screen, camera shake and whether losing the window pauses a match. Each is saved as it changes. Every
-// control may be left out of the layout.
+// screen, camera shake, whether losing the window pauses a match, and no interstitials or banner (rewarded
+// videos stay, as the player asks for those). Each is saved as it changes. Every control may be left out of
+// the layout.
 public sealed partial class ScreenSetting
 {
     public Slider? _musicSlider;
@@ -17,6 +18,7 @@ public sealed partial class ScreenSetting
     public Toggle? _fullScreenToggle;
     public Toggle? _cameraShakeToggle;
     public Toggle? _pauseOnFocusLossToggle;
+    public Toggle? _noAdsToggle;
 
     private void WireDesktopSettings()
     {
@@ -34,6 +36,10 @@ public sealed partial class ScreenSetting
         _fullScreenToggle?.OnValueChanged.AddListener(isOn => Context.Screen.FullScreenRequest = isOn);
         _cameraShakeToggle?.OnValueChanged.AddListener(isOn => DataManager.Instance.SetCameraShake(isOn, true));
         _pauseOnFocusLossToggle?.OnValueChanged.AddListener(isOn => DataManager.Instance.SetPauseOnFocusLoss(isOn, true));
+        _noAdsToggle?.OnValueChanged.AddListener(isOn => DataManager.Instance.SetAdsDisabled(isOn, true));
+        // A build without ads has nothing to switch: the switch goes with its row and label.
+        if (_noAdsToggle is not null && GameManager.IsAwake && GameManager.Instance.RuntimeConfig is { DisableAds: true })
+            (_noAdsToggle.Transform.Parent?.SceneObject ?? _noAdsToggle.SceneObject).SetActive(false);
     }
 
     private void ShowDesktopSettings()
@@ -43,6 +49,7 @@ public sealed partial class ScreenSetting
         _fullScreenToggle?.SetIsOnWithoutNotify(Context.Screen.IsFullScreen);
         _cameraShakeToggle?.SetIsOnWithoutNotify(data.CameraShake);
         _pauseOnFocusLossToggle?.SetIsOnWithoutNotify(data.PauseOnFocusLoss);
+        _noAdsToggle?.SetIsOnWithoutNotify(data.IsAdsDisabled);
         ShowLanguage();
     }
 

@@ -7,12 +7,20 @@ using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Ads;
 
-/// <summary>A headless host with the house network (quick loads, short ads) and the ads object started.</summary>
+/// <summary>
+/// A headless host with the house network (quick loads, short ads) and the ads object started. Given a host,
+/// it starts them there and leaves the host to its owner; <paramref name="beforeAds"/> runs first (a save store
+/// read before the ads start, as at start-up).
+/// </summary>
 internal sealed class AdsFixture : IDisposable
 {
-    public AdsFixture(Action<AdsNetworkSettings>? configure = null, float timeBetweenAds = 20f)
+    private readonly bool _ownsHost;
+
+    public AdsFixture(Action<AdsNetworkSettings>? configure = null, float timeBetweenAds = 20f, HeadlessHost? host = null, Action<HeadlessHost>? beforeAds = null)
     {
-        Host = GameHosts.New();
+        _ownsHost = host is null;
+        Host = host ?? GameHosts.New();
+        beforeAds?.Invoke(Host);
         Settings = new AdsNetworkSettings
         {
             InterstitialCloseDelaySeconds = 0.5f,
@@ -59,5 +67,23 @@ internal sealed class AdsFixture : IDisposable
         PressBack();
     }
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Shows a rewarded video, watches it to the end and closes it; true when the reward arrived.</summary>
+    public bool WatchRewardedVideo()
+    {
+        var earned = false;
+        Assert.True(Host.RunUntil(() => Rewarded.IsVideoLoaded, 2f), "no video loaded");
+        Rewarded.ShowRewardedVideo(null, () => earned = true, null, null);
+        if (!Network.IsRewardedShowing)
+            return false;
+        Assert.True(Host.RunUntil(() => Network.OverlayRewardEarned, 5f), "the video never finished");
+        CloseAdWhenOffered();
+        Host.RunFrames(2);
+        return earned;
+    }
+
+    public void Dispose()
+    {
+        if (_ownsHost)
+            Host.Dispose();
+    }
 }

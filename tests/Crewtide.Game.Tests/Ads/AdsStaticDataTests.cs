@@ -9,7 +9,11 @@ public sealed class AdsStaticDataTests
     {
         public int Calls { get; private set; }
 
+        public int EnabledCalls { get; private set; }
+
         public void OnAdsDisabled() => Calls++;
+
+        public void OnAdsEnabled() => EnabledCalls++;
     }
 
     [Fact]
@@ -27,6 +31,13 @@ public sealed class AdsStaticDataTests
         Assert.Equal(1, listener.Calls);
         host.RunFor(1.1f);
         Assert.Contains("\"AdsDisabled\":true", SaveFiles.DecodeJson(host.DataDirectory), StringComparison.Ordinal);
+
+        // Switched back on from the settings: saved at once, each listener told once, and only when they were off.
+        store.SetAdsDisabled(false, autoSave: true);
+        AdsStaticData.EnableAds();
+        Assert.False(AdsStaticData.AdsDisabled);
+        Assert.Equal(1, listener.EnabledCalls);
+        Assert.Contains("\"AdsDisabled\":false", SaveFiles.DecodeJson(host.DataDirectory), StringComparison.Ordinal);
 
         using var other = GameHosts.New();
         Assert.False(AdsStaticData.AdsDisabled);

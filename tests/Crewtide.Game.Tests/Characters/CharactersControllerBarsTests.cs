@@ -32,6 +32,35 @@ public sealed class CharactersControllerBarsTests
     }
 
     [Fact]
+    public void a_crew_bar_let_go_is_switched_off_and_set_up_again_for_the_next_member_only()
+    {
+        using var f = new RegistryFixture();
+        var player = f.Player();
+        var first = RegistryFixture.Member();
+        f.Registry.ChangeListenerPeopleCharacter(player, first, true);
+        var bar = (FakeBar)f.BarOf(first)!;
+        f.Registry.OnLevelStageChange(LevelStageEnum.Combat);
+
+        f.Registry.ChangeListenerPeopleCharacter(null, first, false);
+        Assert.False(bar.SceneObject.ActiveSelf);
+        Assert.Null(bar.SailorPeopleObject);
+        Assert.DoesNotContain(bar, f.Registry.CharactersUI);
+
+        var next = RegistryFixture.Member();
+        f.Registry.ChangeListenerPeopleCharacter(player, next, true);
+        Assert.Same(bar, f.BarOf(next));
+        Assert.True(bar.SceneObject.ActiveSelf);
+        Assert.Same(player, bar.DamageReceiver);
+        Assert.True(bar.Shown);
+
+        // A late word about the member who left reaches no bar.
+        var activations = bar.Activations.Count;
+        player.ShowBar(first, false);
+        Assert.Equal(activations, bar.Activations.Count);
+        Assert.Single(f.Registry.CharactersUI, b => b.SailorPeopleObject == next);
+    }
+
+    [Fact]
     public void a_bar_fades_only_when_its_state_changes()
     {
         using var f = new RegistryFixture();

@@ -211,4 +211,10 @@ internal sealed class FakeCrewBar : FakeBar, ICrewBarSetup
         SailorPeopleObject = sailorPeopleObject;
         OnActivate(activate);
     }
+
+    public void Release()
+    {
+        DamageReceiver = null!;
+        SailorPeopleObject = null;
+    }
 }

@@ -21,6 +21,8 @@ public sealed class ListenerWalkTests
 
         public void OnAdsDisabled() => Called();
 
+        public void OnAdsEnabled() => Called();
+
         public void OnLevelStageChange(LevelStageEnum levelStage) => Called();
 
         public void OnProgressChange(float currentStrength, float currentProgress) => Called();

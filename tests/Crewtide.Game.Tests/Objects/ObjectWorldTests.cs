@@ -35,6 +35,26 @@ public sealed class ObjectWorldTests
     }
 
     [Fact]
+    public void an_object_put_back_before_its_return_is_not_returned_late()
+    {
+        using var f = new ObjectsFixture();
+        f.Level(needRegenerate: false, (TypeObjectEnum.People, 1));
+        var item = f.Spawner.GetObjectList(TypeObjectEnum.People)[0];
+        var returned = new List<IObjectReceiver>();
+        item.SetGetterListener(returned.Add);
+
+        item.GetObject();
+        f.Host.RunFor(1f);
+        item.Reactivate();
+        f.Host.RunFor(2f);
+        Assert.Empty(returned);
+
+        item.GetObject();
+        f.Host.RunFor(2.1f);
+        Assert.Equal([item], returned);
+    }
+
+    [Fact]
     public void a_coin_plays_its_take_animation_at_once_and_its_idle_again_when_reactivated()
     {
         using var f = new ObjectsFixture();

@@ -2,6 +2,7 @@ using Crewtide.Content;
 using Crewtide.Content.Prefabs;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Localization;
 using Crewtide.Game.Tests.Characters;
 using Crewtide.Game.Ui;
 
@@ -33,6 +34,14 @@ public sealed class FloatingBarsTests
         Assert.Null(bar.Transform.Parent);
         bar.OnLevelCharacterChange(2);
         Assert.Equal("Lv. 3", bar._titleForceText.Value);
+        // The texts are made once per number, and made again in a new language.
+        bar.OnLevelCharacterChange(0);
+        bar.OnLevelCharacterChange(2);
+        Assert.Equal("Lv. 3", bar._titleForceText.Value);
+        DLocalizationManager.Instance.ChangeLanguage("RU");
+        bar.OnLevelCharacterChange(0);
+        Assert.Equal("Ур. 1", bar._titleForceText.Value);
+        DLocalizationManager.Instance.ChangeLanguage("EN");
 
         var member = c.SailorPeoples[0];
         var people = SceneObject.Instantiate(BarPrefabs.HealthBarPeople, member.HealthBarTransform!, false).GetComponent<HealthBarPeople>()!;

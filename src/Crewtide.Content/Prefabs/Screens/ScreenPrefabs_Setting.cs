@@ -50,6 +50,8 @@ public static partial class ScreenPrefabs
         screen._fullScreenToggle = SettingRow(right, "FullScreen", 0, LocalizationKeys.SettingFullScreen);
         screen._cameraShakeToggle = SettingRow(right, "CameraShake", 1, LocalizationKeys.SettingCameraShake);
         screen._pauseOnFocusLossToggle = SettingRow(right, "PauseOnFocusLoss", 2, LocalizationKeys.SettingPauseOnFocusLoss);
+        // The restore button below never shows on the desktop, so the ads switch takes its row.
+        screen._noAdsToggle = SettingRow(right, "NoAds", 3, LocalizationKeys.SettingNoAds);
         screen._privacyPolicy = TextButton("PrivacyPolicy", right, Top, new Vector2(0f, -4 * SettingRowStep), new Vector2(SettingRowWidth, 96f),
             Style.Primary, Style.PrimaryDark, LocalizationKeys.SettingPrivacyPolicy);
         screen._restoreButton = TextButton("Restore", right, Top, new Vector2(0f, -3 * SettingRowStep), new Vector2(SettingRowWidth, 96f),

@@ -132,13 +132,13 @@ internal sealed partial class AdOverlayView : Behaviour, IFocusScope
             _parts.Countdown.Value = _rewardEarned
                 ? _texts.RewardEarned
                 : string.Format(CultureInfo.CurrentCulture, _texts.RewardCountdown, Seconds(left));
-            _parts.ButtonLabel.Value = _rewardEarned ? _texts.Close : _texts.Skip;
+            _parts.ButtonLabel.Value = _rewardEarned ? CloseText() : SkipText();
         }
         else
         {
             var left = MathF.Max(0f, _closeDelay - _elapsed);
             _parts.Countdown.Value = open ? string.Empty : Seconds(left);
-            _parts.ButtonLabel.Value = _texts.Close;
+            _parts.ButtonLabel.Value = CloseText();
         }
         if (open && !_parts.Button.SceneObject.ActiveSelf)
             _parts.Button.SceneObject.SetActive(true);
@@ -146,6 +146,22 @@ internal sealed partial class AdOverlayView : Behaviour, IFocusScope
         var swell = 1f + 0.015f * MathF.Sin(_elapsed * 3f);
         _parts.Card.LocalScale = new Vector3(swell, swell, 1f);
     }
+
+    // The button names the back key in the form of the device used last, as the game's other prompts do; it
+    // is read every frame, so it follows a player who picks up the pad while the ad runs.
+    private string CloseText() => Context.Input.LastDevice switch
+    {
+        InputDevice.Keyboard => _texts.CloseKeyboard,
+        InputDevice.Gamepad => _texts.CloseGamepad,
+        _ => _texts.Close,
+    };
+
+    private string SkipText() => Context.Input.LastDevice switch
+    {
+        InputDevice.Keyboard => _texts.SkipKeyboard,
+        InputDevice.Gamepad => _texts.SkipGamepad,
+        _ => _texts.Skip,
+    };
 
     private static string Seconds(float left) => ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
 }

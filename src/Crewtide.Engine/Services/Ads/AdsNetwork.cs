@@ -51,6 +51,9 @@ public sealed class AdsNetwork
     /// <summary>The countdown of the ad on screen ("3", "Reward in 4"), or none.</summary>
     public string? OverlayCountdown => IsOverlayShowing ? _overlay!.CountdownText : null;
 
+    /// <summary>The words on the ad's button ("Skip", "Close [Esc]"), or none.</summary>
+    public string? OverlayButtonText => IsOverlayShowing ? _overlay!.ButtonText : null;
+
     /// <summary>True when the ad on screen offers its close or skip button.</summary>
     public bool OverlayCanClose => IsOverlayShowing && _overlay!.CanClose;
 

@@ -15,6 +15,12 @@ public sealed record HouseAdTexts
     public string Close { get; init; } = "Close";
     public string Skip { get; init; } = "Skip";
 
+    /// <summary>The button's words for a player on the keyboard or the gamepad, naming the key that presses it.</summary>
+    public string CloseKeyboard { get; init; } = "Close [Esc]";
+    public string CloseGamepad { get; init; } = "Close (B)";
+    public string SkipKeyboard { get; init; } = "Skip [Esc]";
+    public string SkipGamepad { get; init; } = "Skip (B)";
+
     /// <summary>Shown while a video runs; {0} is the whole seconds left.</summary>
     public string RewardCountdown { get; init; } = "Reward in {0}";
     public string RewardEarned { get; init; } = "Reward earned!";

@@ -1,0 +1,56 @@
+using Crewtide.Game.Characters;
+using Crewtide.Game.Tests.Support;
+
+namespace Crewtide.Game.Tests.Flows;
+
+/// <summary>
+/// A running match of the last level on the loop thread, counted frame by frame after a warm-up in which
+/// pools, lists and texts reach their size: sixteen crews fighting in one melee, shots flying and landing,
+/// members falling and bars fading, the pick-ups, the bots' decisions and the ranking (the load is restored
+/// between frames and not counted). Steady play should allocate nothing; what is left is the growth of
+/// pools, lists and tables to new highs as crews are shot down and rebuilt, and a few small objects per
+/// pick-up, so the frames are held to a small ceiling (a fight allocated about 25 KB a frame before).
+/// </summary>
+public sealed class MatchAllocationTests
+{
+    private const int CrewSize = 24;
+    private const int WarmUpFrames = 600;
+    private const int CountedFrames = 300;
+    private const long BytesCeiling = 200L * CountedFrames;
+
+    [Fact]
+    public void a_full_melee_allocates_next_to_nothing_per_frame()
+    {
+        using var match = new FullLoadMatch(crewSize: CrewSize);
+        for (var i = 0; i < WarmUpFrames; i++)
+        {
+            match.TopUp();
+            match.Frame();
+        }
+        var allocating = new List<string>();
+        long simulation = 0;
+        long interfaceBytes = 0;
+        for (var i = 0; i < CountedFrames; i++)
+        {
+            match.TopUp();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            match.Simulate();
+            var simulated = GC.GetAllocatedBytesForCurrentThread();
+            match.DrawInterface();
+            var drawn = GC.GetAllocatedBytesForCurrentThread();
+            simulation += simulated - before;
+            interfaceBytes += drawn - simulated;
+            if (drawn > before && allocating.Count < 20)
+                allocating.Add($"frame {i}: {simulated - before} B + {drawn - simulated} B");
+        }
+        var report = $"simulation {simulation} B, interface {interfaceBytes} B over {CountedFrames} frames; {string.Join(", ", allocating)}";
+
+        Assert.True(simulation + interfaceBytes <= BytesCeiling, report);
+        Assert.Equal(16, match.Characters.Count);
+        Assert.Contains(match.Characters, c => c is Character { IsBattle: true });
+        // The load the frames were counted under: topped up, as before every counted frame.
+        match.TopUp();
+        Assert.True(match.ShotsInFlight() >= FullLoadMatch.Shots, match.Describe());
+        Assert.Empty(match.Host.Log.Errors);
+    }
+}

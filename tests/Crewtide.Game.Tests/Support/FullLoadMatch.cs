@@ -1,0 +1,188 @@
+using System.Diagnostics;
+using System.Numerics;
+using Crewtide.Content;
+using Crewtide.Content.Scenes;
+using Crewtide.Engine.Assets;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
+using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.Core;
+using Crewtide.Game.MatchFlow;
+using Crewtide.Game.World;
+using Crewtide.Testing;
+
+namespace Crewtide.Game.Tests.Support;
+
+/// <summary>
+/// A real match of the ordinary game scene at full load: the last level (fifteen bots), built by the
+/// match driver, play started, every character packed into one melee around the player with a crew of
+/// <see cref="CrewSize"/>, the map's pick-ups made up to <see cref="PickUps"/> and shots in flight made
+/// up to <see cref="Shots"/>, all through the game's own operations. Crews shoot each other down fast
+/// at this size, so <see cref="TopUp"/> restores the load between measured frames. A smaller crew size
+/// makes the same match lighter for tests; without the melee the match is left as play started it.
+/// </summary>
+public sealed class FullLoadMatch : IDisposable
+{
+    public const int CrewSize = 80;
+    public const int PickUps = 300;
+    public const int Shots = 400;
+    public const float MeleeSpacing = 4f;
+
+    private readonly List<ProjectileObject> _projectiles = [];
+    private long _simulationTicks;
+    private long _interfaceTicks;
+    private long _frames;
+    private readonly int _crewSize;
+
+    public FullLoadMatch(int seed = 7, int crewSize = CrewSize, bool melee = true)
+    {
+        _crewSize = crewSize;
+        Host = new HeadlessHost(seed: seed);
+        Host.Context.Screen.Width = 1280;
+        Host.Context.Screen.Height = 720;
+        GameContent.Install(Host.Context, new ContentOptions());
+        Host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
+        var first = WaitForMatch(null);
+        DataManager.Instance.CompleteTutorialLevel();
+        DataManager.Instance.SetIdLevel(Resources.Load<LevelsInforationConfig>(LevelsInforationConfig.ResourceName)!.LevelData.Count - 1);
+        // Leaving for the next match the way the end screens do builds the chosen level.
+        GameManager.Instance.LoadMenu();
+        Game = WaitForMatch(first);
+        Ui = UISystem.For(Host.Context);
+        // The loading bar closes before play can start.
+        Host.RunFor(3f);
+        Game.PlayGame();
+        Host.RunFrames(2);
+
+        if (!melee)
+            return;
+        var objects = Game.ObjectsSpawnController;
+        var onMap = objects.GetObjectList(TypeObjectEnum.People).Count + objects.GetObjectList(TypeObjectEnum.Coin).Count
+            + objects.GetObjectList(TypeObjectEnum.Crown).Count;
+        var centre = Game.CharactersController.CharactersPlayer!.Transform.Position;
+        if (onMap < PickUps)
+            Host.OnLoop(() => _ = objects.CreateObjects(TypeObjectEnum.Coin, PickUps - onMap, centre, 40f, needRegenerate: true, needSetTwister: true));
+        Host.RunFrames(1);
+        Pack();
+        TopUp();
+    }
+
+    public HeadlessHost Host { get; }
+    public MainGame Game { get; }
+    public UISystem Ui { get; }
+
+    public IReadOnlyList<IDamageReceiver> Characters => Game.CharactersController.Characters;
+
+    /// <summary>One frame as the window runs it: the loop with its fixed steps, then the interface's draw list.</summary>
+    public void Frame()
+    {
+        var start = Stopwatch.GetTimestamp();
+        Simulate();
+        var simulated = Stopwatch.GetTimestamp();
+        DrawInterface();
+        _simulationTicks += simulated - start;
+        _interfaceTicks += Stopwatch.GetTimestamp() - simulated;
+        _frames++;
+    }
+
+    /// <summary>Starts the timing of <see cref="DescribeSplit"/> afresh (after a warm-up).</summary>
+    public void ResetSplit() => (_simulationTicks, _interfaceTicks, _frames) = (0, 0, 0);
+
+    /// <summary>Mean time per frame of the loop and of the draw list over every <see cref="Frame"/> so far.</summary>
+    public string DescribeSplit() => _frames == 0
+        ? "no frames"
+        : $"simulation {_simulationTicks * 1e6 / Stopwatch.Frequency / _frames:F1} µs, interface {_interfaceTicks * 1e6 / Stopwatch.Frequency / _frames:F1} µs per frame over {_frames} frames";
+
+    public void Simulate() => Host.Context.Loop.RunFrame(Host.FrameDelta);
+
+    public void DrawInterface() => Ui.BuildDrawList();
+
+    /// <summary>Every crew back to full size and shots in flight back to <see cref="Shots"/>, fired by the crews' own guns.</summary>
+    public void TopUp()
+    {
+        foreach (var character in Characters)
+        {
+            if (character is Character { } c && !c.IsDead() && c.GetPeople < _crewSize)
+                c.AddPeople(_crewSize - c.GetPeople);
+        }
+        var missing = Shots - ShotsInFlight();
+        var characters = Characters;
+        for (var n = 0; missing > 0 && n < Shots * 2; n++)
+        {
+            var shooter = (Character)characters[n % characters.Count];
+            var target = characters[(n + 1) % characters.Count];
+            if (shooter.IsDead() || target.IsDead() || shooter.SailorPeoples.Count == 0)
+                continue;
+            var gun = shooter.SailorPeoples[n / characters.Count % shooter.SailorPeoples.Count].GunPeople?.ProjectileStartTransform;
+            shooter.Shoot(target, gun);
+            missing--;
+        }
+    }
+
+    public int ShotsInFlight()
+    {
+        _projectiles.Clear();
+        _projectiles.AddRange(SceneObject.FindObjectsByType<ProjectileObject>());
+        var count = 0;
+        foreach (var projectile in _projectiles)
+        {
+            if (projectile.Target is not null && projectile.SceneObject.ActiveInHierarchy)
+                count++;
+        }
+        return count;
+    }
+
+    public int PickUpsOnMap()
+    {
+        var objects = Game.ObjectsSpawnController;
+        var count = 0;
+        foreach (var type in (ReadOnlySpan<TypeObjectEnum>)[TypeObjectEnum.People, TypeObjectEnum.Coin, TypeObjectEnum.Crown])
+        {
+            foreach (var o in objects.GetObjectList(type))
+            {
+                if (o.SceneObject.ActiveInHierarchy)
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    public string Describe()
+    {
+        var crews = 0;
+        var fighting = 0;
+        foreach (var character in Characters)
+        {
+            crews += character.GetPeople;
+            if (character is Character { IsBattle: true })
+                fighting++;
+        }
+        return $"{Characters.Count} characters, {crews} crew, {fighting} in combat, {PickUpsOnMap()} pick-ups, {ShotsInFlight()} shots in flight, " +
+            $"{Ui.BuildDrawList().Count} interface draw commands";
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    // The characters in a square around the player, each a shot's range from its neighbours.
+    private void Pack()
+    {
+        var centre = Game.CharactersController.CharactersPlayer!.Transform.Position;
+        var side = (int)MathF.Ceiling(MathF.Sqrt(Characters.Count));
+        for (var i = 0; i < Characters.Count; i++)
+        {
+            var offset = new Vector3(i % side - (side - 1) * 0.5f, 0f, i / side - (side - 1) * 0.5f) * MeleeSpacing;
+            if (Characters[i].GetTypeCharacter == TypeCharacterEnum.Player)
+                continue;
+            Characters[i].Transform.Position = centre + offset + new Vector3(0.5f, 0f, 0.5f);
+        }
+    }
+
+    private MainGame WaitForMatch(MainGame? previous)
+    {
+        MainGame? game = null;
+        if (!Host.RunUntil(() => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true } && game != previous, 60f))
+            throw new InvalidOperationException("The match was not built: " + string.Join("; ", Host.Log.Errors));
+        return game!;
+    }
+}
