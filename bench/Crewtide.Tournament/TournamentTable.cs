@@ -49,11 +49,11 @@ public static class TournamentTable
 
     public static IEnumerable<string> Csv(IReadOnlyList<TournamentResult> results)
     {
-        yield return "level,seed,outcome,seconds,final_crew,peak_crew,kills,deaths,sunk_by,bots";
+        yield return "level,seed,outcome,seconds,final_crew,peak_crew,kills,deaths,sunk_by,bots,afloat";
         foreach (var r in results)
         {
             yield return string.Create(CultureInfo.InvariantCulture,
-                $"{r.Level + 1},{r.Seed},{r.Outcome},{r.Seconds:0.0},{r.FinalCrew},{r.PeakCrew},{r.Kills},{r.Deaths.Count},{string.Join(' ', r.Deaths.Select(d => d.By?.ToString() ?? "?"))},{Counts(r.Bots)}");
+                $"{r.Level + 1},{r.Seed},{r.Outcome},{r.Seconds:0.0},{r.FinalCrew},{r.PeakCrew},{r.Kills},{r.Deaths.Count},{string.Join(' ', r.Deaths.Select(d => d.By?.ToString() ?? "?"))},{Counts(r.Bots)},{Afloat(r)}");
         }
     }
 
@@ -69,6 +69,10 @@ public static class TournamentTable
 
     private static string Counts(IReadOnlyList<TypeDifficultyEnum> bots) =>
         string.Join('/', _difficulties.Select(d => bots.Count(b => b == d)));
+
+    // The boats left at the end, as "P12 H9 M7": the player first, then the bots by difficulty's initial.
+    private static string Afloat(TournamentResult r) =>
+        string.Join(' ', (r.Afloat ?? []).OrderBy(a => a.Bot.HasValue).Select(a => $"{(a.Bot is { } d ? d.ToString()[..1] : "P")}{a.Crew}"));
 
     private static string Unknown(List<TournamentDeath> deaths) =>
         deaths.Count(d => d.By is null) is > 0 and var n ? $" +{n}?" : "";

@@ -100,6 +100,9 @@ public sealed partial class PhysicsWorld : IFrameSystem
         collider.WorldIndex = -1;
         _grid.Remove(collider.Entry);
         SetBody(collider, null);
+        // Forget the cached body too: a collider switched off and on again must find its body anew, or it
+        // comes back attached to nothing (a revived boat's hull then took nobody aboard).
+        collider.BodyEpoch = -1;
         collider.World = null;
     }
 

@@ -3,6 +3,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.MatchFlow;
+using Crewtide.Game.Objects;
 
 namespace Crewtide.Game.Startup;
 
@@ -24,6 +25,13 @@ public sealed partial class MatchPilot : IPilotRoutine
     private int _lastCount = -1;
     private float _lastSinkingAt;
     private float _chaseRatio;
+    private ObjectWorld? _onPickup;
+    private float _onPickupSince;
+    private ObjectWorld? _givenUp;
+    private float _givenUpUntil;
+
+    /// <summary>How close counts as sitting on a pick-up, in metres.</summary>
+    private const float OnPickupMetres = 2f;
 
     public MatchPilot(PilotStyleConfig? style = null) => _style = style ?? new PilotStyleConfig();
 
@@ -117,7 +125,7 @@ public sealed partial class MatchPilot : IPilotRoutine
             (_lastCount, _lastSinkingAt) = (registry.GetCountCharacters, now);
         _chaseRatio = now - _lastSinkingAt >= _style.BoldAfterSeconds ? _style.BoldChaseRatio : _style.ChaseRatio;
         var at = Flat(player.Transform.Position);
-        var direction = Threat(registry, player, at, random) ?? Hunt(registry, player, at) ?? Pickup(at) ?? Wander(random);
+        var direction = Threat(registry, player, at, random) ?? Hunt(registry, player, at) ?? Pickup(at, now) ?? Wander(random);
         var noise = Range(random, -_style.AimNoiseDegrees, _style.AimNoiseDegrees) * MathF.PI / 180f;
         var (sin, cos) = MathF.SinCos(noise);
         return new Vector2(direction.X * cos - direction.Y * sin, direction.X * sin + direction.Y * cos);
@@ -167,25 +175,35 @@ public sealed partial class MatchPilot : IPilotRoutine
             : null;
     }
 
-    private Vector2? Pickup(Vector2 at)
+    private Vector2? Pickup(Vector2 at, float now)
     {
-        Vector2? best = null;
+        ObjectWorld? best = null;
         var bestDistance = float.MaxValue;
         // Coins, people and the crown, in the order of their values.
         for (var kind = TypeObjectEnum.Coin; kind <= TypeObjectEnum.Crown; kind++)
         {
             foreach (var item in _game!.Rig.ObjectsSpawnController.GetObjectList(kind))
             {
-                if (!item.IsAlive() || item.IsGet() || !item.SceneObject.ActiveInHierarchy)
+                if (!item.IsAlive() || item.IsGet() || !item.SceneObject.ActiveInHierarchy || (item == _givenUp && now < _givenUpUntil))
                     continue;
-                var position = Flat(item.Transform.Position);
                 // People are worth more than coins to a growing crew.
-                var distance = Vector2.DistanceSquared(at, position) * (kind == TypeObjectEnum.People ? 1f : 2.5f);
+                var distance = Vector2.DistanceSquared(at, Flat(item.Transform.Position)) * (kind == TypeObjectEnum.People ? 1f : 2.5f);
                 if (distance < bestDistance)
-                    (best, bestDistance) = (position, distance);
+                    (best, bestDistance) = (item, distance);
             }
         }
-        return best is { } target ? Direction(at, target) : null;
+        if (best is null)
+            return null;
+        var position = Flat(best.Transform.Position);
+        // A pick-up the boat already sits on without taking it (it came back under the boat while the boat was
+        // down) is given up for a while: sailing off and back is what takes it aboard.
+        if (Vector2.Distance(at, position) > OnPickupMetres)
+            _onPickup = null;
+        else if (_onPickup != best)
+            (_onPickup, _onPickupSince) = (best, now);
+        else if (now - _onPickupSince >= _style.StuckPickupSeconds)
+            (_givenUp, _givenUpUntil, _onPickup) = (best, now + _style.StuckPickupSeconds * 3f, null);
+        return Direction(at, position);
     }
 
     private Vector2 Wander(Random random) =>

@@ -45,6 +45,13 @@ public sealed class PilotStyleConfig : IValidatedConfig
     [JsonInclude, JsonPropertyName("huntMinCrew")]
     public int HuntMinCrew = 8;
 
+    /// <summary>
+    /// Seconds the boat may sit on a pick-up that does not come aboard before the pilot gives it up and sails
+    /// off for a while, as a player would; leaving it lets the pick-up be taken on the way back.
+    /// </summary>
+    [JsonInclude, JsonPropertyName("stuckPickupSeconds")]
+    public float StuckPickupSeconds = 2f;
+
     /// <summary>Chance that a look at a rival judges its strength wrongly.</summary>
     [JsonInclude, JsonPropertyName("misjudgeChance")]
     public float MisjudgeChance = 0.1f;
@@ -79,6 +86,8 @@ public sealed class PilotStyleConfig : IValidatedConfig
             yield return "huntMinCrew must be at least 1";
         if (!NonNegative(MisjudgeChance) || MisjudgeChance > 1f)
             yield return "misjudgeChance must be between 0 and 1";
+        if (!NonNegative(StuckPickupSeconds))
+            yield return "stuckPickupSeconds must be a number ≥ 0";
         if (!NonNegative(StartDragSeconds) || !NonNegative(EndScreenReadSeconds))
             yield return "startDragSeconds and endScreenReadSeconds must be numbers ≥ 0";
         if (!float.IsFinite(DragPixels) || DragPixels <= 0f)

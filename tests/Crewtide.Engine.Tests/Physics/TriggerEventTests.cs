@@ -92,6 +92,30 @@ public sealed class TriggerEventTests
     }
 
     [Fact]
+    public void a_collider_switched_off_and_on_again_belongs_to_its_body_and_meets_triggers_again()
+    {
+        using var host = new HeadlessHost(frameDelta: 0.02f);
+        var boat = new SceneObject("boat");
+        var body = boat.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        var skin = new SceneObject("skin");
+        skin.Transform.SetParent(boat.Transform, false);
+        var skinCollider = skin.AddComponent<BoxCollider>();
+        skinCollider.IsTrigger = true;
+        host.RunFrames(1);
+        skinCollider.Enabled = false;
+        host.RunFrames(1);
+        skinCollider.Enabled = true;
+        var onSkin = skin.AddComponent<ContactRecorder>();
+        var coin = Sphere("coin", new Vector3(0.6f, 0f, 0f), radius: 0.3f, trigger: true);
+
+        host.RunFrames(1);
+
+        Assert.Same(body, skinCollider.AttachedRigidbody);
+        Assert.Equal(["enter coin"], onSkin.Events);
+    }
+
+    [Fact]
     public void colliders_without_a_body_do_not_meet_and_colliders_of_one_body_ignore_each_other()
     {
         using var host = new HeadlessHost(frameDelta: 0.02f);

@@ -10,7 +10,8 @@ namespace Crewtide.Game.Tests.Ai;
 /// <summary>Fifteen bots of the largest level play two minutes against a passive player, from a fixed seed.</summary>
 public sealed class BotSimulationTests(ITestOutputHelper output)
 {
-    private const int LevelWithFifteenBots = 17;
+    // The last level, the one with a full sea of bots.
+    private const int LevelWithFifteenBots = 19;
     private const float Seconds = 120f;
     private const float StillLimit = 5f;
     private const float StillDistance = 0.5f;

@@ -24,6 +24,7 @@ public sealed class PilotStyleConfigTests
     [InlineData("{ \"reactionMin\": 0.8, \"reactionMax\": 0.2 }", "reactionMin")]
     [InlineData("{ \"misjudgeChance\": 1.5 }", "misjudgeChance")]
     [InlineData("{ \"huntMinCrew\": 0 }", "huntMinCrew")]
+    [InlineData("{ \"stuckPickupSeconds\": -1 }", "stuckPickupSeconds")]
     [InlineData("{ \"reactionDelay\": 0.3 }", "reactionDelay")]
     public void a_broken_pilot_style_is_a_clear_error_naming_the_field(string json, string field)
     {

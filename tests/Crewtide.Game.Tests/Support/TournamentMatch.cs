@@ -32,7 +32,11 @@ public sealed record TournamentResult(
     int PeakCrew,
     int Kills,
     IReadOnlyList<TournamentDeath> Deaths,
-    IReadOnlyList<TypeDifficultyEnum> Bots);
+    IReadOnlyList<TypeDifficultyEnum> Bots,
+    IReadOnlyList<TournamentAfloat>? Afloat = null);
+
+/// <summary>A boat still afloat when the match stopped: a bot's difficulty (none for the player) and its crew.</summary>
+public sealed record TournamentAfloat(TypeDifficultyEnum? Bot, int Crew);
 
 /// <summary>What a tournament match is played with beyond the content: replacements for the level data or the pilot.</summary>
 public sealed record TournamentSetup
@@ -99,7 +103,10 @@ public static class TournamentMatch
             : DataManager.Instance.LastLevel > levelIndex ? TournamentOutcome.Win
             : TournamentOutcome.Loss;
         var final = outcome == TournamentOutcome.Win ? player!.GetPeople : 0;
-        return new TournamentResult(levelIndex, seed, outcome, seconds, final, peak, kills, deaths, bots);
+        // Who is left when a match hits the cap tells a stalemate from a slow fight.
+        var afloat = game.CharactersController.Characters.Where(c => !c.IsDead())
+            .Select(c => new TournamentAfloat((c as IBotObjects)?.GetTypeDifficulty, c.GetPeople)).ToList();
+        return new TournamentResult(levelIndex, seed, outcome, seconds, final, peak, kills, deaths, bots, afloat);
     }
 
     // The level is chosen through the save, as a player who got that far would have it.

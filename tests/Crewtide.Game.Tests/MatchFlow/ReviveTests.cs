@@ -1,0 +1,44 @@
+using Crewtide.Content;
+using Crewtide.Content.Scenes;
+using Crewtide.Engine.Core;
+using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.MatchFlow;
+using Crewtide.Game.Ui;
+using Crewtide.Testing;
+
+namespace Crewtide.Game.Tests.MatchFlow;
+
+public sealed class ReviveTests
+{
+    [Fact]
+    public void a_revived_player_takes_people_aboard_again()
+    {
+        using var host = new HeadlessHost(seed: 3, frameDelta: 1f / 30f);
+        GameContent.Install(host.Context, new ContentOptions());
+        host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
+        MainGame? game = null;
+        Character? player = null;
+        new Scenario(host)
+            .Until("the match is built", () => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f)
+            .Step("play starts", () => game!.PlayGame())
+            .Wait("a moment", 1f)
+            .Step("the player is shot down", () =>
+            {
+                player = (Character)game!.CharactersController.CharactersPlayer!;
+                for (var i = 0; i < 100 && !player.IsDead(); i++)
+                    player.GetDamage(1f);
+                Assert.True(player.IsDead());
+            })
+            .Until("the revive offer shows", () => GUIController.Instance.FoundScreen<PopupExtraLive>() is { IsShowed: true }, 5f)
+            .Step("the video is watched", () => GUIController.Instance.FoundScreen<PopupExtraLive>()!.OnSuccessWatchAction!())
+            .Wait("back in play", 3f)
+            .Step("alive", () => Assert.False(player!.IsDead()));
+        var before = player!.GetPeople;
+        var person = game!.Rig.ObjectsSpawnController.GetObjectList(TypeObjectEnum.People).First(p => p.SceneObject.ActiveInHierarchy && !p.IsGet());
+        person.Transform.Position = player.Transform.Position;
+        host.RunFor(1f);
+        Assert.True(person.IsGet());
+        Assert.Equal(before + 1, player.GetPeople);
+    }
+}
