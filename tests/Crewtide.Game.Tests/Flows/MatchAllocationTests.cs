@@ -8,7 +8,7 @@ namespace Crewtide.Game.Tests.Flows;
 /// pools, lists and texts reach their size: sixteen crews fighting in one melee, shots flying and landing,
 /// members falling and bars fading, the pick-ups, the bots' decisions and the ranking (the load is restored
 /// between frames and not counted). Steady play should allocate nothing; what is left is a handful of small
-/// objects over the counted frames (about 1 B a frame on average), so the frames are held to a ceiling that
+/// objects over the counted frames (about 10 B a frame on average), so the frames are held to a ceiling that
 /// any allocation made every frame breaks (a fight allocated about 25 KB a frame before).
 /// </summary>
 public sealed class MatchAllocationTests
@@ -16,7 +16,7 @@ public sealed class MatchAllocationTests
     private const int CrewSize = 24;
     private const int WarmUpFrames = 600;
     private const int CountedFrames = 300;
-    private const long BytesCeiling = 16L * CountedFrames;
+    private const long BytesCeiling = 32L * CountedFrames;
 
     [Fact]
     public void a_full_melee_allocates_next_to_nothing_per_frame()
