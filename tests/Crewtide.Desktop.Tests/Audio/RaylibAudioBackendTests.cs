@@ -77,6 +77,8 @@ public sealed class RaylibAudioBackendTests
                 Thread.Sleep(5);
                 backend.Update(0.005f);
             }
+            // A shot that had already ended when first asked never went through an update: give its voice back.
+            backend.Update(0.005f);
         }
     }
 
