@@ -50,7 +50,8 @@ public sealed record TournamentSetup
 /// <summary>
 /// One match of the tournament: the real game scene of a chosen ordinary level, headless, played from the
 /// first drag to its end by the built-in pilot, which accepts the revive once like an average player.
-/// Time is game time; the seed fixes everything (the map, the bots, the pilot).
+/// Match lengths are in game seconds. The host's random generator is seeded with <c>seed</c>, so the same level and
+/// seed lay out the same map, give the bots the same draws and the pilot the same choices.
 /// </summary>
 public static class TournamentMatch
 {
