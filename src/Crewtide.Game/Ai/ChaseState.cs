@@ -13,10 +13,8 @@ public sealed class ChaseState : EnemyState, IUpdatable
     public const float ArrivalSlack = 0.1f;
 
     public Func<bool, Transform?>? OnGetTargetFunc;
-    private CharacterMove? _characterMove;
-    private NavMeshAgent? _agent;
+    private readonly AgentSteering _steering = new();
     private Transform? _target;
-    private bool _isPause;
 
     public ChaseState()
         : base(EnemyStateType.Chase)
@@ -25,12 +23,11 @@ public sealed class ChaseState : EnemyState, IUpdatable
 
     public SceneObject Obj => SceneObject;
     public Transform? CurrentTarget => _target;
-    public bool IsPause => _isPause;
+    public bool IsPause => _steering.IsPause;
 
     public void Init(CharacterMove characterMove, NavMeshAgent navMeshAgent, Func<bool, Transform?> onGetTargetFunc)
     {
-        _characterMove = characterMove;
-        _agent = navMeshAgent;
+        _steering.Init(characterMove, navMeshAgent);
         OnGetTargetFunc = onGetTargetFunc;
     }
 
@@ -40,39 +37,25 @@ public sealed class ChaseState : EnemyState, IUpdatable
     public override void OnStart()
     {
         _target = OnGetTargetFunc?.Invoke(false);
-        _characterMove?.StartMove();
-        SetAgentStopped(false);
-        _isPause = false;
+        _steering.Start();
     }
 
-    public override void OnFinish()
-    {
-        _characterMove?.StopMove();
-        SetAgentStopped(true);
-    }
+    public override void OnFinish() => _steering.Finish();
 
-    public override void Pause()
-    {
-        _isPause = true;
-        SetAgentStopped(true);
-    }
+    public override void Pause() => _steering.Pause();
 
-    public override void Resume()
-    {
-        _isPause = false;
-        SetAgentStopped(false);
-    }
+    public override void Resume() => _steering.Resume();
 
     public void OnUpdate()
     {
-        if (!_isActivated || _agent is null)
+        if (!_isActivated || _steering.Agent is not { } agent)
             return;
         if (_target is not null && _target.SceneObject.IsAlive())
         {
-            if (_isPause || !_agent.Enabled || !_agent.IsOnNavMesh)
+            if (_steering.IsPause || !_steering.CanSteer)
                 return;
-            _agent.SetDestination(_target.Position);
-            if (_agent.RemainingDistance <= _agent.StoppingDistance + ArrivalSlack)
+            agent.SetDestination(_target.Position);
+            if (agent.RemainingDistance <= agent.StoppingDistance + ArrivalSlack)
                 _target = OnGetTargetFunc?.Invoke(true);
         }
         else
@@ -95,11 +78,5 @@ public sealed class ChaseState : EnemyState, IUpdatable
 
     public void OnContinue()
     {
-    }
-
-    private void SetAgentStopped(bool isStopped)
-    {
-        if (_agent is not null && _agent.Enabled && _agent.IsOnNavMesh)
-            _agent.IsStopped = isStopped;
     }
 }

@@ -11,10 +11,8 @@ namespace Crewtide.Game.Ai;
 public sealed class RunAwayState : EnemyState, IUpdatable
 {
     public Func<bool, Vector3>? OnGetTargetFunc;
-    private CharacterMove? _characterMove;
-    private NavMeshAgent? _agent;
+    private readonly AgentSteering _steering = new();
     private Vector3 _target;
-    private bool _isPause;
 
     public RunAwayState()
         : base(EnemyStateType.RunAway)
@@ -26,8 +24,7 @@ public sealed class RunAwayState : EnemyState, IUpdatable
 
     public void Init(CharacterMove characterMove, NavMeshAgent navMeshAgent, Func<bool, Vector3> onGetTargetFunc)
     {
-        _characterMove = characterMove;
-        _agent = navMeshAgent;
+        _steering.Init(characterMove, navMeshAgent);
         OnGetTargetFunc = onGetTargetFunc;
     }
 
@@ -37,35 +34,22 @@ public sealed class RunAwayState : EnemyState, IUpdatable
     {
         if (OnGetTargetFunc is not null)
             _target = OnGetTargetFunc(false);
-        _characterMove?.StartMove();
-        SetAgentStopped(false);
-        _isPause = false;
+        _steering.Start();
     }
 
-    public override void OnFinish()
-    {
-        _characterMove?.StopMove();
-        SetAgentStopped(true);
-    }
+    public override void OnFinish() => _steering.Finish();
 
-    public override void Pause()
-    {
-        _isPause = true;
-        SetAgentStopped(true);
-    }
+    public override void Pause() => _steering.Pause();
 
-    public override void Resume()
-    {
-        _isPause = false;
-        SetAgentStopped(false);
-    }
+    public override void Resume() => _steering.Resume();
 
     public void OnUpdate()
     {
-        if (!_isActivated || _isPause || _agent is null || !_agent.Enabled || !_agent.IsOnNavMesh)
+        if (!_isActivated || _steering.IsPause || !_steering.CanSteer)
             return;
-        _agent.SetDestination(_target);
-        if ((_agent.RemainingDistance <= _agent.StoppingDistance + ChaseState.ArrivalSlack || _agent.PathStatus != NavMeshPathStatus.Complete)
+        var agent = _steering.Agent!;
+        agent.SetDestination(_target);
+        if ((agent.RemainingDistance <= agent.StoppingDistance + ChaseState.ArrivalSlack || agent.PathStatus != NavMeshPathStatus.Complete)
             && OnGetTargetFunc is not null)
             _target = OnGetTargetFunc(true);
     }
@@ -84,11 +68,5 @@ public sealed class RunAwayState : EnemyState, IUpdatable
 
     public void OnContinue()
     {
-    }
-
-    private void SetAgentStopped(bool isStopped)
-    {
-        if (_agent is not null && _agent.Enabled && _agent.IsOnNavMesh)
-            _agent.IsStopped = isStopped;
     }
 }
