@@ -1,9 +1,12 @@
 #!/usr/bin/env bash
 # A long run of the real game in the window (under Xvfb) with the built-in pilot playing. Samples the
 # game's resident memory every SAMPLE seconds and reads the counts the game logs once a minute (live
-# asset handles, live pooled instances, scene objects). Fails when the game exits on its own with an
-# error, when no count was logged, or when a series keeps growing: after the warm-up, the highest value
-# of the second half of the run may exceed the highest of the first half by at most the tolerance.
+# asset handles, live pooled instances, scene objects, and the level being played). Fails when the game
+# exits on its own with an error, when no count was logged, or when a series keeps growing. Resident
+# memory: after the warm-up, the highest value of the second half of the run may exceed the highest of
+# the first half by at most the tolerance. The counts follow the size of the level being played, so
+# they are compared like for like: for every level played more than once, the highest count of a later
+# visit may exceed the highest of the first visit by at most the tolerance.
 # Usage: bench/soak.sh [minutes]   (default 10)
 # Environment: SOAK_SAMPLE (seconds between RSS samples, default 60), SOAK_WARMUP (minutes left out of
 # the comparison, default 2), SOAK_RSS_TOLERANCE and SOAK_COUNT_TOLERANCE (percent, default 5 and 10),
@@ -47,10 +50,10 @@ status=0
 wait "$runner" || status=$?
 
 counts=$data/counts.tsv
-# "Live counts: asset handles 12, pooled instances 340, scene objects 1204" -> minute and the numbers.
+# "Live counts: asset handles 12, pooled instances 340, scene objects 1204, level 3" -> minute and the numbers.
 grep -h 'Live counts:' "$data"/logs/crewtide.log* 2>/dev/null | sort -s -k1,2 |
-  sed -n 's/.*asset handles \([0-9]*\), pooled instances \([0-9]*\), scene objects \([0-9]*\).*/\1\t\2\t\3/p' |
-  awk 'BEGIN { print "minute\tasset_handles\tpooled_instances\tscene_objects" } { print NR "\t" $0 }' >"$counts"
+  sed -n 's/.*asset handles \([0-9]*\), pooled instances \([0-9]*\), scene objects \([0-9]*\)\(, level \([0-9]*\)\)\{0,1\}.*/\1\t\2\t\3\t\5/p' |
+  awk 'BEGIN { print "minute\tasset_handles\tpooled_instances\tscene_objects\tlevel" } { print NR "\t" $0 }' >"$counts"
 
 echo
 echo "RSS (MB):"
@@ -62,6 +65,12 @@ errors=$(cat "$data"/logs/crewtide.log* 2>/dev/null | grep -c '\[Error\]' || tru
 warnings=$(cat "$data"/logs/crewtide.log* 2>/dev/null | grep -c '\[Warning\]' || true)
 echo
 echo "log: ${errors:-0} errors, ${warnings:-0} warnings; game exit status $status"
+if [[ ${errors:-0} -gt 0 || ${warnings:-0} -gt 0 ]]; then
+  # Each distinct message once, with how often it came: the time stamp is cut off the start of the line.
+  echo "distinct errors and warnings (count, message):"
+  cat "$data"/logs/crewtide.log* 2>/dev/null | grep -E '\[(Error|Warning)\]' |
+    sed 's/^.*\(\[\(Error\|Warning\)\]\)/\1/' | cut -c1-200 | sort | uniq -c | sort -rn | head -n 30
+fi
 
 # Highest value after the warm-up: first half against second half of what is left.
 grows() { # file column warmup-rows tolerance-percent name
@@ -78,6 +87,30 @@ grows() { # file column warmup-rows tolerance-percent name
       exit (verdict == "GROWS")
     }' "$1"
 }
+# Like levels: the samples taken while one level was played (it may be played many times: a lost level
+# is played again, and past the last level the last one repeats) are split in an earlier and a later
+# half; the later half's highest count may exceed the earlier half's by at most the tolerance. Levels
+# with fewer than four samples are not judged. Samples taken between matches carry no level.
+grows_by_level() { # file column warmup-rows tolerance-percent name
+  awk -F'\t' -v c="$2" -v w="$3" -v t="$4" -v name="$5" '
+    NR > 1 && NR - 1 > w && $5 != "" && $5 != "0" { n[$5]++; v[$5, n[$5]] = $c }
+    END {
+      judged = 0; grew = 0; detail = ""
+      for (level in n) {
+        if (n[level] < 4) continue
+        judged++
+        h = int(n[level] / 2); a = v[level, 1]; b = v[level, h + 1]
+        for (i = 1; i <= h; i++) if (v[level, i] + 0 > a + 0) a = v[level, i]
+        for (i = h + 1; i <= n[level]; i++) if (v[level, i] + 0 > b + 0) b = v[level, i]
+        limit = a * (1 + t / 100) + 2
+        detail = detail sprintf(" L%s %s/%s", level, a, b)
+        if (b + 0 > limit) { grew = 1; detail = detail "!" }
+      }
+      if (judged == 0) { printf "%s: no level had four samples after the warm-up; nothing to compare\n", name; exit 0 }
+      printf "%s by level (earlier/later max):%s: %s\n", name, detail, grew ? "GROWS" : "flat"
+      exit grew
+    }' "$1"
+}
 failed=0
 rss_warmup=$(( warmup * 60 / sample ))
 grows "$rss" 2 "$rss_warmup" "$rss_tolerance" "RSS MB" || failed=1
@@ -85,9 +118,9 @@ if [[ $(wc -l <"$counts") -le 1 ]]; then
   echo "the game logged no counts"
   failed=1
 else
-  grows "$counts" 2 "$warmup" "$count_tolerance" "asset handles" || failed=1
-  grows "$counts" 3 "$warmup" "$count_tolerance" "pooled instances" || failed=1
-  grows "$counts" 4 "$warmup" "$count_tolerance" "scene objects" || failed=1
+  grows_by_level "$counts" 2 "$warmup" "$count_tolerance" "asset handles" || failed=1
+  grows_by_level "$counts" 3 "$warmup" "$count_tolerance" "pooled instances" || failed=1
+  grows_by_level "$counts" 4 "$warmup" "$count_tolerance" "scene objects" || failed=1
 fi
 if [[ $status -ne 0 ]]; then
   echo "the game exited with status $status; the end of its console:"

@@ -9,10 +9,15 @@ public sealed class LevelController : Behaviour, IMatchLevel
 {
     public const string NoLevelsMessage = "LevelsInforationConfig holds no levels; a default level is played.";
 
+    /// <summary>Live count of the level record being played (from 1), so a long run's log can compare like levels.</summary>
+    public const string LevelCountName = "level";
+
     private readonly ListenerList<ILevelListener> _levelListeners = new();
     private LevelStageEnum _currentLevelStage = LevelStageEnum.Preparation;
     private LevelData _currentLevelData = new();
     private int _startCountCharacters;
+    private int _levelNumber;
+    private IDisposable? _levelCount;
 
     public LevelData CurrentLevelData => _currentLevelData;
 
@@ -21,7 +26,16 @@ public sealed class LevelController : Behaviour, IMatchLevel
     public void Init(LevelsInforationConfig levelConfig, int idLevel)
     {
         _currentLevelData = ChooseLevel(levelConfig, idLevel);
+        _levelNumber = levelConfig.LevelData.Count == 0 ? 0 : Math.Clamp(idLevel, 0, levelConfig.LevelData.Count - 1) + 1;
         SetLevelStage(LevelStageEnum.Preparation);
+    }
+
+    protected override void Awake() => _levelCount = LiveCounts.For(Context).Add(LevelCountName, () => _levelNumber);
+
+    protected override void OnDestroy()
+    {
+        _levelCount?.Dispose();
+        _levelCount = null;
     }
 
     public void InitActions()
