@@ -41,7 +41,7 @@ public sealed partial class NavMeshWorld
     internal bool OnSurface(Vector2 point, int areaMask, out float height)
     {
         var bucket = _grid.Bucket(_grid.Cell(point.X), _grid.Cell(point.Y));
-        if (bucket is not null && FirstContaining(bucket, point, areaMask, out height))
+        if (FirstContaining(bucket, point, areaMask, out height))
             return true;
         return FirstContaining(_grid.Oversized, point, areaMask, out height);
     }

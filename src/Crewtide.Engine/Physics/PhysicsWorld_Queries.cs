@@ -46,11 +46,8 @@ public sealed partial class PhysicsWorld
         while (true)
         {
             var bucket = _grid.Bucket(x, z);
-            if (bucket is not null)
-            {
-                for (var i = 0; i < bucket.Count; i++)
-                    TestRay(bucket[i], origin, direction, layerMask, hitTriggers, stamp, ref best, ref found, ref normal);
-            }
+            for (var i = 0; i < bucket.Count; i++)
+                TestRay(bucket[i], origin, direction, layerMask, hitTriggers, stamp, ref best, ref found, ref normal);
             var exit = MathF.Min(nextX, nextZ);
             if (exit >= best)
                 return;

@@ -31,11 +31,12 @@ internal sealed class SpatialHashGrid<T> where T : class
 {
     private const int BucketCount = 4096;
     private const int MaxCellsPerItem = 64;
-    // A bucket is made on first use with room for a crowd, so a sea crossed by crews does not allocate a
-    // little more each time a crowd reaches a cell it has not visited.
+    // Every bucket is made up front with room for a crowd (about 1.2 MB for the table): made on first use
+    // instead, a sea whose tiles and crews keep reaching cells not visited before allocated a little more in
+    // the middle of play, about 10 KB whenever a sea tile moved on.
     private const int BucketCapacity = 32;
 
-    private readonly List<GridEntry<T>>?[] _buckets = new List<GridEntry<T>>?[BucketCount];
+    private readonly List<GridEntry<T>>[] _buckets = NewBuckets();
     private readonly List<GridEntry<T>> _oversized = [];
     private readonly float _inverseCellSize;
     private int _stamp;
@@ -79,7 +80,7 @@ internal sealed class SpatialHashGrid<T> where T : class
         for (var x = minX; x <= maxX; x++)
         {
             for (var z = minZ; z <= maxZ; z++)
-                (_buckets[Hash(x, z)] ??= new List<GridEntry<T>>(BucketCapacity)).Add(item);
+                _buckets[Hash(x, z)].Add(item);
         }
     }
 
@@ -97,7 +98,7 @@ internal sealed class SpatialHashGrid<T> where T : class
         for (var x = slot.MinX; x <= slot.MaxX; x++)
         {
             for (var z = slot.MinZ; z <= slot.MaxZ; z++)
-                SwapRemove(_buckets[Hash(x, z)]!, item);
+                SwapRemove(_buckets[Hash(x, z)], item);
         }
     }
 
@@ -119,25 +120,20 @@ internal sealed class SpatialHashGrid<T> where T : class
         {
             // A query wider than the table reads every bucket once instead of revisiting them.
             foreach (var bucket in _buckets)
-            {
-                if (bucket is not null)
-                    AddTouching(bucket, bounds, stamp, results);
-            }
+                AddTouching(bucket, bounds, stamp, results);
             return;
         }
         for (var x = minX; x <= maxX; x++)
         {
             for (var z = minZ; z <= maxZ; z++)
             {
-                var bucket = _buckets[Hash(x, z)];
-                if (bucket is not null)
-                    AddTouching(bucket, bounds, stamp, results);
+                AddTouching(_buckets[Hash(x, z)], bounds, stamp, results);
             }
         }
     }
 
     /// <summary>The items listed under one cell (other cells may share its bucket).</summary>
-    public List<GridEntry<T>>? Bucket(int x, int z) => _buckets[Hash(x, z)];
+    public List<GridEntry<T>> Bucket(int x, int z) => _buckets[Hash(x, z)];
 
     public int Cell(float coordinate) => (int)Math.Clamp(MathF.Floor(coordinate * _inverseCellSize), -1e9f, 1e9f);
 
@@ -153,6 +149,14 @@ internal sealed class SpatialHashGrid<T> where T : class
             if (slot.Bounds.Intersects(bounds))
                 results.Add(item.Owner);
         }
+    }
+
+    private static List<GridEntry<T>>[] NewBuckets()
+    {
+        var buckets = new List<GridEntry<T>>[BucketCount];
+        for (var i = 0; i < buckets.Length; i++)
+            buckets[i] = new List<GridEntry<T>>(BucketCapacity);
+        return buckets;
     }
 
     private static int Hash(int x, int z) => (int)((uint)(x * 73856093 ^ z * 19349663) & (BucketCount - 1));

@@ -7,13 +7,16 @@ namespace Crewtide.Game.Tests.Flows;
 /// A running match of the last level on the loop thread, counted frame by frame after a warm-up in which
 /// pools, lists and texts reach their size: sixteen crews fighting in one melee, shots flying and landing,
 /// members falling and bars fading, the pick-ups, the bots' decisions and the ranking (the load is restored
-/// between frames and not counted). Steady play should allocate nothing; what is left is a handful of small
+/// between frames and not counted; every crew's pool is warmed for a few members more than the topped-up
+/// size, as pick-ups take crews past it). Steady play should allocate nothing; what is left is a handful of small
 /// objects over the counted frames (about 10 B a frame on average), so the frames are held to a ceiling that
 /// any allocation made every frame breaks (a fight allocated about 25 KB a frame before).
 /// </summary>
 public sealed class MatchAllocationTests
 {
     private const int CrewSize = 24;
+    // Pick-ups take a crew past its topped-up size now and then; its pool is warmed for that many more.
+    private const int CrewHeadroom = 8;
     private const int WarmUpFrames = 600;
     private const int CountedFrames = 300;
     private const long BytesCeiling = 32L * CountedFrames;
@@ -22,6 +25,7 @@ public sealed class MatchAllocationTests
     public void a_full_melee_allocates_next_to_nothing_per_frame()
     {
         using var match = new FullLoadMatch(crewSize: CrewSize);
+        match.WarmCrewPools(CrewSize + CrewHeadroom);
         for (var i = 0; i < WarmUpFrames; i++)
         {
             match.TopUp();

@@ -120,6 +120,22 @@ public sealed class FullLoadMatch : IDisposable
         }
     }
 
+    /// <summary>
+    /// Grows every crew to <paramref name="crew"/> once and back: each crew's pool then holds members for a
+    /// crew that pick-ups take past the topped-up size, so a new high mid-count does not make new members.
+    /// </summary>
+    public void WarmCrewPools(int crew)
+    {
+        foreach (var character in Characters)
+        {
+            if (character is not Character { } c || c.IsDead() || c.GetPeople >= crew)
+                continue;
+            var added = crew - c.GetPeople;
+            c.AddPeople(added);
+            c.RemovePeople(added);
+        }
+    }
+
     public int ShotsInFlight()
     {
         _projectiles.Clear();
