@@ -83,12 +83,19 @@ public static class Program
         {
             throw new ConfigException(path, "", $"the file cannot be read: {e.Message}", e);
         }
-        // Same bots, same numbers, one difficulty: what the difficulty alone changes.
+        // Same numbers, one difficulty: every bot gets that difficulty's behaviour and, where the level
+        // authors a bot of that difficulty, its characteristics too (a level without one keeps each bot's own).
         var root = JsonNode.Parse(text, documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
         foreach (var level in root["levelData"]!.AsArray())
         {
-            foreach (var bot in level!["aiCharacterInLevelData"]!["characterInLevelDataset"]!.AsArray())
+            var bots = level!["aiCharacterInLevelData"]!["characterInLevelDataset"]!.AsArray();
+            var model = bots.FirstOrDefault(b => string.Equals((string?)b!["typeDifficulty"], difficulty.ToString(), StringComparison.OrdinalIgnoreCase));
+            foreach (var bot in bots)
+            {
                 bot!["typeDifficulty"] = difficulty.ToString();
+                if (model is not null && !ReferenceEquals(model, bot) && model["basicCharacteristic"] is { } characteristic)
+                    bot["basicCharacteristic"] = characteristic.DeepClone();
+            }
         }
         return ConfigLoader.Parse<LevelsInforationConfig>(root.ToJsonString(), path);
     }

@@ -13,7 +13,8 @@ public sealed record TournamentOptions
           --seed N             first seed; match i of every level uses seed N + i (1)
           --jobs N             matches played at once (the number of cores)
           --fps N              simulated frames per game second (60, as the window runs)
-          --all-bots D         every bot of every level gets difficulty D (Easy, Middle, Hard)
+          --all-bots D         every bot of every level gets difficulty D (Easy, Middle, Hard) and,
+                               where the level has a bot of D, that bot's characteristics
           --levels-file PATH   level data to play instead of the content's
           --pilot-file PATH    pilot style to play with instead of the content's
           --csv PATH           also write one line per match

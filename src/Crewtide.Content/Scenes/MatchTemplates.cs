@@ -30,6 +30,7 @@ internal static class MatchTemplates
 
         var spawner = game.CharacterSpawnController;
         spawner._charactersContent = new SceneObject("Characters").Transform;
+        spawner._offsetSpawnPoint = 28f;
         spawner._playerCharacterTemplate = CharacterPrefabs.PlayerCharacter;
         spawner._botCharacterTemplate = BotPrefabs.AiCharacter;
         spawner._projectileObject = CrewPrefabs.BulletProjectile;

@@ -7,18 +7,31 @@ namespace Crewtide.Game.Startup;
 public sealed partial class MatchPilot
 {
     private float _endScreenSeenAt = -1f;
+    private bool? _watchRevive;
 
     // At the end of a match it reads the screen a moment and then presses what an average player would:
-    // watch the revive video (a house ad here) once, then "Next" on a win and "Restart" on a loss. A tutorial
-    // tip is read the same way and closed with its Continue button once that shows.
+    // the revive offer is taken on some shows and declined on the others (its "No thanks" shows after a
+    // delay, so the pilot waits for it), then "Next" on a win and "Restart" on a loss. A tutorial tip is
+    // read the same way and closed with its Continue button once that shows.
     private bool AnswerEndScreens(AutoPilot pilot)
     {
         if (!GUIController.IsAwake)
             return false;
         var gui = GUIController.Instance;
-        var button = Visible(gui.FoundScreen<PopupTutor>(), static t => t._continueButton)
-            ?? Visible(gui.FoundScreen<PopupExtraLive>(), static p => p._yesButton)
-            ?? Visible(gui.FoundScreen<ScreenWin>(), static w => w._nextLevelButton)
+        var button = Visible(gui.FoundScreen<PopupTutor>(), static t => t._continueButton);
+        if (button is null && gui.FoundScreen<PopupExtraLive>() is { IsShowed: true } offer)
+        {
+            _random ??= new Random(pilot.Context.Random.Next());
+            _watchRevive ??= _random.NextDouble() < _style.ReviveChance;
+            button = _watchRevive.Value ? Visible(offer, static p => p._yesButton) : Visible(offer, static p => p._noButton);
+            if (button is null)
+                return true;
+        }
+        else
+        {
+            _watchRevive = null;
+        }
+        button ??= Visible(gui.FoundScreen<ScreenWin>(), static w => w._nextLevelButton)
             ?? Visible(gui.FoundScreen<ScreenFail>(), static f => f._restartLevelButton);
         if (button is null)
         {

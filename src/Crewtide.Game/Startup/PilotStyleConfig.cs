@@ -56,6 +56,10 @@ public sealed class PilotStyleConfig : IValidatedConfig
     [JsonInclude, JsonPropertyName("misjudgeChance")]
     public float MisjudgeChance = 0.1f;
 
+    /// <summary>Chance that the pilot takes the revive offer when it shows; otherwise it waits for "No thanks".</summary>
+    [JsonInclude, JsonPropertyName("reviveChance")]
+    public float ReviveChance = 0.5f;
+
     /// <summary>Seconds the start drag is held before it is released.</summary>
     [JsonInclude, JsonPropertyName("startDragSeconds")]
     public float StartDragSeconds = 0.25f;
@@ -86,6 +90,8 @@ public sealed class PilotStyleConfig : IValidatedConfig
             yield return "huntMinCrew must be at least 1";
         if (!NonNegative(MisjudgeChance) || MisjudgeChance > 1f)
             yield return "misjudgeChance must be between 0 and 1";
+        if (!NonNegative(ReviveChance) || ReviveChance > 1f)
+            yield return "reviveChance must be between 0 and 1";
         if (!NonNegative(StuckPickupSeconds))
             yield return "stuckPickupSeconds must be a number ≥ 0";
         if (!NonNegative(StartDragSeconds) || !NonNegative(EndScreenReadSeconds))
