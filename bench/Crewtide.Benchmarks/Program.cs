@@ -11,9 +11,16 @@ public static class Program
     /// Runs the benchmarks chosen on the command line (for example --filter *Frame*). Each runs in three
     /// separate launches and the figure to quote is the median over all of them, so one slow or lucky
     /// process does not decide it; --launchCount on the command line overrides the three.
+    /// "--frames N" instead plays N frames of the full-load match in a plain loop and prints the split,
+    /// for a profiler to attach to (dotnet-trace collect -- dotnet Crewtide.Benchmarks.dll --frames 3000).
     /// </summary>
     public static void Main(string[] args)
     {
+        if (args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var frames))
+        {
+            MatchFrameLoop.Run(frames);
+            return;
+        }
         var config = DefaultConfig.Instance
             .AddJob(Job.Default.WithLaunchCount(3))
             .AddColumn(StatisticColumn.Median, StatisticColumn.P95);

@@ -83,7 +83,7 @@ public sealed class UISystem : IFrameSystem
                 continue;
             canvas.UpdateScaling();
             canvas.Project(projector);
-            if (canvas.IsVisible)
+            if (canvas.IsVisible && !IsFadedOut(canvas))
             {
                 canvas.ShownAt = refresh;
                 _shown.Add(canvas);
@@ -107,6 +107,14 @@ public sealed class UISystem : IFrameSystem
         }
     }
 
+    // A world-space canvas whose own group is faded out shows nothing and is not laid out, drawn or hit:
+    // the crews' bars rest that way between fights, a thousand of them in a big match.
+    private static bool IsFadedOut(Canvas canvas) =>
+        canvas.RenderMode == CanvasRenderMode.WorldSpace && canvas.RectTransform.Group is { } group && group.IsActiveAndEnabled
+        && group.Alpha <= FadedOutAlpha;
+
+    private const float FadedOutAlpha = 0.001f;
+
     /// <summary>Refreshes and lists what to draw this frame; see <see cref="UIDrawList"/>.</summary>
     public UIDrawList BuildDrawList()
     {
@@ -120,7 +128,7 @@ public sealed class UISystem : IFrameSystem
             {
                 var graphic = _graphics[index++];
                 var color = graphic.DrawColor;
-                if (color.A <= 0.001f)
+                if (color.A <= FadedOutAlpha)
                     continue;
                 var matrix = graphic.DrawMatrix;
                 var common = new UIDrawCommand

@@ -86,7 +86,8 @@ public abstract class ProjectileObject : Behaviour, IUpdatable, IPoolObject, INa
         Transform.Position = position;
         if (Vector3.Distance(position, aimPoint) >= HitDistance)
             return;
-        Transform.SetParent(target.Transform, true);
+        // The shot goes back to its pool on the same frame, hidden, so it is not parented to the target on
+        // the way: that cost two walks of long child lists for every hit of a big melee.
         OnDamageTargetAction?.Invoke(target, _damage);
         if (_hitAudioClip is not null)
             SoundManager.Of(Context).PlaySound(_hitAudioClip);

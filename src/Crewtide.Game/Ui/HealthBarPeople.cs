@@ -13,7 +13,9 @@ public sealed class HealthBarPeople : UIDirectionControl, ICrewBarSetup
     public CanvasGroup? _mainCanvasGroup;
     public Slider? _progressSlider;
     public bool _isFastCounter;
+    private const float HiddenAlpha = 0.001f;
     private readonly SmoothFloatChanger _smoothFloatChanger = new();
+    private bool _isParked = true;
 
     public IDamageReceiver DamageReceiver { get; private set; } = null!;
     public SailorPeopleObject? SailorPeopleObject { get; private set; }
@@ -49,8 +51,20 @@ public sealed class HealthBarPeople : UIDirectionControl, ICrewBarSetup
 
     public void OnUpdatePosition()
     {
-        if (SailorPeopleObject.IsAlive())
-            OnUpdatePositionAndRotation(SailorPeopleObject!.Transform);
+        // A faded-out bar is not seen: it is left where it is and put over its member at once when it shows
+        // again, which spares a thousand resting bars their glide every physics step.
+        if (_mainCanvasGroup is { Alpha: <= HiddenAlpha })
+        {
+            _isParked = true;
+        }
+        else if (SailorPeopleObject.IsAlive())
+        {
+            if (_isParked)
+                SnapTo(SailorPeopleObject!.Transform);
+            else
+                OnUpdatePositionAndRotation(SailorPeopleObject!.Transform);
+            _isParked = false;
+        }
         if (_smoothFloatChanger.UpdateValue())
             _progressSlider?.SetValueWithoutNotify(_smoothFloatChanger.CurValue);
     }

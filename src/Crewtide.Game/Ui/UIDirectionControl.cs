@@ -40,6 +40,17 @@ public abstract class UIDirectionControl : Behaviour
         Transform.Position = position + (target.Position + _relativePosition - position) * factor;
     }
 
+    /// <summary>Puts the label at its place over the target at once, without the glide.</summary>
+    public void SnapTo(Transform? target)
+    {
+        if (!_isInit || target is null)
+            return;
+        if (_useRelativeRotation)
+            Transform.Rotation = _relativeRotation;
+        if (_useRelativePosition)
+            Transform.Position = target.Position + _relativePosition;
+    }
+
     /// <summary>Moves the label from its anchor to the anchor's parent, records the offset there, then detaches it to the scene root.</summary>
     protected void AttachAndDetach()
     {

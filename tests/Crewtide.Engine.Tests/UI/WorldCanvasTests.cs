@@ -59,6 +59,25 @@ public sealed class WorldCanvasTests
     }
 
     [Fact]
+    public void a_faded_out_world_space_label_is_neither_placed_nor_drawn_until_it_fades_in()
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        ui.Host.Context.SetService<IWorldToScreenProjector>(new FlatProjector());
+        var label = Label(ui, "label", null, Vector3.Zero);
+        label.Transform.Position = new Vector3(0f, 0f, 10f);
+        var group = label.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+
+        var list = ui.UI.BuildDrawList();
+        Assert.DoesNotContain(label, list.Canvases.Select(b => b.Canvas));
+        Assert.DoesNotContain(ui.UI.Graphics, g => g.DrawCanvas == label);
+
+        group.Alpha = 0.5f;
+        list = ui.UI.BuildDrawList();
+        Assert.Contains(label, list.Canvases.Select(b => b.Canvas));
+    }
+
+    [Fact]
     public void without_a_projector_of_its_own_the_host_gets_labels_placed_by_the_main_camera()
     {
         using var ui = new UIFixture(1000, 1000, 1000f, 1000f);

@@ -52,7 +52,6 @@ public sealed class ProjectileTests
         Assert.Equal([2f], target.Hits);
         Assert.Equal([shot.Projectile.SceneObject], shot.Returned);
         Assert.DoesNotContain(shot.Projectile, shot.Fixture.Ticker.Items);
-        Assert.Same(target.Transform, shot.Projectile.Transform.Parent);
         Assert.False(shot.VisualShown);
     }
 

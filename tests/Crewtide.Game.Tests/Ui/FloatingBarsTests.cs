@@ -51,4 +51,25 @@ public sealed class FloatingBarsTests
         Assert.Equal(1f - 1f / 15f, people.ShownHealth, 3);
         Assert.Equal(people.ShownHealth, people._progressSlider!.Value, 3);
     }
+
+    [Fact]
+    public void a_faded_out_crew_bar_stays_put_and_shows_over_its_member_at_once()
+    {
+        using var f = new CharacterFixture();
+        var c = f.Spawn(Color.FromHex("#FF0000"));
+        c.AddPeople(1);
+        var member = c.SailorPeoples[0];
+        var bar = SceneObject.Instantiate(BarPrefabs.HealthBarPeople, member.HealthBarTransform!, false).GetComponent<HealthBarPeople>()!;
+        bar.Init(c, member, false);
+        var offset = bar.RelativePosition;
+        var rest = bar.Transform.Position;
+
+        c.Transform.Position += new System.Numerics.Vector3(30f, 0f, 0f);
+        bar.OnUpdatePosition();
+        Assert.Equal(rest, bar.Transform.Position);
+
+        bar._mainCanvasGroup!.Alpha = 0.2f;
+        bar.OnUpdatePosition();
+        Assert.Equal(member.Transform.Position + offset, bar.Transform.Position);
+    }
 }
