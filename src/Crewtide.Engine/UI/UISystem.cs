@@ -79,11 +79,11 @@ public sealed class UISystem : IFrameSystem
         _shown.Clear();
         foreach (var canvas in _canvases)
         {
-            if (!canvas.IsActiveAndEnabled || Canvas.RootCanvasOf(canvas.Transform) != canvas)
+            if (!canvas.IsActiveAndEnabled || IsFadedOut(canvas) || Canvas.RootCanvasOf(canvas.Transform) != canvas)
                 continue;
             canvas.UpdateScaling();
             canvas.Project(projector);
-            if (canvas.IsVisible && !IsFadedOut(canvas))
+            if (canvas.IsVisible)
             {
                 canvas.ShownAt = refresh;
                 _shown.Add(canvas);
