@@ -12,13 +12,25 @@ public static class Program
     /// separate launches and the figure to quote is the median over all of them, so one slow or lucky
     /// process does not decide it; --launchCount on the command line overrides the three.
     /// "--frames N" instead plays N frames of the full-load match in a plain loop and prints the split,
-    /// for a profiler to attach to (dotnet-trace collect -- dotnet Crewtide.Benchmarks.dll --frames 3000).
+    /// for a profiler to attach to (dotnet-trace collect -- dotnet Crewtide.Benchmarks.dll --frames 3000);
+    /// "--bars N" does the same with the floating bars of <see cref="UI.WorldBarBenchmarks"/>.
     /// </summary>
     public static void Main(string[] args)
     {
         if (args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var frames))
         {
             MatchFrameLoop.Run(frames);
+            return;
+        }
+        if (args.Length == 2 && args[0] == "--bars" && int.TryParse(args[1], out var barFrames))
+        {
+            var bars = new UI.WorldBarBenchmarks();
+            bars.Setup();
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            for (var i = 0; i < barFrames; i++)
+                bars.Frame();
+            Console.WriteLine($"bars: {watch.Elapsed.TotalMicroseconds / barFrames:F1} µs per frame over {barFrames} frames");
+            bars.Cleanup();
             return;
         }
         var config = DefaultConfig.Instance

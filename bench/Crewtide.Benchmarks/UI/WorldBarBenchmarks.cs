@@ -65,7 +65,7 @@ public class WorldBarBenchmarks
             _bars[i].Position += (i & 1) == 0 ? sway : -sway;
         for (var i = frame % 16; i < _health.Count; i += 16)
             _health[i].SetValueWithoutNotify(1f - (frame / 16 % 10) * 0.1f);
-        _ui.Refresh();
+        _ui.Tick(FramePhase.Input);
         return _ui.BuildDrawList().Count;
     }
 

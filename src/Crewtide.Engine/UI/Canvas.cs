@@ -147,6 +147,9 @@ public sealed class Canvas : Behaviour
 
     internal long OrderedAt { get; set; }
 
+    /// <summary>The refresh that kept this canvas in order without placing it (nothing on it catches the pointer).</summary>
+    internal long KeptAt { get; set; }
+
     /// <summary>The outermost enabled canvas on the transform or above it; none outside every canvas.</summary>
     public static Canvas? RootCanvasOf(Transform transform)
     {

@@ -18,6 +18,13 @@ internal sealed class CanvasLayoutCache
     private Matrix3x2 _root;
     private bool _valid;
     private bool _cacheable;
+    private bool _catchesPointer = true;
+
+    /// <summary>
+    /// False once a walk (or a reuse) found nothing under the canvas that the pointer or the keys could
+    /// reach: no raycast target and no selectable. Until the first walk it is assumed true.
+    /// </summary>
+    public bool CatchesPointer => _catchesPointer;
 
     /// <summary>True when nothing walked last time has changed since.</summary>
     public bool IsCurrent
@@ -44,15 +51,24 @@ internal sealed class CanvasLayoutCache
         _selectables.Clear();
         _valid = false;
         _cacheable = true;
+        _catchesPointer = false;
     }
 
     /// <summary>A transform after the walk has placed it; its stamp is what must not change.</summary>
     public void Walked(Transform transform) => _walked.Add((transform, transform.LayoutStamp));
 
-    public void Placed(Graphic graphic, in Matrix3x2 local) => _graphics.Add((graphic, local));
+    public void Placed(Graphic graphic, in Matrix3x2 local)
+    {
+        _graphics.Add((graphic, local));
+        _catchesPointer |= graphic.RaycastTarget;
+    }
 
     /// <summary>A selectable seen by the walk; reachable when keys and the pad may move the focus to it.</summary>
-    public void Refreshed(Selectable selectable, bool groupsAllow, bool reachable) => _selectables.Add((selectable, groupsAllow, reachable));
+    public void Refreshed(Selectable selectable, bool groupsAllow, bool reachable)
+    {
+        _selectables.Add((selectable, groupsAllow, reachable));
+        _catchesPointer = true;
+    }
 
     /// <summary>Layout groups arrange and masks clip in screen space every frame, so their canvas is never kept.</summary>
     public void MarkNotCacheable() => _cacheable = false;
@@ -68,6 +84,7 @@ internal sealed class CanvasLayoutCache
     {
         var moved = root != _root;
         _root = root;
+        var catchesPointer = _selectables.Count > 0;
         foreach (var (selectable, groupsAllow, reachable) in _selectables)
         {
             selectable.RefreshState(groupsAllow);
@@ -78,7 +95,9 @@ internal sealed class CanvasLayoutCache
         {
             if (moved)
                 graphic.DrawMatrix = local * root;
+            catchesPointer |= graphic.RaycastTarget;
             into.Add(graphic);
         }
+        _catchesPointer = catchesPointer;
     }
 }

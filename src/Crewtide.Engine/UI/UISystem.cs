@@ -38,7 +38,10 @@ public sealed class UISystem : IFrameSystem
     /// <summary>The root canvases shown at the last refresh, in drawing order.</summary>
     public IReadOnlyList<Canvas> Canvases => _ordered;
 
-    /// <summary>Every element drawn or hit at the last refresh, in drawing order.</summary>
+    /// <summary>
+    /// Every element drawn or hit at the last refresh, in drawing order; after the refresh that routes the
+    /// pointer, without those of world-space canvases on which nothing catches the pointer.
+    /// </summary>
     public IReadOnlyList<Graphic> Graphics => _graphics;
 
     /// <summary>
@@ -57,7 +60,7 @@ public sealed class UISystem : IFrameSystem
     {
         if (phase != FramePhase.Input)
             return;
-        Refresh();
+        Refresh(forPointer: true);
         var eventSystem = CurrentEventSystem;
         if (eventSystem is not null)
         {
@@ -71,7 +74,12 @@ public sealed class UISystem : IFrameSystem
     }
 
     /// <summary>Follows the window size, lays out, projects world-space canvases and places every element.</summary>
-    public void Refresh()
+    public void Refresh() => Refresh(forPointer: false);
+
+    // The refresh before the pointer is routed leaves out world-space canvases on which nothing catches the
+    // pointer (the floating bars and labels): they keep their place in the drawing order but are not
+    // projected or placed, since the draw list's own refresh does that for the frame's picture.
+    private void Refresh(bool forPointer)
     {
         _mainCamera.Reset();
         var projector = _context.TryGetService<IWorldToScreenProjector>() ?? _mainCamera;
@@ -81,6 +89,16 @@ public sealed class UISystem : IFrameSystem
         {
             if (!canvas.IsActiveAndEnabled || IsFadedOut(canvas) || Canvas.RootCanvasOf(canvas.Transform) != canvas)
                 continue;
+            if (forPointer && canvas.RenderMode == CanvasRenderMode.WorldSpace && !canvas.LayoutCache.CatchesPointer)
+            {
+                if (canvas.IsVisible && canvas.ShownAt == refresh - 1)
+                {
+                    canvas.ShownAt = refresh;
+                    canvas.KeptAt = refresh;
+                    _shown.Add(canvas);
+                }
+                continue;
+            }
             canvas.UpdateScaling();
             canvas.Project(projector);
             if (canvas.IsVisible)
@@ -94,6 +112,8 @@ public sealed class UISystem : IFrameSystem
         _navigable.Clear();
         foreach (var canvas in _ordered)
         {
+            if (canvas.KeptAt == refresh)
+                continue;
             var root = canvas.RootMatrix();
             var cache = canvas.LayoutCache;
             if (cache.IsCurrent)

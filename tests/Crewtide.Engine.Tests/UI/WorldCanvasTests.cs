@@ -78,6 +78,29 @@ public sealed class WorldCanvasTests
     }
 
     [Fact]
+    public void the_pointer_pass_skips_world_labels_nothing_on_which_catches_the_pointer_but_still_hits_world_buttons()
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        ui.Host.Context.SetService<IWorldToScreenProjector>(new FlatProjector());
+        var label = Label(ui, "label", null, Vector3.Zero);
+        label.Transform.Position = new Vector3(0f, 0f, 10f);
+        var sign = Label(ui, "sign", null, Vector3.Zero);
+        sign.Transform.Position = new Vector3(2f, 0f, 10f);
+        var button = sign.GetComponentInChildren<Image>()!;
+        button.RaycastTarget = true;
+        ui.UI.BuildDrawList();
+
+        label.Transform.Position = new Vector3(-2f, 0f, 10f);
+        ui.UI.Tick(FramePhase.Input);
+        Assert.DoesNotContain(ui.UI.Graphics, g => g.DrawCanvas == label);
+        Assert.Same(button, ui.UI.Raycast(new Vector2(700f, 500f)));
+
+        var list = ui.UI.BuildDrawList();
+        Assert.Equal([label, sign], list.Canvases.Select(b => b.Canvas).Where(c => c != ui.Canvas));
+        RectTransformTests.AssertRect(new UIRect(250f, 490f, 100f, 20f), list[list.Canvases[0].First].Rect);
+    }
+
+    [Fact]
     public void without_a_projector_of_its_own_the_host_gets_labels_placed_by_the_main_camera()
     {
         using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
