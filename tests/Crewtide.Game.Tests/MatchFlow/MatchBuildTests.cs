@@ -28,6 +28,10 @@ public sealed class MatchBuildTests
         Assert.Equal(StateGameEnum.Menu, GameManager.Instance.CurrentStateGame);
         Assert.True(game!.InputController.IsBlocked);
         Assert.Equal(1 + game.LevelController.CurrentLevelData.AICharacterInLevelData.CharacterInLevelDataset.Count, game.SpawnedCharacters.Count);
+        // No rival starts within reach of the player's one-man crew: the nearest start well outside the bots'
+        // sight and guns, so the first seconds are spent collecting, not sinking.
+        var player = game.SpawnedCharacters[0].Transform.Position;
+        Assert.All(game.SpawnedCharacters.Skip(1), bot => Assert.True(Vector3.Distance(player, bot.Transform.Position) >= 25f, bot.Transform.Name));
 
         var updater = game.UpdaterController;
         Assert.All(new IUpdatable[] { game.CharactersController, game.WorldTwisterController, game.InputController, game.CameraController.CameraUI!,
