@@ -8,7 +8,7 @@
 # they are compared like for like: for every level played more than once, the highest count of a later
 # visit may exceed the highest of the first visit by at most the tolerance.
 # Usage: bench/soak.sh [minutes]   (default 10)
-# Environment: SOAK_SAMPLE (seconds between RSS samples, default 60), SOAK_WARMUP (minutes left out of
+# Environment: SOAK_START (a folder copied into the data folder first), SOAK_SAMPLE (seconds between RSS samples, default 60), SOAK_WARMUP (minutes left out of
 # the comparison, default 2), SOAK_RSS_TOLERANCE and SOAK_COUNT_TOLERANCE (percent, default 5 and 10),
 # SOAK_KEEP=1 keeps the data folder and prints where it is.
 set -euo pipefail
@@ -27,6 +27,11 @@ if [[ "${SOAK_KEEP:-0}" == 1 ]]; then
   trap 'echo "data folder kept: $data"' EXIT
 else
   trap 'rm -rf "$data"' EXIT
+fi
+# SOAK_START=folder copies a save and preferences into the data folder first (for example one past the last
+# level, so that every match replays the same level and the counts compare like for like over the hour).
+if [[ -n "${SOAK_START:-}" ]]; then
+  cp -r "$SOAK_START"/. "$data"/
 fi
 pidfile=$data/game.pid
 rss=$data/rss.tsv
@@ -52,8 +57,8 @@ wait "$runner" || status=$?
 counts=$data/counts.tsv
 # "Live counts: asset handles 12, pooled instances 340, scene objects 1204, level 3" -> minute and the numbers.
 grep -h 'Live counts:' "$data"/logs/crewtide.log* 2>/dev/null | sort -s -k1,2 |
-  sed -n 's/.*asset handles \([0-9]*\), pooled instances \([0-9]*\), scene objects \([0-9]*\)\(, level \([0-9]*\)\)\{0,1\}.*/\1\t\2\t\3\t\5/p' |
-  awk 'BEGIN { print "minute\tasset_handles\tpooled_instances\tscene_objects\tlevel" } { print NR "\t" $0 }' >"$counts"
+  sed -n 's/.*asset handles \([0-9]*\), pooled instances \([0-9]*\), scene objects \([0-9]*\)\(, managed heap MB \([0-9]*\)\)\{0,1\}\(, level \([0-9]*\)\)\{0,1\}.*/\1\t\2\t\3\t\7\t\5/p' |
+  awk 'BEGIN { print "minute\tasset_handles\tpooled_instances\tscene_objects\tlevel\tmanaged_mb" } { print NR "\t" $0 }' >"$counts"
 
 echo
 echo "RSS (MB):"
@@ -121,6 +126,9 @@ else
   grows_by_level "$counts" 2 "$warmup" "$count_tolerance" "asset handles" || failed=1
   grows_by_level "$counts" 3 "$warmup" "$count_tolerance" "pooled instances" || failed=1
   grows_by_level "$counts" 4 "$warmup" "$count_tolerance" "scene objects" || failed=1
+  if awk -F'\t' 'NR > 1 && $6 != "" { found = 1 } END { exit !found }' "$counts"; then
+    grows_by_level "$counts" 6 "$warmup" "$rss_tolerance" "managed heap MB" || failed=1
+  fi
 fi
 if [[ $status -ne 0 ]]; then
   echo "the game exited with status $status; the end of its console:"

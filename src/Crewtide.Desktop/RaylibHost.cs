@@ -136,8 +136,12 @@ internal sealed partial class RaylibHost : IDisposable
         return true;
     }
 
+    /// <summary>Live count of the managed heap as the last collection left it, in MB: a long run's log tells a managed leak from native growth.</summary>
+    public const string ManagedHeapCount = "managed heap MB";
+
     private void RunLoop()
     {
+        using var heapCount = LiveCounts.For(Context).Add(ManagedHeapCount, static () => (int)(GC.GetGCMemoryInfo().HeapSizeBytes >> 20));
         while (!QuitRequested)
         {
             FollowWindow();
