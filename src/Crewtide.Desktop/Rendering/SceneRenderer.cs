@@ -83,6 +83,7 @@ internal sealed partial class SceneRenderer : IDisposable
         }
         if (!drewScreen)
             Raylib.ClearBackground(ToRaylib(RenderSettings.Of(_context).ResolvedHorizonColor));
+        _targets.EndFrame();
     }
 
     public void Dispose()
