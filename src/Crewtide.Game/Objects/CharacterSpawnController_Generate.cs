@@ -42,7 +42,11 @@ public sealed partial class CharacterSpawnController
         }
         catch (Exception e)
         {
-            Context.Log.Error($"CharacterSpawnController: the characters could not be created ({e.Message}); the {characters.Count} made so far are removed.");
+            // Leaving the match while it is built is not a fault: what was made goes quietly.
+            if (e is OperationCanceledException || !this.IsAlive())
+                Context.Log.Info($"CharacterSpawnController: the match closed while its characters were made; the {characters.Count} made so far are removed.");
+            else
+                Context.Log.Error($"CharacterSpawnController: the characters could not be created ({e.Message}); the {characters.Count} made so far are removed.");
             foreach (var character in characters)
                 RemoveNow(character);
             throw;

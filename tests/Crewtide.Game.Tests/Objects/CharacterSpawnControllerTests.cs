@@ -109,6 +109,20 @@ public sealed class CharacterSpawnControllerTests
     }
 
     [Fact]
+    public void a_build_cut_off_by_leaving_the_match_removes_what_it_made_without_an_error()
+    {
+        using var f = new SpawnFixture();
+        var task = f.StartGenerate(4);
+        SceneObject.DestroyImmediate(f.Spawner.SceneObject);
+
+        Assert.True(f.Host.RunUntil(() => task.IsCompleted));
+        Assert.True(task.IsCanceled || task.IsFaulted);
+        f.Host.RunFrames(1);
+        Assert.Equal(0, f.Registry.GetCountCharacters);
+        Assert.Empty(f.Host.Log.Errors);
+    }
+
+    [Fact]
     public void a_build_that_fails_half_way_leaves_no_character_and_no_member_behind()
     {
         using var f = new SpawnFixture();
