@@ -139,9 +139,13 @@ internal sealed partial class RaylibHost : IDisposable
     /// <summary>Live count of the managed heap as the last collection left it, in MB: a long run's log tells a managed leak from native growth.</summary>
     public const string ManagedHeapCount = "managed heap MB";
 
+    /// <summary>Live count of the memory the collector holds from the system, in MB (part of the resident size).</summary>
+    public const string CommittedHeapCount = "committed heap MB";
+
     private void RunLoop()
     {
         using var heapCount = LiveCounts.For(Context).Add(ManagedHeapCount, static () => (int)(GC.GetGCMemoryInfo().HeapSizeBytes >> 20));
+        using var committedCount = LiveCounts.For(Context).Add(CommittedHeapCount, static () => (int)(GC.GetGCMemoryInfo().TotalCommittedBytes >> 20));
         while (!QuitRequested)
         {
             FollowWindow();
