@@ -57,8 +57,16 @@ wait "$runner" || status=$?
 counts=$data/counts.tsv
 # "Live counts: asset handles 12, pooled instances 340, scene objects 1204, level 3" -> minute and the numbers.
 grep -h 'Live counts:' "$data"/logs/crewtide.log* 2>/dev/null | sort -s -k1,2 |
-  sed -n 's/.*asset handles \([0-9]*\), pooled instances \([0-9]*\), scene objects \([0-9]*\)\(, managed heap MB \([0-9]*\)\)\{0,1\}\(, committed heap MB \([0-9]*\)\)\{0,1\}\(, level \([0-9]*\)\)\{0,1\}.*/\1\t\2\t\3\t\9\t\5\t\7/p' |
-  awk 'BEGIN { print "minute\tasset_handles\tpooled_instances\tscene_objects\tlevel\tmanaged_mb\tcommitted_mb" } { print NR "\t" $0 }' >"$counts"
+  awk '
+    function count(name,   pattern, at) {
+      pattern = name " [0-9]+"
+      if (!match($0, pattern)) return ""
+      at = substr($0, RSTART, RLENGTH)
+      return substr(at, length(name) + 2)
+    }
+    BEGIN { print "minute\tasset_handles\tpooled_instances\tscene_objects\tlevel\tmanaged_mb\tcommitted_mb\tfont_atlases" }
+    { print NR "\t" count("asset handles") "\t" count("pooled instances") "\t" count("scene objects") "\t" count("level") "\t" \
+        count("managed heap MB") "\t" count("committed heap MB") "\t" count("font atlases") }' >"$counts"
 
 echo
 echo "RSS (MB):"

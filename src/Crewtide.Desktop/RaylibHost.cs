@@ -139,6 +139,9 @@ internal sealed partial class RaylibHost : IDisposable
     /// <summary>Live count of the managed heap as the last collection left it, in MB: a long run's log tells a managed leak from native growth.</summary>
     public const string ManagedHeapCount = "managed heap MB";
 
+    /// <summary>Live count of the font atlases the window has loaded (each style and size bucket once; large sizes cost megabytes).</summary>
+    public const string FontAtlasCount = "font atlases";
+
     /// <summary>Live count of the memory the collector holds from the system, in MB (part of the resident size).</summary>
     public const string CommittedHeapCount = "committed heap MB";
 
@@ -146,6 +149,7 @@ internal sealed partial class RaylibHost : IDisposable
     {
         using var heapCount = LiveCounts.For(Context).Add(ManagedHeapCount, static () => (int)(GC.GetGCMemoryInfo().HeapSizeBytes >> 20));
         using var committedCount = LiveCounts.For(Context).Add(CommittedHeapCount, static () => (int)(GC.GetGCMemoryInfo().TotalCommittedBytes >> 20));
+        using var fontCount = LiveCounts.For(Context).Add(FontAtlasCount, () => _ui?.FontAtlases ?? 0);
         while (!QuitRequested)
         {
             FollowWindow();

@@ -29,6 +29,9 @@ internal sealed unsafe class FontSet : IDisposable
             _log.Warning($"The interface font {GameFonts.RegularFile} is missing; text uses Raylib's built-in font (ASCII only).");
     }
 
+    /// <summary>How many atlases are loaded (one per style and size bucket used so far).</summary>
+    public int Count => _fonts.Count;
+
     /// <summary>The font for drawing text of that many pixels.</summary>
     public Font Get(bool bold, float pixels) => Load(bold, Bucket(pixels));
 

@@ -57,6 +57,9 @@ internal sealed partial class UiRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Font atlases loaded so far.</summary>
+    public int FontAtlases => _fonts.Count;
+
     public void Draw(int screenHeight) => Draw(screenHeight, UISystem.For(_context).BuildDrawList());
 
     /// <summary>Draws a list already built (the bare loop replays one list every frame).</summary>
