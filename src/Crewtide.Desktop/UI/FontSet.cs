@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Crewtide.Content.Fonts;
 using Crewtide.Engine.Core;
 using Raylib_cs;
@@ -48,12 +49,26 @@ internal sealed unsafe class FontSet : IDisposable
         _fonts.Clear();
     }
 
-    /// <summary>Sizes rounded so a screen of labels shares a few atlases: exact to 20 px, even to 48, then steps of 8.</summary>
+    /// <summary>
+    /// The atlas size for text of that many pixels: exact up to 20 px, above that the next size of a short ladder,
+    /// drawn scaled down a little. Text that grows or shrinks on screen (a title popping in, labels with distance)
+    /// passes through every size; one atlas per few pixels made the window load dozens of large atlases, tens of
+    /// megabytes that stayed for the session.
+    /// </summary>
     public static int Bucket(float pixels)
     {
         var size = (int)MathF.Round(Math.Clamp(pixels, 6f, 200f));
-        return size <= 20 ? size : size <= 48 ? size + (size & 1) : (size + 7) / 8 * 8;
+        if (size <= 20)
+            return size;
+        foreach (var step in _ladder)
+        {
+            if (size <= step)
+                return step;
+        }
+        return _ladder[^1];
     }
+
+    private static readonly ImmutableArray<int> _ladder = [24, 28, 32, 40, 48, 64, 80, 96, 128, 160, 200];
 
     private Font Load(bool bold, int size)
     {
