@@ -8,6 +8,10 @@ public sealed partial class MatchPilot
 {
     private float _endScreenSeenAt = -1f;
     private bool? _watchRevive;
+    private float _offerSeenAt;
+
+    /// <summary>Real seconds the pilot waits for the offer's "No thanks" before it takes the video instead.</summary>
+    public const float DeclineGiveUpSeconds = 6f;
 
     // At the end of a match it reads the screen a moment and then presses what an average player would:
     // the revive offer is taken on some shows and declined on the others (its "No thanks" shows after a
@@ -22,8 +26,16 @@ public sealed partial class MatchPilot
         if (button is null && gui.FoundScreen<PopupExtraLive>() is { IsShowed: true } offer)
         {
             _random ??= new Random(pilot.Context.Random.Next());
-            _watchRevive ??= _random.NextDouble() < _style.ReviveChance;
+            if (_watchRevive is null)
+            {
+                _watchRevive = _random.NextDouble() < _style.ReviveChance;
+                _offerSeenAt = pilot.Context.Clock.UnscaledTime;
+            }
             button = _watchRevive.Value ? Visible(offer, static p => p._yesButton) : Visible(offer, static p => p._noButton);
+            // "No thanks" that cannot be pressed in time (seen in the window: the offer then stood for minutes)
+            // is given up for the video, so the pilot never stands still at the offer.
+            if (button is null && !_watchRevive.Value && pilot.Context.Clock.UnscaledTime - _offerSeenAt >= DeclineGiveUpSeconds)
+                button = Visible(offer, static p => p._yesButton);
             if (button is null)
                 return true;
         }
