@@ -5,8 +5,8 @@
 # exits on its own with an error, when no count was logged, or when a series keeps growing. Resident
 # memory: after the warm-up, the highest value of the second half of the run may exceed the highest of
 # the first half by at most the tolerance. The counts follow the size of the level being played, so
-# they are compared like for like: for every level played more than once, the highest count of a later
-# visit may exceed the highest of the first visit by at most the tolerance.
+# they are compared like for like: the samples of each level are split in an earlier and a later half,
+# and the later half's highest may exceed the earlier half's by at most the tolerance.
 # Usage: bench/soak.sh [minutes]   (default 10)
 # Environment: SOAK_START (a folder copied into the data folder first), SOAK_SAMPLE (seconds between RSS samples, default 60), SOAK_WARMUP (minutes left out of
 # the comparison, default 2), SOAK_RSS_TOLERANCE and SOAK_COUNT_TOLERANCE (percent, default 5 and 10),

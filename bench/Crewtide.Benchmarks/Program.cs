@@ -19,18 +19,12 @@ public static class Program
     {
         if (args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var frames))
         {
-            MatchFrameLoop.Run(frames);
+            PlainLoops.Match(frames);
             return;
         }
         if (args.Length == 2 && args[0] == "--bars" && int.TryParse(args[1], out var barFrames))
         {
-            var bars = new UI.WorldBarBenchmarks();
-            bars.Setup();
-            var watch = System.Diagnostics.Stopwatch.StartNew();
-            for (var i = 0; i < barFrames; i++)
-                bars.Frame();
-            Console.WriteLine($"bars: {watch.Elapsed.TotalMicroseconds / barFrames:F1} µs per frame over {barFrames} frames");
-            bars.Cleanup();
+            PlainLoops.Bars(barFrames);
             return;
         }
         var config = DefaultConfig.Instance

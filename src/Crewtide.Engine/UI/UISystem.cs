@@ -133,7 +133,8 @@ public sealed class UISystem : IFrameSystem
         canvas.RenderMode == CanvasRenderMode.WorldSpace && canvas.RectTransform.Group is { } group && group.IsActiveAndEnabled
         && group.Alpha <= FadedOutAlpha;
 
-    private const float FadedOutAlpha = 0.001f;
+    /// <summary>At or below this alpha an element or a world-space canvas counts as not shown.</summary>
+    public const float FadedOutAlpha = 0.001f;
 
     /// <summary>Refreshes and lists what to draw this frame; see <see cref="UIDrawList"/>.</summary>
     public UIDrawList BuildDrawList()

@@ -86,10 +86,9 @@ public sealed partial class MatchPilot : IPilotRoutine
             case Phase.Steering:
                 if (now >= _nextLookAt)
                 {
-                    // Its own generator, seeded once from the game's, so its choices do not shift the bots'.
-                    _random ??= new Random(pilot.Context.Random.Next());
-                    _steer = Decide(_random);
-                    _nextLookAt = now + Range(_random, _style.ReactionMin, _style.ReactionMax);
+                    var random = RandomOf(pilot);
+                    _steer = Decide(random);
+                    _nextLookAt = now + Range(random, _style.ReactionMin, _style.ReactionMax);
                 }
                 // The camera looks along +z without turning, so world x and z are the screen's x and up.
                 pilot.MoveTo(_anchor + _steer * _style.DragPixels);
@@ -208,6 +207,9 @@ public sealed partial class MatchPilot : IPilotRoutine
 
     private Vector2 Wander(Random random) =>
         _steer != Vector2.Zero ? _steer : Direction(Vector2.Zero, new Vector2(Range(random, -1f, 1f), Range(random, -1f, 1f)));
+
+    // Its own generator, seeded once from the game's, so its choices do not shift the bots'.
+    private Random RandomOf(AutoPilot pilot) => _random ??= new Random(pilot.Context.Random.Next());
 
     private static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
 

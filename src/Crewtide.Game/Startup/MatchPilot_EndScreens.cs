@@ -25,10 +25,9 @@ public sealed partial class MatchPilot
         var button = Visible(gui.FoundScreen<PopupTutor>(), static t => t._continueButton);
         if (button is null && gui.FoundScreen<PopupExtraLive>() is { IsShowed: true } offer)
         {
-            _random ??= new Random(pilot.Context.Random.Next());
             if (_watchRevive is null)
             {
-                _watchRevive = _random.NextDouble() < _style.ReviveChance;
+                _watchRevive = RandomOf(pilot).NextDouble() < _style.ReviveChance;
                 _offerSeenAt = pilot.Context.Clock.UnscaledTime;
             }
             button = _watchRevive.Value ? Visible(offer, static p => p._yesButton) : Visible(offer, static p => p._noButton);

@@ -13,7 +13,6 @@ public sealed class HealthBarPeople : UIDirectionControl, ICrewBarSetup
     public CanvasGroup? _mainCanvasGroup;
     public Slider? _progressSlider;
     public bool _isFastCounter;
-    private const float HiddenAlpha = 0.001f;
     private readonly SmoothFloatChanger _smoothFloatChanger = new();
     private bool _isParked = true;
 
@@ -53,7 +52,7 @@ public sealed class HealthBarPeople : UIDirectionControl, ICrewBarSetup
     {
         // A faded-out bar is not seen: it is left where it is and put over its member at once when it shows
         // again, which spares a thousand resting bars their glide every physics step.
-        if (_mainCanvasGroup is { Alpha: <= HiddenAlpha })
+        if (_mainCanvasGroup is { Alpha: <= UISystem.FadedOutAlpha })
         {
             _isParked = true;
         }

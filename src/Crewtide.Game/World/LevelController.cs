@@ -25,8 +25,9 @@ public sealed class LevelController : Behaviour, IMatchLevel
 
     public void Init(LevelsInforationConfig levelConfig, int idLevel)
     {
-        _currentLevelData = ChooseLevel(levelConfig, idLevel);
-        _levelNumber = levelConfig.LevelData.Count == 0 ? 0 : Math.Clamp(idLevel, 0, levelConfig.LevelData.Count - 1) + 1;
+        var index = ChooseLevel(levelConfig, idLevel);
+        _currentLevelData = index < 0 ? new LevelData() : levelConfig.LevelData[index];
+        _levelNumber = index + 1;
         SetLevelStage(LevelStageEnum.Preparation);
     }
 
@@ -79,16 +80,16 @@ public sealed class LevelController : Behaviour, IMatchLevel
 
     /// <summary>
     /// Past the last record every further level replays it. A negative saved index starts from the first
-    /// record, and a config without levels falls back to a default level so the match can still be built.
+    /// record, and a config without levels falls back to a default level (index −1) so the match can still be built.
     /// </summary>
-    private static LevelData ChooseLevel(LevelsInforationConfig levelConfig, int idLevel)
+    private static int ChooseLevel(LevelsInforationConfig levelConfig, int idLevel)
     {
         var levels = levelConfig.LevelData;
         if (levels.Count == 0)
         {
             DebugLogger.LogError(NoLevelsMessage);
-            return new LevelData();
+            return -1;
         }
-        return levels[Math.Clamp(idLevel, 0, levels.Count - 1)];
+        return Math.Clamp(idLevel, 0, levels.Count - 1);
     }
 }
