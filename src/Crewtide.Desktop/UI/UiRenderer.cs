@@ -10,7 +10,7 @@ using RlColor = Raylib_cs.Color;
 namespace Crewtide.Desktop.UI;
 
 /// <summary>
-/// Draws the UI's draw list over the 3D view: canvases in order, each command as a shape, a sprite, a
+/// Draws the UI's draw list over the 3D view: the floating bars, then canvases in order, each command as a shape, a sprite, a
 /// texture (render textures the right way up) or text in the interface font, grouped by texture.
 /// </summary>
 internal sealed partial class UiRenderer : IDisposable
@@ -67,6 +67,7 @@ internal sealed partial class UiRenderer : IDisposable
     {
         _height = screenHeight;
         _list = list;
+        DrawBars(list.Bars);
         foreach (var canvas in _list.Canvases)
         {
             _first = canvas.First;

@@ -8,7 +8,7 @@ namespace Crewtide.Engine.UI;
 /// list. At the start of each frame (right after input) it refreshes and lets the current
 /// <see cref="EventSystem"/> route the pointer; the host calls <see cref="BuildDrawList"/> when it draws.
 /// </summary>
-public sealed class UISystem : IFrameSystem
+public sealed partial class UISystem : IFrameSystem
 {
     private static readonly Comparison<Canvas> _drawOrder = CompareDrawOrder;
 
@@ -167,6 +167,7 @@ public sealed class UISystem : IFrameSystem
             }
             _drawList.AddCanvas(canvas, first);
         }
+        ListBars();
         _drawList.Trim();
         return _drawList;
     }
