@@ -92,7 +92,7 @@ internal sealed partial class UiRenderer : IDisposable
         {
             UIDrawKind.Sprite => command.Sprite is { } sprite && _sprites.Get(sprite.Name) is { } t ? t.Id : 0u,
             UIDrawKind.Texture => command.Texture is RenderTexture rt && _targets?.Find(rt) is { } tex ? tex.Id : 0u,
-            UIDrawKind.Text => command.Text is { Runs.Count: > 0 } text ? _fonts.Get(text.Runs[0].Bold, text.FontSize * command.Scale).Texture.Id : 0u,
+            UIDrawKind.Text => command.Text is { Runs.Count: > 0 } text ? _fonts.Get(text.Runs[0].Bold, FontSet.AtlasPixels(text.FontSize, command.Scale, command.CanvasScale)).Texture.Id : 0u,
             _ => 0u,
         };
         var clip = command.HasClip ? HashCode.Combine(command.Clip) : 0;

@@ -41,6 +41,12 @@ public readonly struct UIDrawCommand
     /// <summary>Screen pixels per canvas unit for this element.</summary>
     public float Scale { get; init; }
 
+    /// <summary>
+    /// Screen pixels per canvas unit of the element's canvas, without the scales of the elements above it
+    /// (a title popping in grows from nothing to <see cref="Scale"/> while this stays put).
+    /// </summary>
+    public float CanvasScale { get; init; }
+
     public Color Color { get; init; }
     public bool HasClip { get; init; }
     public UIRect Clip { get; init; }

@@ -145,6 +145,7 @@ public sealed partial class UISystem : IFrameSystem
         foreach (var canvas in _ordered)
         {
             var first = _drawList.Count;
+            var canvasScale = UIMath.ScaleX(canvas.RootMatrix());
             while (index < _graphics.Count && _graphics[index].DrawCanvas == canvas)
             {
                 var graphic = _graphics[index++];
@@ -159,6 +160,7 @@ public sealed partial class UISystem : IFrameSystem
                     Pivot = graphic.RectTransform.Pivot,
                     Rotation = UIMath.RotationDegrees(matrix),
                     Scale = UIMath.ScaleX(matrix),
+                    CanvasScale = canvasScale,
                     Color = color,
                     HasClip = graphic.HasClip,
                     Clip = graphic.Clip,
