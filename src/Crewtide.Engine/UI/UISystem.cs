@@ -81,8 +81,8 @@ public sealed partial class UISystem : IFrameSystem
     // projected or placed, since the draw list's own refresh does that for the frame's picture.
     private void Refresh(bool forPointer)
     {
-        _mainCamera.Reset();
         var projector = _context.TryGetService<IWorldToScreenProjector>() ?? _mainCamera;
+        projector.BeginProjecting();
         var refresh = ++_refreshes;
         _shown.Clear();
         foreach (var canvas in _canvases)

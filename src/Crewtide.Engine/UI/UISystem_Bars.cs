@@ -46,6 +46,7 @@ public sealed partial class UISystem
             return;
         DropBarsTurnedOff();
         var projector = _context.TryGetService<IWorldToScreenProjector>() ?? _mainCamera;
+        projector.BeginProjecting();
         var screen = new Vector2(_context.Screen.Width, _context.Screen.Height);
         var count = _bars.Count;
         for (var slot = 0; slot < count; slot++)
