@@ -101,9 +101,8 @@ public static class Program
     private static void DrawFrame(SceneRenderer renderer, DrawSnapshot snapshot, UiRenderer ui, UIDrawList hud, int width, int height)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(189, 235, 250, 255));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(77, 184, 240, 255), new Color(189, 235, 250, 255));
-        renderer.Replay(snapshot);
+        Raylib.ClearBackground(snapshot.Sky?.Horizon ?? new Color(189, 235, 250, 255));
+        renderer.Replay(snapshot, width, height);
         ui.Draw(height, hud);
         Raylib.EndDrawing();
     }
