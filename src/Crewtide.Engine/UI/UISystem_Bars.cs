@@ -15,7 +15,7 @@ public sealed partial class UISystem
     private float[] _barDepths = new float[64];
     private int[] _barOrder = new int[64];
     private int[] _barSlots = new int[64];
-    private BarOrderComparer? _barComparer;
+    private Comparison<int>? _barComparison;
 
     internal void Register(WorldBar bar)
     {
@@ -52,7 +52,7 @@ public sealed partial class UISystem
         for (var slot = 0; slot < count; slot++)
             _barDepths[slot] = _bars[slot].Place(projector, screen, out _barDraws[slot]);
         if (!TryInsertionSortBars(count, BarMovesPerBar * count + 16))
-            Array.Sort(_barOrder, 0, count, _barComparer ??= new BarOrderComparer(this));
+            _barOrder.AsSpan(0, count).Sort(_barComparison ??= CompareBars);
         for (var k = 0; k < count; k++)
         {
             var slot = _barOrder[k];
@@ -121,10 +121,5 @@ public sealed partial class UISystem
     {
         var byDepth = _barDepths[b].CompareTo(_barDepths[a]);
         return byDepth != 0 ? byDepth : a.CompareTo(b);
-    }
-
-    private sealed class BarOrderComparer(UISystem ui) : IComparer<int>
-    {
-        public int Compare(int a, int b) => ui.CompareBars(a, b);
     }
 }

@@ -99,9 +99,16 @@ public sealed class WorldBarTests
         bars[3].Transform.Position = new Vector3(0f, 0f, 100f);
         bars[30].Transform.Position = new Vector3(0f, 0f, 1f);
         AssertFarthestFirst(40);
-        // Every bar's depth turned around at once: more than the insertion sort may move.
+        // Every bar's depth turned around at once: more than the insertion sort may move, so a full sort,
+        // which allocates nothing either.
         for (var i = 0; i < bars.Count; i++)
             bars[i].Transform.Position = new Vector3(0f, 0f, 50f - i);
+        AssertFarthestFirst(40);
+        for (var i = 0; i < bars.Count; i++)
+            bars[i].Transform.Position = new Vector3(0f, 0f, 10f + i);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        ui.UI.BuildDrawList();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         AssertFarthestFirst(40);
         // Equal depths keep the order in which the bars were made.
         for (var i = 0; i < bars.Count; i++)
