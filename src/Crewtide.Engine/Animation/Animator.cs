@@ -110,7 +110,9 @@ public sealed partial class Animator : Behaviour
             _reportedErrors = true;
             Context.Log.Error($"The animator controller \"{_compiled.Name}\" of {Name} has errors: {string.Join("; ", _compiled.Errors)}.");
         }
-        _values = new bool[_compiled.Parameters.Length];
+        // Pooled objects rebind on every trip out of the pool: the parameter array is kept when it fits.
+        if (_values.Length != _compiled.Parameters.Length)
+            _values = new bool[_compiled.Parameters.Length];
         for (var i = 0; i < _values.Length; i++)
             _values[i] = _compiled.Parameters[i].DefaultValue;
         _previous = -1;

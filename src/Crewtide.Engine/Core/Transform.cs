@@ -277,6 +277,12 @@ public class Transform : Component
 
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children up front, for a mount point that receives a child
+    /// in the middle of play (the first child of a transform otherwise allocates its list's storage).
+    /// </summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
+
     /// <summary>Finds a child by name; "a/b" walks down a path.</summary>
     public Transform? Find(string path)
     {
