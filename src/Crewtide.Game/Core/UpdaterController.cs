@@ -19,6 +19,9 @@ public sealed class UpdaterController : Behaviour, IChangeState
     private readonly Dictionary<IUpdatable, int> _slots = [];
     private int _walkDepth;
     private int _removed;
+    // The lowest slot nulled since the last compaction: the entries before it keep their slots, so a
+    // compaction (every frame of a fight, as shots land) rewrites only the tail behind the first hole.
+    private int _firstRemoved = int.MaxValue;
     // Scaled time since the last manual tick, summed in double: "now − last tick" taken from the float
     // clock drifts by an ulp and would turn the every-third-frame cadence into every fourth now and then.
     private double _timeSinceManualUpdate = double.PositiveInfinity;
@@ -53,6 +56,7 @@ public sealed class UpdaterController : Behaviour, IChangeState
             return;
         _updatableBehaviours[index] = null;
         _removed++;
+        _firstRemoved = Math.Min(_firstRemoved, index);
         if (_walkDepth == 0 && _removed * 2 > _updatableBehaviours.Count)
             Compact();
     }
@@ -72,6 +76,7 @@ public sealed class UpdaterController : Behaviour, IChangeState
         {
             _updatableBehaviours.Clear();
             _removed = 0;
+            _firstRemoved = int.MaxValue;
             return;
         }
         for (var i = 0; i < _updatableBehaviours.Count; i++)
@@ -80,6 +85,7 @@ public sealed class UpdaterController : Behaviour, IChangeState
                 continue;
             _updatableBehaviours[i] = null;
             _removed++;
+            _firstRemoved = Math.Min(_firstRemoved, i);
         }
     }
 
@@ -149,8 +155,8 @@ public sealed class UpdaterController : Behaviour, IChangeState
 
     private void Compact()
     {
-        var kept = 0;
-        for (var i = 0; i < _updatableBehaviours.Count; i++)
+        var kept = Math.Min(_firstRemoved, _updatableBehaviours.Count);
+        for (var i = kept; i < _updatableBehaviours.Count; i++)
         {
             var behaviour = _updatableBehaviours[i];
             if (behaviour is null)
@@ -160,6 +166,7 @@ public sealed class UpdaterController : Behaviour, IChangeState
         }
         _updatableBehaviours.RemoveRange(kept, _updatableBehaviours.Count - kept);
         _removed = 0;
+        _firstRemoved = int.MaxValue;
     }
 
     private static bool IsActive(IUpdatable? behaviour) =>
