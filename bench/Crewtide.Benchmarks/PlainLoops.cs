@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Crewtide.Game.Tests.Support;
 
 namespace Crewtide.Benchmarks;
@@ -18,14 +19,29 @@ public static class PlainLoops
         }
         Console.WriteLine("Full load: " + match.Describe());
         match.ResetSplit();
+        // The median of the frames beside the mean: on a busy machine a few frames preempted by other
+        // processes move the mean a long way, the median hardly at all.
+        var simulation = new double[frames];
+        var drawing = new double[frames];
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < frames; i++)
         {
             match.TopUp();
+            var start = Stopwatch.GetTimestamp();
             match.Frame();
+            var simulated = match.LastSimulationTicks;
+            simulation[i] = simulated * 1e6 / Stopwatch.Frequency;
+            drawing[i] = (Stopwatch.GetTimestamp() - start - simulated) * 1e6 / Stopwatch.Frequency;
         }
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         Console.WriteLine($"{match.DescribeSplit()}; {bytes / (double)frames:F0} B per frame with the top-ups");
+        Console.WriteLine($"median simulation {Median(simulation):F1} µs, interface {Median(drawing):F1} µs per frame");
+    }
+
+    private static double Median(double[] values)
+    {
+        Array.Sort(values);
+        return values[values.Length / 2];
     }
 
     public static void Bars(int frames)

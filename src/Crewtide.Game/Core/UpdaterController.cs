@@ -12,9 +12,10 @@ public sealed class UpdaterController : Behaviour, IChangeState
 {
     private const double ManualTickFrames = 3d;
 
-    // Slots of removed entries are nulled (a walk skips them) and compacted once the outermost walk ends,
-    // or outside a walk once they are half the list, so a removal never shifts the entry after it out of
-    // a walk and costs no search: the slot of every entry is kept in a map.
+    // Slots of removed entries are nulled (a walk skips them) and compacted, outside any walk, once they
+    // are a quarter of the list, so a removal never shifts the entry after it out of a walk and costs no
+    // search (the slot of every entry is kept in a map), and a fight, whose shots and members come and go
+    // every frame, does not rewrite the whole list and its map every frame.
     private readonly List<IUpdatable?> _updatableBehaviours = [];
     private readonly Dictionary<IUpdatable, int> _slots = [];
     private int _walkDepth;
@@ -57,8 +58,8 @@ public sealed class UpdaterController : Behaviour, IChangeState
         _updatableBehaviours[index] = null;
         _removed++;
         _firstRemoved = Math.Min(_firstRemoved, index);
-        if (_walkDepth == 0 && _removed * 2 > _updatableBehaviours.Count)
-            Compact();
+        if (_walkDepth == 0)
+            CompactIfSparse();
     }
 
     public void ChangeListenerUpdatableBehaviour(IUpdatable behaviour, bool isAdd)
@@ -148,9 +149,15 @@ public sealed class UpdaterController : Behaviour, IChangeState
         finally
         {
             _walkDepth--;
-            if (_walkDepth == 0 && _removed > 0)
-                Compact();
+            if (_walkDepth == 0)
+                CompactIfSparse();
         }
+    }
+
+    private void CompactIfSparse()
+    {
+        if (_removed > 0 && _removed * 4 > _updatableBehaviours.Count)
+            Compact();
     }
 
     private void Compact()
