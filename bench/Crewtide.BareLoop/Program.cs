@@ -16,12 +16,15 @@ namespace Crewtide.BareLoop;
 /// The yardstick for the renderer: builds the stress scene once, freezes what the renderer would draw
 /// for its main camera and the interface's draw list, then replays them in a bare Raylib loop (same
 /// meshes, same shader, same submission schedule and flushes, the same interface; no engine frame, no
-/// culling, no layout) and prints the mean frame time. Usage: Crewtide.BareLoop [seconds] [WxH].
+/// culling, no layout) and prints the mean frame time. With --clear it only clears the window and
+/// presents it, the floor under any scene at that size. Usage: Crewtide.BareLoop [seconds] [WxH] [--clear].
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
+        var clearOnly = args.Contains("--clear");
+        args = args.Where(static a => a != "--clear").ToArray();
         var seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 8f;
         var size = args.Length > 1 ? args[1].Split('x') : ["1280", "720"];
         var (width, height) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
@@ -30,6 +33,8 @@ public static class Program
         if (!Raylib.IsWindowReady())
             return 1;
         Raylib.SetTargetFPS(0);
+        if (clearOnly)
+            return ClearLoop(seconds);
         var folder = Path.Combine(Path.GetTempPath(), "crewtide-bare-loop");
         var log = new Logger();
         log.AddSink(new ConsoleLogSink());
@@ -70,13 +75,34 @@ public static class Program
         return 0;
     }
 
+    /// <summary>Clear and present only: what the window, the driver and the X server cost with nothing drawn.</summary>
+    private static int ClearLoop(float seconds)
+    {
+        var frames = new List<double>();
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        while (clock.Elapsed.TotalSeconds < seconds + 1.5 && !Raylib.WindowShouldClose())
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(189, 235, 250, 255));
+            Raylib.EndDrawing();
+            var now = clock.Elapsed.TotalSeconds;
+            if (now > 1.5)
+                frames.Add(now - last);
+            last = now;
+        }
+        var mean = frames.Average();
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"Bare loop: {mean * 1000:F2} ms mean ({1 / mean:F1} fps) over {frames.Count} frames, clear and present only."));
+        Raylib.CloseWindow();
+        return 0;
+    }
+
     /// <summary>The same draws in the same schedule as the game's frame (sky, models, interface), with no engine frame.</summary>
     private static void DrawFrame(SceneRenderer renderer, DrawSnapshot snapshot, UiRenderer ui, UIDrawList hud, int width, int height)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(189, 235, 250, 255));
-        Raylib.DrawRectangleGradientV(0, 0, width, height, new Color(77, 184, 240, 255), new Color(189, 235, 250, 255));
-        renderer.Replay(snapshot);
+        Raylib.ClearBackground(snapshot.Sky?.Horizon ?? new Color(189, 235, 250, 255));
+        renderer.Replay(snapshot, width, height);
         ui.Draw(height, hud);
         Raylib.EndDrawing();
     }

@@ -21,7 +21,7 @@ public class WorldBarBenchmarks
     private const int CrewPerCharacter = 80;
 
     private readonly List<Transform> _bars = [];
-    private readonly List<Slider> _health = [];
+    private readonly List<WorldBar> _health = [];
     private HeadlessHost _host = null!;
     private UISystem _ui = null!;
     private int _frame;
@@ -42,7 +42,7 @@ public class WorldBarBenchmarks
             for (var m = 0; m < CrewPerCharacter; m++)
             {
                 var bar = Add(BarPrefabs.HealthBarPeople, centre + new Vector3(m % 9 * 0.6f - 2.4f, 1.5f + m / 27 * 0.8f, m / 9 % 3 * 0.6f));
-                _health.Add(bar.GetComponentsInChildren<Slider>()[0]);
+                _health.Add(bar.GetComponent<WorldBar>()!);
             }
         }
         foreach (var text in SceneObject.FindObjectsByType<Text>())
@@ -64,7 +64,7 @@ public class WorldBarBenchmarks
         for (var i = 0; i < _bars.Count; i++)
             _bars[i].Position += (i & 1) == 0 ? sway : -sway;
         for (var i = frame % 16; i < _health.Count; i += 16)
-            _health[i].SetValueWithoutNotify(1f - (frame / 16 % 10) * 0.1f);
+            _health[i].Value = 1f - (frame / 16 % 10) * 0.1f;
         _ui.Tick(FramePhase.Input);
         return _ui.BuildDrawList().Count;
     }

@@ -31,23 +31,18 @@ public static class BarPrefabs
     }
 
     // A crew member's health: short and thin, so that a crew of dozens on a boat stays a crew and not a
-    // stack of bars.
+    // stack of bars. It is a world bar, not a canvas: a big fight shows a thousand of them at once.
     private static void BuildHealthBarPeople(SceneObject root)
     {
-        var size = new Vector2(26f, 5f);
-        var canvas = WorldCanvas(root, size);
         var bar = root.AddComponent<HealthBarPeople>();
-        bar._mainCanvasGroup = canvas.SceneObject.AddComponent<CanvasGroup>();
-        var back = Rect("Back", canvas.RectTransform, Vector2.Zero, size);
-        Panel(back, new Color(0.08f, 0.1f, 0.16f, 0.7f), 2.5f);
-        var fill = Rect("Fill", back, Vector2.Zero, Vector2.Zero);
-        fill.Stretch();
-        Panel(fill, Color.FromHex("#5BE36B"), 2.5f);
-        var slider = back.SceneObject.AddComponent<Slider>();
-        slider.Interactable = false;
-        slider.FillRect = fill;
-        slider.SetValueWithoutNotify(1f);
-        bar._progressSlider = slider;
+        bar._mainCanvasGroup = root.AddComponent<CanvasGroup>();
+        var health = root.AddComponent<WorldBar>();
+        health.Size = new Vector2(26f, 5f);
+        health.CornerRadius = 2.5f;
+        health.BackColor = new Color(0.08f, 0.1f, 0.16f, 0.7f);
+        health.FillColor = Color.FromHex("#5BE36B");
+        health.Group = bar._mainCanvasGroup;
+        bar._progressBar = health;
     }
 
     private static void BuildForceBar(SceneObject root)

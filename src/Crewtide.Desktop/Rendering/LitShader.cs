@@ -22,14 +22,14 @@ internal sealed unsafe class LitShader : IDisposable
         if (_instanced is null)
             log.Warning("The instanced shader is not available; repeated models are drawn one by one.");
         else
-            _water = Variant.Load("#version 330\n#define INSTANCED\n#define WATER\n", instanced: true, log);
+            _water = Variant.Load("#version 330\n", instanced: true, log, "sea", WaterShaderSource.Vertex, WaterShaderSource.Fragment);
     }
 
     public bool CanInstance => _instanced is not null;
     public RlMaterial Single => _single.Material;
     public RlMaterial Instanced => (_instanced ?? _single).Material;
 
-    /// <summary>The instanced material with waves, when the GPU has it.</summary>
+    /// <summary>The instanced material of the sea, with its waves, when the GPU has it.</summary>
     public RlMaterial? Water => _water?.Material;
 
     /// <summary>Per-camera values: view-projection, eye, light, fog, curve and time.</summary>
@@ -89,12 +89,13 @@ internal sealed unsafe class LitShader : IDisposable
         public RlShader Shader { get; }
         public RlMaterial Material;
 
-        public static Variant? Load(string header, bool instanced, Logger log)
+        public static Variant? Load(string header, bool instanced, Logger log, string name = "lit",
+            string vertex = LitShaderSource.Vertex, string fragment = LitShaderSource.Fragment)
         {
-            var shader = Raylib.LoadShaderFromMemory(header + LitShaderSource.Vertex, header + LitShaderSource.Fragment);
+            var shader = Raylib.LoadShaderFromMemory(header + vertex, header + fragment);
             if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
             {
-                log.Warning($"The lit shader{(instanced ? " (instanced)" : "")} did not compile on this GPU.");
+                log.Warning($"The {name} shader{(instanced ? " (instanced)" : "")} did not compile on this GPU.");
                 return null;
             }
             if (instanced)

@@ -104,7 +104,13 @@ internal sealed partial class SceneRenderer : IDisposable
         _shader.SetFrame(FrameFor(camera, settings));
         camera.GetFrustumPlanes(_planes);
         Collect(camera, settings);
+        // Opaque models cover what is behind them: without blending a software rasteriser writes their
+        // pixels instead of reading, mixing and writing each one.
+        Rlgl.DisableColorBlend();
         DrawOpaque();
+        Rlgl.EnableColorBlend();
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+            DrawSky(width, height, ToRaylib(settings.ResolvedSkyColor), ToRaylib(settings.ResolvedHorizonColor));
         DrawShadows();
         DrawParticles(camera);
         DrawTransparent();
@@ -117,9 +123,8 @@ internal sealed partial class SceneRenderer : IDisposable
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
-                var horizon = ToRaylib(settings.ResolvedHorizonColor);
-                Raylib.ClearBackground(horizon);
-                Raylib.DrawRectangleGradientV(0, 0, width, height, ToRaylib(settings.ResolvedSkyColor), horizon);
+                // The gradient itself comes after the opaque models (DrawSky), where they left the view empty.
+                Raylib.ClearBackground(ToRaylib(settings.ResolvedHorizonColor));
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(ToRaylib(camera.BackgroundColor));
@@ -141,7 +146,8 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         var light = _world.MainLight;
         var lightColor = light is null ? new Vector3(1f) : ToVector(light.Color) * light.Intensity;
-        var lightDirection = light?.Direction ?? Vector3.Normalize(new Vector3(0.35f, -1f, 0.45f));
+        // Normalised here once, so the sea's shader need not do it for every pixel.
+        var lightDirection = Vector3.Normalize(light?.Direction ?? new Vector3(0.35f, -1f, 0.45f));
         return new FrameUniforms(
             GlMatrices.ViewProjection(camera),
             camera.Transform.Position,

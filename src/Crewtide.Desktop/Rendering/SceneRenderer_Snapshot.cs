@@ -5,7 +5,11 @@ using Camera = Crewtide.Engine.Rendering.Camera;
 namespace Crewtide.Desktop.Rendering;
 
 /// <summary>The draws of one view, frozen, so a bare Raylib loop can replay exactly what the renderer drew.</summary>
-internal sealed record DrawSnapshot(FrameUniforms Frame, IReadOnlyList<SnapshotBatch> Opaque, IReadOnlyList<SnapshotBatch> Blended, LitShader Shader);
+internal sealed record DrawSnapshot(FrameUniforms Frame, IReadOnlyList<SnapshotBatch> Opaque, IReadOnlyList<SnapshotBatch> Blended, LitShader Shader)
+{
+    /// <summary>The sky's top and horizon colours when the camera clears to the sky; none otherwise.</summary>
+    public (Color Top, Color Horizon)? Sky { get; init; }
+}
 
 internal sealed record SnapshotBatch(Mesh Mesh, Matrix4x4[] Instances, bool Water);
 
@@ -27,14 +31,20 @@ internal sealed partial class SceneRenderer
                 batch.Add(Matrix4x4.CreateScale(emitter.SizeOf(particle)) * Matrix4x4.CreateTranslation(particle.Position), emitter.ColorOf(particle));
             blended.Add(Freeze(batch));
         }
-        return new DrawSnapshot(FrameFor(camera, settings), opaque, blended, _shader);
+        return new DrawSnapshot(FrameFor(camera, settings), opaque, blended, _shader)
+        {
+            Sky = camera.ClearFlags == Engine.Rendering.CameraClearFlags.Skybox
+                ? (ToRaylib(settings.ResolvedSkyColor), ToRaylib(settings.ResolvedHorizonColor))
+                : null,
+        };
     }
 
     /// <summary>
     /// Draws a captured view with the same submission schedule as a live frame (instanced runs, the
-    /// same flushes, blended parts after the opaque ones), but with nothing collected or culled.
+    /// same flushes, the sky after the opaque parts, blended parts last), but with nothing collected or
+    /// culled. The window is expected to be cleared to the horizon colour already.
     /// </summary>
-    public void Replay(DrawSnapshot snapshot)
+    public void Replay(DrawSnapshot snapshot, int width, int height)
     {
         Stats.Reset();
         GlFlush.Now();
@@ -42,8 +52,12 @@ internal sealed partial class SceneRenderer
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         _shader.SetFrame(snapshot.Frame);
+        Rlgl.DisableColorBlend();
         foreach (var batch in snapshot.Opaque)
             Draw(batch.Mesh, batch.Instances, batch.Instances.Length, batch.Water);
+        Rlgl.EnableColorBlend();
+        if (snapshot.Sky is var (top, horizon))
+            DrawSky(width, height, top, horizon);
         BeginTransparent();
         foreach (var batch in snapshot.Blended)
             Draw(batch.Mesh, batch.Instances, batch.Instances.Length, batch.Water);

@@ -68,6 +68,15 @@ internal sealed unsafe class FontSet : IDisposable
         return _ladder[^1];
     }
 
+    /// <summary>
+    /// The size to pick the atlas by for text of <paramref name="fontSize"/> drawn at <paramref name="scale"/>
+    /// on a canvas of <paramref name="canvasScale"/>: text scaled below its canvas (a title popping in, a label
+    /// shrinking away) keeps the atlas of its resting size and is drawn scaled down, so an animation loads
+    /// no atlas of its own on the way; text scaled up takes the atlas of the size it shows at.
+    /// </summary>
+    public static float AtlasPixels(float fontSize, float scale, float canvasScale) =>
+        fontSize * MathF.Max(scale, canvasScale);
+
     private static readonly ImmutableArray<int> _ladder = [24, 28, 32, 40, 48, 64, 80, 96, 128, 160, 200];
 
     private Font Load(bool bold, int size)

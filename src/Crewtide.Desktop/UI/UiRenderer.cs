@@ -10,7 +10,7 @@ using RlColor = Raylib_cs.Color;
 namespace Crewtide.Desktop.UI;
 
 /// <summary>
-/// Draws the UI's draw list over the 3D view: canvases in order, each command as a shape, a sprite, a
+/// Draws the UI's draw list over the 3D view: the floating bars, then canvases in order, each command as a shape, a sprite, a
 /// texture (render textures the right way up) or text in the interface font, grouped by texture.
 /// </summary>
 internal sealed partial class UiRenderer : IDisposable
@@ -67,6 +67,7 @@ internal sealed partial class UiRenderer : IDisposable
     {
         _height = screenHeight;
         _list = list;
+        DrawBars(list.Bars);
         foreach (var canvas in _list.Canvases)
         {
             _first = canvas.First;
@@ -91,7 +92,7 @@ internal sealed partial class UiRenderer : IDisposable
         {
             UIDrawKind.Sprite => command.Sprite is { } sprite && _sprites.Get(sprite.Name) is { } t ? t.Id : 0u,
             UIDrawKind.Texture => command.Texture is RenderTexture rt && _targets?.Find(rt) is { } tex ? tex.Id : 0u,
-            UIDrawKind.Text => command.Text is { Runs.Count: > 0 } text ? _fonts.Get(text.Runs[0].Bold, text.FontSize * command.Scale).Texture.Id : 0u,
+            UIDrawKind.Text => command.Text is { Runs.Count: > 0 } text ? _fonts.Get(text.Runs[0].Bold, FontSet.AtlasPixels(text.FontSize, command.Scale, command.CanvasScale)).Texture.Id : 0u,
             _ => 0u,
         };
         var clip = command.HasClip ? HashCode.Combine(command.Clip) : 0;

@@ -92,12 +92,13 @@ internal sealed partial class UiRenderer
         var pixels = layout.FontSize * command.Scale;
         if (pixels < 1f)
             return;
+        var atlasPixels = FontSet.AtlasPixels(layout.FontSize, command.Scale, command.CanvasScale);
         foreach (var run in layout.Runs)
         {
             var text = Drawable(run.Text);
             if (text.Length == 0)
                 continue;
-            var font = _fonts.Get(run.Bold, pixels);
+            var font = _fonts.Get(run.Bold, atlasPixels);
             var origin = command.TextRunOrigin(run);
             var runColor = command.RunColor(run);
             // The layout's line is taller than the glyphs Raylib draws from its top; centre them in it.

@@ -9,23 +9,33 @@ namespace Crewtide.Desktop.UI;
 internal sealed class WorldProjector : IWorldToScreenProjector
 {
     private readonly EngineContext _context;
+    private CameraProjection _view;
+    private float _curve;
+    private bool _hasCamera;
 
     public WorldProjector(EngineContext context) => _context = context;
 
-    public bool TryProject(Vector3 worldPoint, out Vector2 screenPoint, out float depth)
+    public void BeginProjecting()
     {
         var camera = RenderWorld.Of(_context).MainCamera;
-        if (camera is null || camera.TargetTexture is not null)
+        _hasCamera = camera is not null && camera.TargetTexture is null;
+        if (!_hasCamera)
+            return;
+        _view = camera!.Projection();
+        _curve = GlobalShaderValues.Of(_context).GetFloat(Engine.Rendering.Shader.CurveStrengthId);
+    }
+
+    public bool TryProject(Vector3 worldPoint, out Vector2 screenPoint, out float depth)
+    {
+        if (!_hasCamera)
         {
             screenPoint = default;
             depth = 0f;
             return false;
         }
-        var curve = GlobalShaderValues.Of(_context).GetFloat(Engine.Rendering.Shader.CurveStrengthId);
-        var bent = CurvedWorld.Bend(worldPoint, camera.Transform.Position, curve);
-        var screen = camera.WorldToScreenPoint(bent);
+        var screen = _view.WorldToScreenPoint(CurvedWorld.Bend(worldPoint, _view.Position, _curve));
         screenPoint = new Vector2(screen.X, screen.Y);
         depth = screen.Z;
-        return depth > camera.NearClipPlane;
+        return depth > _view.NearClipPlane;
     }
 }

@@ -5,19 +5,15 @@ namespace Crewtide.Engine.Rendering;
 
 public sealed partial class Camera
 {
+    /// <summary>The camera's view as it stands now, to project many points with.</summary>
+    public CameraProjection Projection() =>
+        new(Transform.Position, Transform.Rotation, TanHalfFov, PixelWidth, PixelHeight, NearClipPlane);
+
     /// <summary>The point in camera space: x right, y up, z the depth along the camera's forward axis.</summary>
-    public Vector3 WorldToCameraPoint(Vector3 world) =>
-        Vector3.Transform(world - Transform.Position, Quaternion.Inverse(Transform.Rotation));
+    public Vector3 WorldToCameraPoint(Vector3 world) => Projection().WorldToCameraPoint(world);
 
     /// <summary>x and y in 0..1 across the view from the bottom-left corner; z is the depth in metres (negative behind).</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var local = WorldToCameraPoint(world);
-        var depth = local.Z;
-        var halfHeight = (MathF.Abs(depth) < 1e-6f ? 1e-6f : depth) * TanHalfFov;
-        var halfWidth = halfHeight * Aspect;
-        return new Vector3(0.5f + 0.5f * local.X / halfWidth, 0.5f + 0.5f * local.Y / halfHeight, depth);
-    }
+    public Vector3 WorldToViewportPoint(Vector3 world) => Projection().WorldToViewportPoint(world);
 
     public Vector3 ViewportToWorldPoint(Vector3 viewport)
     {
@@ -27,11 +23,7 @@ public sealed partial class Camera
     }
 
     /// <summary>Pixels from the bottom-left corner of the camera's target; z is the depth in metres.</summary>
-    public Vector3 WorldToScreenPoint(Vector3 world)
-    {
-        var viewport = WorldToViewportPoint(world);
-        return new Vector3(viewport.X * PixelWidth, viewport.Y * PixelHeight, viewport.Z);
-    }
+    public Vector3 WorldToScreenPoint(Vector3 world) => Projection().WorldToScreenPoint(world);
 
     public Vector3 ScreenToViewportPoint(Vector3 screen) => new(screen.X / PixelWidth, screen.Y / PixelHeight, screen.Z);
 

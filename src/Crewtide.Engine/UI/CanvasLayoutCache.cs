@@ -22,7 +22,8 @@ internal sealed class CanvasLayoutCache
 
     /// <summary>
     /// False once a walk (or a reuse) found nothing under the canvas that the pointer or the keys could
-    /// reach: no raycast target and no selectable. Until the first walk it is assumed true.
+    /// reach: no raycast target and no selectable the focus may land on (a crew bar's slider is neither
+    /// interactable nor hit). Until the first walk it is assumed true.
     /// </summary>
     public bool CatchesPointer => _catchesPointer;
 
@@ -67,7 +68,7 @@ internal sealed class CanvasLayoutCache
     public void Refreshed(Selectable selectable, bool groupsAllow, bool reachable)
     {
         _selectables.Add((selectable, groupsAllow, reachable));
-        _catchesPointer = true;
+        _catchesPointer |= TakesFocus(selectable);
     }
 
     /// <summary>Layout groups arrange and masks clip in screen space every frame, so their canvas is never kept.</summary>
@@ -84,9 +85,10 @@ internal sealed class CanvasLayoutCache
     {
         var moved = root != _root;
         _root = root;
-        var catchesPointer = _selectables.Count > 0;
+        var catchesPointer = false;
         foreach (var (selectable, groupsAllow, reachable) in _selectables)
         {
+            catchesPointer |= TakesFocus(selectable);
             selectable.RefreshState(groupsAllow);
             if (reachable)
                 navigable.Add(selectable);
@@ -100,4 +102,9 @@ internal sealed class CanvasLayoutCache
         }
         _catchesPointer = catchesPointer;
     }
+
+    // The pointer reaches a selectable only through a graphic that catches it (counted with the graphics);
+    // the keys and the pad only when it is interactable and navigable. Its flags may change without moving
+    // a layout stamp, so every reuse looks again.
+    private static bool TakesFocus(Selectable selectable) => selectable.Interactable && selectable.Navigable;
 }

@@ -13,33 +13,41 @@ public interface IWorldToScreenProjector
 {
     /// <summary>The point in screen pixels (origin bottom-left, y up) and its distance from the camera; false when it is behind the camera.</summary>
     bool TryProject(Vector3 worldPoint, out Vector2 screenPoint, out float depth);
+
+    /// <summary>
+    /// Called before each pass of projections (the camera does not move during one), so that a projector may
+    /// read the camera once for the whole pass.
+    /// </summary>
+    void BeginProjecting()
+    {
+    }
 }
 
-/// <summary>Projects through the context's main camera, looked up once per UI refresh.</summary>
+/// <summary>Projects through the context's main camera, read once per pass.</summary>
 internal sealed class MainCameraProjector(EngineContext context) : IWorldToScreenProjector
 {
-    private Camera? _camera;
-    private bool _resolved;
+    private CameraProjection _view;
+    private bool _hasCamera;
 
-    public void Reset() => _resolved = false;
+    public void BeginProjecting()
+    {
+        var camera = RenderWorld.Of(context).MainCamera;
+        _hasCamera = camera is not null && camera.IsActiveAndEnabled && camera.TargetTexture is null;
+        if (_hasCamera)
+            _view = camera!.Projection();
+    }
 
     public bool TryProject(Vector3 worldPoint, out Vector2 screenPoint, out float depth)
     {
-        if (!_resolved)
-        {
-            _camera = RenderWorld.Of(context).MainCamera;
-            _resolved = true;
-        }
-        var camera = _camera;
-        if (camera is null || !camera.IsActiveAndEnabled || camera.TargetTexture is not null)
+        if (!_hasCamera)
         {
             screenPoint = default;
             depth = 0f;
             return false;
         }
-        var screen = camera.WorldToScreenPoint(worldPoint);
+        var screen = _view.WorldToScreenPoint(worldPoint);
         screenPoint = new Vector2(screen.X, screen.Y);
         depth = screen.Z;
-        return depth > camera.NearClipPlane;
+        return depth > _view.NearClipPlane;
     }
 }

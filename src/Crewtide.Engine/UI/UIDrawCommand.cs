@@ -41,6 +41,12 @@ public readonly struct UIDrawCommand
     /// <summary>Screen pixels per canvas unit for this element.</summary>
     public float Scale { get; init; }
 
+    /// <summary>
+    /// Screen pixels per canvas unit of the element's canvas, without the scales of the elements above it
+    /// (a title popping in grows from nothing to <see cref="Scale"/> while this stays put).
+    /// </summary>
+    public float CanvasScale { get; init; }
+
     public Color Color { get; init; }
     public bool HasClip { get; init; }
     public UIRect Clip { get; init; }
@@ -83,8 +89,9 @@ public readonly struct UIDrawCommand
 public readonly record struct UICanvasBatch(Canvas Canvas, int First, int Count, bool IsWorldSpace, float Depth);
 
 /// <summary>
-/// Everything the UI shows this frame, in drawing order: the canvases that have something to draw
-/// (world-space ones first, farthest first; then overlay canvases by sorting order and creation), and for
+/// Everything the UI shows this frame, in drawing order: the floating bars (<see cref="Bars"/>), then the
+/// canvases that have something to draw (world-space ones first, farthest first; then overlay canvases by
+/// sorting order and creation), and for
 /// each its commands with the elements in sibling order (children over their parent, later siblings over
 /// earlier ones). Draw the commands in index order; the batches say which canvas each range belongs to. The
 /// list is reused from frame to frame; read it during the frame it was built.
@@ -93,11 +100,16 @@ public sealed class UIDrawList
 {
     private readonly List<UICanvasBatch> _canvases = [];
     private UIDrawCommand[] _commands = new UIDrawCommand[256];
+    private WorldBarDraw[] _bars = new WorldBarDraw[64];
+    private int _barCount;
     private int _lastCount;
 
     public int Count { get; private set; }
 
     public IReadOnlyList<UICanvasBatch> Canvases => _canvases;
+
+    /// <summary>The floating bars shown (<see cref="WorldBar"/>), farthest first; draw them before the canvases.</summary>
+    public ReadOnlySpan<WorldBarDraw> Bars => _bars.AsSpan(0, _barCount);
 
     public ref readonly UIDrawCommand this[int index]
     {
@@ -112,6 +124,7 @@ public sealed class UIDrawList
     {
         _lastCount = Math.Max(_lastCount, Count);
         Count = 0;
+        _barCount = 0;
         _canvases.Clear();
     }
 
@@ -128,6 +141,13 @@ public sealed class UIDrawList
         if (Count == _commands.Length)
             Array.Resize(ref _commands, _commands.Length * 2);
         _commands[Count++] = command;
+    }
+
+    internal void AddBar(in WorldBarDraw bar)
+    {
+        if (_barCount == _bars.Length)
+            Array.Resize(ref _bars, _bars.Length * 2);
+        _bars[_barCount++] = bar;
     }
 
     internal void AddCanvas(Canvas canvas, int first)

@@ -8,7 +8,7 @@ namespace Crewtide.Engine.UI;
 /// list. At the start of each frame (right after input) it refreshes and lets the current
 /// <see cref="EventSystem"/> route the pointer; the host calls <see cref="BuildDrawList"/> when it draws.
 /// </summary>
-public sealed class UISystem : IFrameSystem
+public sealed partial class UISystem : IFrameSystem
 {
     private static readonly Comparison<Canvas> _drawOrder = CompareDrawOrder;
 
@@ -81,8 +81,8 @@ public sealed class UISystem : IFrameSystem
     // projected or placed, since the draw list's own refresh does that for the frame's picture.
     private void Refresh(bool forPointer)
     {
-        _mainCamera.Reset();
         var projector = _context.TryGetService<IWorldToScreenProjector>() ?? _mainCamera;
+        projector.BeginProjecting();
         var refresh = ++_refreshes;
         _shown.Clear();
         foreach (var canvas in _canvases)
@@ -145,6 +145,7 @@ public sealed class UISystem : IFrameSystem
         foreach (var canvas in _ordered)
         {
             var first = _drawList.Count;
+            var canvasScale = UIMath.ScaleX(canvas.RootMatrix());
             while (index < _graphics.Count && _graphics[index].DrawCanvas == canvas)
             {
                 var graphic = _graphics[index++];
@@ -159,6 +160,7 @@ public sealed class UISystem : IFrameSystem
                     Pivot = graphic.RectTransform.Pivot,
                     Rotation = UIMath.RotationDegrees(matrix),
                     Scale = UIMath.ScaleX(matrix),
+                    CanvasScale = canvasScale,
                     Color = color,
                     HasClip = graphic.HasClip,
                     Clip = graphic.Clip,
@@ -167,6 +169,7 @@ public sealed class UISystem : IFrameSystem
             }
             _drawList.AddCanvas(canvas, first);
         }
+        ListBars();
         _drawList.Trim();
         return _drawList;
     }

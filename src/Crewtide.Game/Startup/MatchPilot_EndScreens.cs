@@ -34,7 +34,11 @@ public sealed partial class MatchPilot
             // "No thanks" that cannot be pressed in time (seen in the window: the offer then stood for minutes)
             // is given up for the video, so the pilot never stands still at the offer.
             if (button is null && !_watchRevive.Value && pilot.Context.Clock.UnscaledTime - _offerSeenAt >= DeclineGiveUpSeconds)
+            {
                 button = Visible(offer, static p => p._yesButton);
+                if (button is not null)
+                    LogGivingUp(pilot, offer);
+            }
             if (button is null)
                 return true;
         }
@@ -58,6 +62,16 @@ public sealed partial class MatchPilot
             _endScreenSeenAt = now;
         }
         return true;
+    }
+
+    // What the offer looked like when its "No thanks" could not be pressed, to find out why.
+    private static void LogGivingUp(AutoPilot pilot, PopupExtraLive offer)
+    {
+        var no = offer._noButton;
+        pilot.Context.Log.Info(
+            $"Pilot: \"No thanks\" not pressable after {DeclineGiveUpSeconds:0} s, taking the video (time scale {pilot.Context.Clock.TimeScale:0.##}, " +
+            $"offer active {offer.SceneObject.ActiveInHierarchy}, button active {no?.SceneObject.ActiveSelf}/{no?.SceneObject.ActiveInHierarchy}, " +
+            $"interactable {no?.IsInteractable()}, timer \"{offer._timerText?.Value}\").");
     }
 
     private static Button? Visible<T>(T? screen, Func<T, Button?> pick) where T : GUIScreen =>

@@ -7,11 +7,15 @@ using Crewtide.Game.Utilities;
 
 namespace Crewtide.Game.Ui;
 
-/// <summary>One crew member's floating health bar; hits glide down a fifteenth of the way each physics step.</summary>
+/// <summary>
+/// One crew member's floating health bar; hits glide down a fifteenth of the way each physics step. The health
+/// shows on a <see cref="WorldBar"/> (drawn with all the crews' bars in one batch) and on a slider if one is set.
+/// </summary>
 public sealed class HealthBarPeople : UIDirectionControl, ICrewBarSetup
 {
     public CanvasGroup? _mainCanvasGroup;
     public Slider? _progressSlider;
+    public WorldBar? _progressBar;
     public bool _isFastCounter;
     private readonly SmoothFloatChanger _smoothFloatChanger = new();
     private bool _isParked = true;
@@ -26,7 +30,7 @@ public sealed class HealthBarPeople : UIDirectionControl, ICrewBarSetup
         SailorPeopleObject = sailorPeopleObject;
         AttachAndDetach();
         _smoothFloatChanger.Init(1f);
-        _progressSlider?.SetValueWithoutNotify(1f);
+        ShowHealth(1f);
         if (_mainCanvasGroup is not null)
             _mainCanvasGroup.Alpha = 0f;
         OnActivate(activate);
@@ -40,7 +44,7 @@ public sealed class HealthBarPeople : UIDirectionControl, ICrewBarSetup
         if (_isFastCounter)
         {
             _smoothFloatChanger.Init(curHealthPercent);
-            _progressSlider?.SetValueWithoutNotify(curHealthPercent);
+            ShowHealth(curHealthPercent);
         }
         else
         {
@@ -65,7 +69,7 @@ public sealed class HealthBarPeople : UIDirectionControl, ICrewBarSetup
             _isParked = false;
         }
         if (_smoothFloatChanger.UpdateValue())
-            _progressSlider?.SetValueWithoutNotify(_smoothFloatChanger.CurValue);
+            ShowHealth(_smoothFloatChanger.CurValue);
     }
 
     public void OnActivate(bool isOn) => HealthBar.Fade(_mainCanvasGroup, isOn);
@@ -86,4 +90,11 @@ public sealed class HealthBarPeople : UIDirectionControl, ICrewBarSetup
     }
 
     protected override void OnDestroy() => Release();
+
+    private void ShowHealth(float health)
+    {
+        _progressSlider?.SetValueWithoutNotify(health);
+        if (_progressBar is not null)
+            _progressBar.Value = health;
+    }
 }

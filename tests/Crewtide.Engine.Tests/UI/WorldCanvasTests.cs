@@ -84,19 +84,26 @@ public sealed class WorldCanvasTests
         ui.Host.Context.SetService<IWorldToScreenProjector>(new FlatProjector());
         var label = Label(ui, "label", null, Vector3.Zero);
         label.Transform.Position = new Vector3(0f, 0f, 10f);
+        // A crew bar's health: a slider nobody can press or move the focus to.
+        var health = label.GetComponentInChildren<Image>()!.SceneObject.AddComponent<Slider>();
+        health.Interactable = false;
         var sign = Label(ui, "sign", null, Vector3.Zero);
         sign.Transform.Position = new Vector3(2f, 0f, 10f);
         var button = sign.GetComponentInChildren<Image>()!;
         button.RaycastTarget = true;
+        var dial = Label(ui, "dial", null, Vector3.Zero);
+        dial.Transform.Position = new Vector3(0f, 2f, 10f);
+        dial.GetComponentInChildren<Image>()!.SceneObject.AddComponent<Slider>();
         ui.UI.BuildDrawList();
 
         label.Transform.Position = new Vector3(-2f, 0f, 10f);
         ui.UI.Tick(FramePhase.Input);
         Assert.DoesNotContain(ui.UI.Graphics, g => g.DrawCanvas == label);
+        Assert.Contains(ui.UI.Graphics, g => g.DrawCanvas == dial);
         Assert.Same(button, ui.UI.Raycast(new Vector2(700f, 500f)));
 
         var list = ui.UI.BuildDrawList();
-        Assert.Equal([label, sign], list.Canvases.Select(b => b.Canvas).Where(c => c != ui.Canvas));
+        Assert.Equal([label, sign, dial], list.Canvases.Select(b => b.Canvas).Where(c => c != ui.Canvas));
         RectTransformTests.AssertRect(new UIRect(250f, 490f, 100f, 20f), list[list.Canvases[0].First].Rect);
     }
 

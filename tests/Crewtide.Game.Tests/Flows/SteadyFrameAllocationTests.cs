@@ -42,14 +42,14 @@ public sealed class SteadyFrameAllocationTests
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.Transform.Position = new Vector3(0f, 10f, -20f);
         camera.Transform.LookAt(Vector3.Zero);
-        var bars = new List<(Transform Bar, Slider Health)>();
+        var bars = new List<(Transform Bar, WorldBar Health)>();
         for (var i = 0; i < 64; i++)
         {
             var bar = SceneObject.Instantiate(BarPrefabs.HealthBarPeople);
             bar.Transform.Position = new Vector3(i % 8 - 4f, 1f, i / 8);
             foreach (var group in bar.GetComponentsInChildren<CanvasGroup>())
                 group.Alpha = 1f;
-            bars.Add((bar.Transform, bar.GetComponentsInChildren<Slider>()[0]));
+            bars.Add((bar.Transform, bar.GetComponent<WorldBar>()!));
         }
         var canvas = SceneObject.CreateWith<RectTransform>("HUD").AddComponent<Canvas>();
         var label = SceneObject.CreateWith<RectTransform>("Counter");
@@ -65,12 +65,13 @@ public sealed class SteadyFrameAllocationTests
             foreach (var (bar, health) in bars)
             {
                 bar.Position += new Vector3(0f, 0f, (frame % 2 == 0 ? 1f : -1f) * 0.01f);
-                health.SetValueWithoutNotify(1f - frame % 10 * 0.1f);
+                health.Value = 1f - frame % 10 * 0.1f;
             }
             ui.BuildDrawList();
         });
 
         Assert.Equal(0, allocated);
+        Assert.Equal(64, ui.BuildDrawList().Bars.Length);
         Assert.Equal(frame % 2 == 0 ? "12" : "11", counter.Layout.Runs[0].Text);
     }
 

@@ -49,7 +49,7 @@ public sealed class FloatingBarsTests
         people.OnHealthChange(0f, 1f);
         people.OnUpdatePosition();
         Assert.Equal(1f - 1f / 15f, people.ShownHealth, 3);
-        Assert.Equal(people.ShownHealth, people._progressSlider!.Value, 3);
+        Assert.Equal(people.ShownHealth, people._progressBar!.Value, 3);
     }
 
     [Fact]

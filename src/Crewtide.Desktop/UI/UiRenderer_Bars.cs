@@ -1,0 +1,31 @@
+using Crewtide.Engine.UI;
+using Raylib_cs;
+
+namespace Crewtide.Desktop.UI;
+
+internal sealed partial class UiRenderer
+{
+    // The bars are a few pixels high: a corner of a couple of pixels needs no more than a few segments.
+    private const int BarRoundSegments = 3;
+
+    private void DrawBars(ReadOnlySpan<WorldBarDraw> bars)
+    {
+        foreach (ref readonly var bar in bars)
+        {
+            DrawBarPart(bar.Rect, bar.CornerRadius, bar.Back);
+            if (bar.Fill > 0f)
+                DrawBarPart(bar.Rect with { Width = bar.Rect.Width * bar.Fill }, bar.CornerRadius, bar.FillColor);
+        }
+    }
+
+    private void DrawBarPart(UIRect rect, float radius, Engine.Core.Color color)
+    {
+        if (rect.Width <= 0f || rect.Height <= 0f || color.A <= 0f)
+            return;
+        var screen = ToScreen(rect);
+        if (radius > 0f)
+            Raylib.DrawRectangleRounded(screen, Math.Clamp(2f * radius / MathF.Min(screen.Width, screen.Height), 0f, 1f), BarRoundSegments, ToRaylib(color));
+        else
+            Raylib.DrawRectangleRec(screen, ToRaylib(color));
+    }
+}

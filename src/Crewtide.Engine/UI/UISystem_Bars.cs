@@ -1,0 +1,130 @@
+using System.Numerics;
+
+namespace Crewtide.Engine.UI;
+
+public sealed partial class UISystem
+{
+    private const int BarMovesPerBar = 8;
+
+    // The bars turned on, by slot (in the order they were turned on), with what each showed at the last
+    // listing side by side in plain arrays, and the drawing order of the slots: the ones not shown
+    // (infinitely far) first, then the shown ones farthest first. A thousand bars are read in one pass
+    // without going back to their objects.
+    private readonly List<WorldBar> _bars = [];
+    private WorldBarDraw[] _barDraws = new WorldBarDraw[64];
+    private float[] _barDepths = new float[64];
+    private int[] _barOrder = new int[64];
+    private int[] _barSlots = new int[64];
+    private BarOrderComparer? _barComparer;
+
+    internal void Register(WorldBar bar)
+    {
+        if (bar.InList)
+            return;
+        bar.InList = true;
+        var slot = _bars.Count;
+        _bars.Add(bar);
+        if (slot == _barDraws.Length)
+        {
+            var size = slot * 2;
+            Array.Resize(ref _barDraws, size);
+            Array.Resize(ref _barDepths, size);
+            Array.Resize(ref _barOrder, size);
+            Array.Resize(ref _barSlots, size);
+        }
+        _barDepths[slot] = float.PositiveInfinity;
+        _barOrder[slot] = slot;
+    }
+
+    // Places every bar and lists the shown ones farthest first. Depths change little between frames, so
+    // last listing's order is finished by an insertion sort in about one pass (a bar that hides or shows
+    // moves across the list); after a big change (a fight starting or ending, the camera cutting away) it
+    // falls back to a full sort.
+    private void ListBars()
+    {
+        if (_bars.Count == 0)
+            return;
+        DropBarsTurnedOff();
+        var projector = _context.TryGetService<IWorldToScreenProjector>() ?? _mainCamera;
+        projector.BeginProjecting();
+        var screen = new Vector2(_context.Screen.Width, _context.Screen.Height);
+        var count = _bars.Count;
+        for (var slot = 0; slot < count; slot++)
+            _barDepths[slot] = _bars[slot].Place(projector, screen, out _barDraws[slot]);
+        if (!TryInsertionSortBars(count, BarMovesPerBar * count + 16))
+            Array.Sort(_barOrder, 0, count, _barComparer ??= new BarOrderComparer(this));
+        for (var k = 0; k < count; k++)
+        {
+            var slot = _barOrder[k];
+            if (_barDepths[slot] < float.PositiveInfinity)
+                _drawList.AddBar(_barDraws[slot]);
+        }
+    }
+
+    // Bars turned off or destroyed leave the list; the others keep their relative order and their place
+    // in the drawing order.
+    private void DropBarsTurnedOff()
+    {
+        var count = _bars.Count;
+        var kept = 0;
+        for (var slot = 0; slot < count; slot++)
+        {
+            var bar = _bars[slot];
+            if (!bar.IsActiveAndEnabled)
+            {
+                bar.InList = false;
+                _barSlots[slot] = -1;
+                continue;
+            }
+            _barSlots[slot] = kept;
+            _bars[kept] = bar;
+            _barDepths[kept] = _barDepths[slot];
+            kept++;
+        }
+        if (kept == count)
+            return;
+        _bars.RemoveRange(kept, count - kept);
+        var ordered = 0;
+        for (var k = 0; k < count; k++)
+        {
+            var slot = _barSlots[_barOrder[k]];
+            if (slot >= 0)
+                _barOrder[ordered++] = slot;
+        }
+    }
+
+    private bool TryInsertionSortBars(int count, int budget)
+    {
+        var order = _barOrder;
+        for (var i = 1; i < count; i++)
+        {
+            var item = order[i];
+            var j = i - 1;
+            if (CompareBars(order[j], item) <= 0)
+                continue;
+            while (j >= 0 && CompareBars(order[j], item) > 0)
+            {
+                order[j + 1] = order[j];
+                j--;
+                budget--;
+            }
+            order[j + 1] = item;
+            if (budget < 0)
+                return false;
+        }
+        return true;
+    }
+
+    // Farthest first (a bar not shown counts as infinitely far); the order is total (the slot, which is the
+    // order the bars were turned on in, breaks ties), so the insertion sort and the full sort agree.
+    private int CompareBars(int a, int b)
+    {
+        var byDepth = _barDepths[b].CompareTo(_barDepths[a]);
+        return byDepth != 0 ? byDepth : a.CompareTo(b);
+    }
+
+    private sealed class BarOrderComparer(UISystem ui) : IComparer<int>
+    {
+        public int Compare(int a, int b) => ui.CompareBars(a, b);
+    }
+}
