@@ -25,6 +25,10 @@ public sealed partial class Animator : Behaviour
     private float _blendElapsed;
     private float _blendDuration;
     private int _stateVersion;
+    // Set when the transitions were tried and none could be taken, and none waits for an exit time: until a
+    // parameter or the state changes, trying them again gives the same answer, so a crowd of idle animators
+    // skips the walk over their conditions.
+    private bool _settled;
 
     internal int Slot { get; set; } = -1;
 
@@ -37,6 +41,7 @@ public sealed partial class Animator : Behaviour
                 return;
             _controller = value;
             _compiled = null;
+            _settled = false;
             _reportedErrors = false;
             if (IsAwoken)
                 Rebind();
@@ -98,6 +103,7 @@ public sealed partial class Animator : Behaviour
     public void Rebind()
     {
         _bound = true;
+        _settled = false;
         _compiled = _controller?.Compiled;
         if (_compiled is null)
         {
@@ -110,7 +116,9 @@ public sealed partial class Animator : Behaviour
             _reportedErrors = true;
             Context.Log.Error($"The animator controller \"{_compiled.Name}\" of {Name} has errors: {string.Join("; ", _compiled.Errors)}.");
         }
-        _values = new bool[_compiled.Parameters.Length];
+        // Pooled objects rebind on every trip out of the pool: the parameter array is kept when it fits.
+        if (_values.Length != _compiled.Parameters.Length)
+            _values = new bool[_compiled.Parameters.Length];
         for (var i = 0; i < _values.Length; i++)
             _values[i] = _compiled.Parameters[i].DefaultValue;
         _previous = -1;

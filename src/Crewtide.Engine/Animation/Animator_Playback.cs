@@ -41,7 +41,8 @@ public sealed partial class Animator
     {
         if (_current < 0)
             return;
-        TakeTransition();
+        if (!_settled)
+            TakeTransition();
         var state = _compiled!.States[_current];
         var scaled = deltaTime * _speed;
         if (_previous >= 0)
@@ -82,7 +83,10 @@ public sealed partial class Animator
             Warn(hash, $"The animator of {Name} has no {type.ToString().ToLowerInvariant()} parameter \"{name ?? hash.ToString(System.Globalization.CultureInfo.InvariantCulture)}\".");
             return;
         }
+        if (_values[index] == value)
+            return;
         _values[index] = value;
+        _settled = false;
     }
 
     /// <summary>Logs a problem once per name, so a parameter set every frame does not flood the log.</summary>
@@ -97,6 +101,7 @@ public sealed partial class Animator
         _current = state;
         _time = time;
         _entered = true;
+        _settled = false;
         _stateVersion++;
     }
 
@@ -121,6 +126,7 @@ public sealed partial class Animator
                 return;
             }
         }
+        _settled = !compiled.HasTimedTransitions(_current);
     }
 
     private bool CanTake(CompiledTransition transition)

@@ -8,6 +8,7 @@ internal sealed class CompiledController
     private readonly Dictionary<int, int> _parameterByHash = [];
     private readonly Dictionary<int, int> _stateByHash = [];
     private readonly List<string> _errors = [];
+    private readonly bool[] _timed;
 
     public CompiledController(AnimatorController controller)
     {
@@ -38,6 +39,10 @@ internal sealed class CompiledController
         for (var i = 0; i < states.Count; i++)
             States[i] = CompileState(states[i]);
         AnyState = CompileTransitions("any state", controller.AnyStateTransitions);
+        _timed = new bool[States.Length];
+        var anyTimed = Array.Exists(AnyState, static t => t.HasExitTime);
+        for (var i = 0; i < States.Length; i++)
+            _timed[i] = anyTimed || Array.Exists(States[i].Transitions, static t => t.HasExitTime);
 
         if (States.Length == 0)
         {
@@ -65,6 +70,12 @@ internal sealed class CompiledController
     public CompiledTransition[] AnyState { get; }
     public int DefaultState { get; }
     public IReadOnlyList<string> Errors => _errors;
+
+    /// <summary>
+    /// Whether a transition out of the state waits for an exit time; without one, the transitions that could
+    /// be taken depend only on the parameters and the state.
+    /// </summary>
+    public bool HasTimedTransitions(int state) => _timed[state];
 
     public int ParameterIndex(int hash) => _parameterByHash.TryGetValue(hash, out var index) ? index : -1;
 

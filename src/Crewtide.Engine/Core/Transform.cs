@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Crewtide.Engine.Core;
 
@@ -240,7 +241,7 @@ public class Transform : Component
         var scene = SceneObject.Scene;
         if (_parent is not null)
         {
-            _parent._children.Remove(this);
+            _parent.RemoveChild(this);
             _parent.LayoutStamp++;
         }
         else
@@ -276,6 +277,12 @@ public class Transform : Component
     }
 
     public Transform GetChild(int index) => _children[index];
+
+    /// <summary>
+    /// Makes room for <paramref name="count"/> children up front, for a mount point that receives a child
+    /// in the middle of play (the first child of a transform otherwise allocates its list's storage).
+    /// </summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
 
     /// <summary>Finds a child by name; "a/b" walks down a path.</summary>
     public Transform? Find(string path)
@@ -336,11 +343,26 @@ public class Transform : Component
             _children[i].SetParent(null, true);
     }
 
+    // A pool's root holds thousands of children: the search compares references only (List.Remove calls
+    // Equals on every child before the match) and starts from the newest child.
+    private void RemoveChild(Transform child)
+    {
+        var children = CollectionsMarshal.AsSpan(_children);
+        for (var i = children.Length - 1; i >= 0; i--)
+        {
+            if (ReferenceEquals(children[i], child))
+            {
+                _children.RemoveAt(i);
+                return;
+            }
+        }
+    }
+
     internal void DetachForDestroy()
     {
         if (_parent is not null)
         {
-            _parent._children.Remove(this);
+            _parent.RemoveChild(this);
             _parent.LayoutStamp++;
         }
         else

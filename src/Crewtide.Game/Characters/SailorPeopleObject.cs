@@ -26,6 +26,8 @@ public sealed partial class SailorPeopleObject : Behaviour, IPoolObject, IUpdata
     private bool _battle;
     private float _maxHealth;
     private float _currentHealth;
+    // Bound to the animator's relay on every Init: made once, as pooled members are re-initialised all match long.
+    private Action? _shootEventHandler;
 
     public bool IsTop { get; private set; }
     public bool IsPooledObject { get; set; }
@@ -42,6 +44,8 @@ public sealed partial class SailorPeopleObject : Behaviour, IPoolObject, IUpdata
     {
         _animator = animator;
         _crownPoint = crownPoint;
+        // The crown moves onto whichever member is on top, mid-fight.
+        crownPoint.ReserveChildren(1);
         _gunPeople = gunPeople;
         _healthBarTransform = healthBarTransform;
     }

@@ -51,6 +51,6 @@ public sealed partial class SailorPeopleObject
         if (_animator.SceneObject == SceneObject)
             return;
         var relay = _animator.SceneObject.GetComponent<AnimationShoot>() ?? _animator.SceneObject.AddComponent<AnimationShoot>();
-        relay.Init(ShootEvent);
+        relay.Init(_shootEventHandler ??= ShootEvent);
     }
 }

@@ -12,13 +12,17 @@ public sealed class UpdaterController : Behaviour, IChangeState
 {
     private const double ManualTickFrames = 3d;
 
-    // Slots of removed entries are nulled (a walk skips them) and compacted once the outermost walk ends,
-    // or outside a walk once they are half the list, so a removal never shifts the entry after it out of
-    // a walk and costs no search: the slot of every entry is kept in a map.
+    // Slots of removed entries are nulled (a walk skips them) and compacted, outside any walk, once they
+    // are a quarter of the list, so a removal never shifts the entry after it out of a walk and costs no
+    // search (the slot of every entry is kept in a map), and a fight, whose shots and members come and go
+    // every frame, does not rewrite the whole list and its map every frame.
     private readonly List<IUpdatable?> _updatableBehaviours = [];
     private readonly Dictionary<IUpdatable, int> _slots = [];
     private int _walkDepth;
     private int _removed;
+    // The lowest slot nulled since the last compaction: the entries before it keep their slots, so a
+    // compaction (every frame of a fight, as shots land) rewrites only the tail behind the first hole.
+    private int _firstRemoved = int.MaxValue;
     // Scaled time since the last manual tick, summed in double: "now − last tick" taken from the float
     // clock drifts by an ulp and would turn the every-third-frame cadence into every fourth now and then.
     private double _timeSinceManualUpdate = double.PositiveInfinity;
@@ -53,8 +57,9 @@ public sealed class UpdaterController : Behaviour, IChangeState
             return;
         _updatableBehaviours[index] = null;
         _removed++;
-        if (_walkDepth == 0 && _removed * 2 > _updatableBehaviours.Count)
-            Compact();
+        _firstRemoved = Math.Min(_firstRemoved, index);
+        if (_walkDepth == 0)
+            CompactIfSparse();
     }
 
     public void ChangeListenerUpdatableBehaviour(IUpdatable behaviour, bool isAdd)
@@ -72,6 +77,7 @@ public sealed class UpdaterController : Behaviour, IChangeState
         {
             _updatableBehaviours.Clear();
             _removed = 0;
+            _firstRemoved = int.MaxValue;
             return;
         }
         for (var i = 0; i < _updatableBehaviours.Count; i++)
@@ -80,6 +86,7 @@ public sealed class UpdaterController : Behaviour, IChangeState
                 continue;
             _updatableBehaviours[i] = null;
             _removed++;
+            _firstRemoved = Math.Min(_firstRemoved, i);
         }
     }
 
@@ -142,15 +149,21 @@ public sealed class UpdaterController : Behaviour, IChangeState
         finally
         {
             _walkDepth--;
-            if (_walkDepth == 0 && _removed > 0)
-                Compact();
+            if (_walkDepth == 0)
+                CompactIfSparse();
         }
+    }
+
+    private void CompactIfSparse()
+    {
+        if (_removed > 0 && _removed * 4 > _updatableBehaviours.Count)
+            Compact();
     }
 
     private void Compact()
     {
-        var kept = 0;
-        for (var i = 0; i < _updatableBehaviours.Count; i++)
+        var kept = Math.Min(_firstRemoved, _updatableBehaviours.Count);
+        for (var i = kept; i < _updatableBehaviours.Count; i++)
         {
             var behaviour = _updatableBehaviours[i];
             if (behaviour is null)
@@ -160,6 +173,7 @@ public sealed class UpdaterController : Behaviour, IChangeState
         }
         _updatableBehaviours.RemoveRange(kept, _updatableBehaviours.Count - kept);
         _removed = 0;
+        _firstRemoved = int.MaxValue;
     }
 
     private static bool IsActive(IUpdatable? behaviour) =>

@@ -39,6 +39,8 @@ public abstract class ObjectWorld : Behaviour, IObjectReceiver, IUpdatable, IPoo
         OnUpdatableChangeAction = onUpdatableChangeAction;
         _informationObject = new InformationObject(typeObject, valueObject);
         _nothingLeft = new InformationObject(typeObject, 0);
+        // Made here rather than on the first take, which falls in the middle of play.
+        _returnNow ??= ReturnNow;
     }
 
     protected override void Awake()

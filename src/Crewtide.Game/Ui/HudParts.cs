@@ -51,6 +51,17 @@ public static class HudParts
         }
     }
 
+    /// <summary>Gives the board's rows one cache of shown names.</summary>
+    public static void ShareNames(RatingCell[] ratingCells)
+    {
+        var names = new ShownNames();
+        foreach (var cell in ratingCells)
+        {
+            if (cell.IsAlive())
+                cell.ShareNames(names);
+        }
+    }
+
     /// <summary>Shows the ranking, best first: the first rows for the leaders, the last row for the player when not among them.</summary>
     public static void UpdateRank(RatingCell[] ratingCells, IReadOnlyList<RankEntry> rankInfo)
     {

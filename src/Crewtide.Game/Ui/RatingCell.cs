@@ -12,25 +12,18 @@ public sealed class RatingCell : Behaviour
 
     private readonly NumberTexts _ranks = new("#");
     private readonly NumberTexts _scores = new();
-    public const int MaxCachedNames = 64;
-
-    // The shown form of each name this row has held: rows swap characters whenever the order changes.
-    private readonly Dictionary<string, string> _shownNames = new(StringComparer.Ordinal);
+    private ShownNames _shownNames = new();
 
     public int ID { get; private set; }
+
+    /// <summary>Makes the row use the names its board has already worked out.</summary>
+    public void ShareNames(ShownNames names) => _shownNames = names;
 
     /// <summary>Called on every update of the ranking; a name's shown form is worked out once.</summary>
     public void Init(int id, string nickName, int score, Color color)
     {
         ID = id;
-        nickName ??= string.Empty;
-        if (!_shownNames.TryGetValue(nickName, out var shownName))
-        {
-            shownName = UiTexts.ShownName(nickName);
-            if (_shownNames.Count < MaxCachedNames)
-                _shownNames[nickName] = shownName;
-        }
-        Set(_nickNameText, shownName, color);
+        Set(_nickNameText, _shownNames.Of(nickName), color);
         Set(_ratingText, _ranks.Of(id), color);
         Set(_scoreText, _scores.Of(score), color);
     }

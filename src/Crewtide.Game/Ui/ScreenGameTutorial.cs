@@ -29,7 +29,11 @@ public sealed class ScreenGameTutorial : GUIScreen, ILevelListener
 
     public Joystick? FloatingJoystick => _floatingJoystick;
 
-    public void Init(Joystick moveJoystick) => HudParts.Init(_touchPad, moveJoystick, _showCanvasGroups);
+    public void Init(Joystick moveJoystick)
+    {
+        HudParts.Init(_touchPad, moveJoystick, _showCanvasGroups);
+        HudParts.ShareNames(_ratingCells);
+    }
 
     public override void BackButton() => ExitOrQuit(OnExitAction, this);
 

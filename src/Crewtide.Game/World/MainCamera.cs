@@ -39,6 +39,11 @@ public sealed partial class MainCamera : CameraFollower
     private float _offsetBattleCamera;
     private Tween _offsetFactorTween;
     private Tween _offsetBattleTween;
+    // The tweens' accessors are made once: the battle offset is re-tweened every time a fight starts or ends.
+    private Func<float>? _getOffsetFactor;
+    private Action<float>? _setOffsetFactor;
+    private Func<float>? _getOffsetBattle;
+    private Action<float>? _setOffsetBattle;
     private Tween _offsetTween;
     private Tween _rotationTween;
 
@@ -62,11 +67,13 @@ public sealed partial class MainCamera : CameraFollower
     private Vector3 Goal() => _target!.Position + _curOffset * OffsetScale;
 
     public void SetOffset(float offsetFactor) =>
-        _offsetFactorTween = CameraOffsetTweens.Retween(this, _offsetFactorTween, () => _offsetFactorCamera, v => _offsetFactorCamera = v,
+        _offsetFactorTween = CameraOffsetTweens.Retween(this, _offsetFactorTween,
+            _getOffsetFactor ??= () => _offsetFactorCamera, _setOffsetFactor ??= v => _offsetFactorCamera = v,
             offsetFactor, _smoothFactorOffset, _animType);
 
     public void SetBattleOffset(float battleFactor) =>
-        _offsetBattleTween = CameraOffsetTweens.Retween(this, _offsetBattleTween, () => _offsetBattleCamera, v => _offsetBattleCamera = v,
+        _offsetBattleTween = CameraOffsetTweens.Retween(this, _offsetBattleTween,
+            _getOffsetBattle ??= () => _offsetBattleCamera, _setOffsetBattle ??= v => _offsetBattleCamera = v,
             battleFactor, _smoothFactorOffset, _animType);
 
     public void ShowFireworks(Action<TypeEffectVisualEnum, Vector3, Action<SceneObject>>? onEffectAction)

@@ -8,9 +8,10 @@ namespace Crewtide.Game.Tests.Flows;
 /// pools, lists and texts reach their size: sixteen crews fighting in one melee, shots flying and landing,
 /// members falling and bars fading, the pick-ups, the bots' decisions and the ranking (the load is restored
 /// between frames and not counted; every crew's pool is warmed for a few members more than the topped-up
-/// size, as pick-ups take crews past it). Steady play should allocate nothing; what is left is a handful of small
-/// objects over the counted frames (about 10 B a frame on average), so the frames are held to a ceiling that
-/// any allocation made every frame breaks (a fight allocated about 25 KB a frame before).
+/// size, as pick-ups take crews past it). The simulation allocates nothing: not a byte over the counted
+/// frames. The interface is held to what its crew bars' full re-sort costs today: a sort with a comparer
+/// object makes a comparison delegate each time (64 B), and the melee needs one such sort in the counted
+/// frames (the bars' code sorting a span with a comparison made once would take this to 0).
 /// </summary>
 public sealed class MatchAllocationTests
 {
@@ -19,10 +20,10 @@ public sealed class MatchAllocationTests
     private const int CrewHeadroom = 8;
     private const int WarmUpFrames = 600;
     private const int CountedFrames = 300;
-    private const long BytesCeiling = 32L * CountedFrames;
+    private const long InterfaceCeiling = 64;
 
     [Fact]
-    public void a_full_melee_allocates_next_to_nothing_per_frame()
+    public void a_full_melee_allocates_nothing_per_frame()
     {
         using var match = new FullLoadMatch(crewSize: CrewSize);
         match.WarmCrewPools(CrewSize + CrewHeadroom);
@@ -49,7 +50,7 @@ public sealed class MatchAllocationTests
         }
         var report = $"simulation {simulation} B, interface {interfaceBytes} B over {CountedFrames} frames; {string.Join(", ", allocating)}";
 
-        Assert.True(simulation + interfaceBytes <= BytesCeiling, report);
+        Assert.True(simulation == 0 && interfaceBytes <= InterfaceCeiling, report);
         Assert.Equal(16, match.Characters.Count);
         Assert.Contains(match.Characters, c => c is Character { IsBattle: true });
         // The load the frames were counted under: topped up, as before every counted frame.

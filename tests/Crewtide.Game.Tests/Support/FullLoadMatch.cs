@@ -72,6 +72,9 @@ public sealed class FullLoadMatch : IDisposable
     public MainGame Game { get; }
     public UISystem Ui { get; }
 
+    /// <summary>Stopwatch ticks the loop took in the last <see cref="Frame"/>.</summary>
+    public long LastSimulationTicks { get; private set; }
+
     public IReadOnlyList<IDamageReceiver> Characters => Game.CharactersController.Characters;
 
     /// <summary>One frame as the window runs it: the loop with its fixed steps, then the interface's draw list.</summary>
@@ -81,6 +84,7 @@ public sealed class FullLoadMatch : IDisposable
         Simulate();
         var simulated = Stopwatch.GetTimestamp();
         DrawInterface();
+        LastSimulationTicks = simulated - start;
         _simulationTicks += simulated - start;
         _interfaceTicks += Stopwatch.GetTimestamp() - simulated;
         _frames++;

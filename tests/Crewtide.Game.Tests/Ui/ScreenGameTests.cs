@@ -57,6 +57,23 @@ public sealed class ScreenGameTests
     }
 
     [Fact]
+    public void rows_share_the_names_worked_out_so_a_swap_in_the_order_makes_no_new_text()
+    {
+        using var fixture = new MatchScreensFixture();
+        var game = fixture.Game;
+        // Names with tags: their shown form is a new string, escaped.
+        List<RankEntry> ranking = [.. Enumerable.Range(0, 3).Select(i => new RankEntry(TypeCharacterEnum.AI, $"<i>Bot {i}</i>", 30 - i, Color.White))];
+        game.UpdateRank(ranking);
+        var shownByFirstRow = game._ratingCells[0]._nickNameText!.Value;
+
+        ranking.Reverse();
+        game.UpdateRank(ranking);
+
+        Assert.Equal("<i>Bot 0</i>", RichText.ToPlainText(game._ratingCells[2]._nickNameText!.Value));
+        Assert.Same(shownByFirstRow, game._ratingCells[2]._nickNameText!.Value);
+    }
+
+    [Fact]
     public void progress_moves_the_bar_and_prints_the_count_and_a_broken_translation_falls_back_to_english()
     {
         using var fixture = new MatchScreensFixture();
