@@ -8,10 +8,8 @@ namespace Crewtide.Game.Tests.Flows;
 /// pools, lists and texts reach their size: sixteen crews fighting in one melee, shots flying and landing,
 /// members falling and bars fading, the pick-ups, the bots' decisions and the ranking (the load is restored
 /// between frames and not counted; every crew's pool is warmed for a few members more than the topped-up
-/// size, as pick-ups take crews past it). The simulation allocates nothing: not a byte over the counted
-/// frames. The interface is held to what its crew bars' full re-sort costs today: a sort with a comparer
-/// object makes a comparison delegate each time (64 B), and the melee needs one such sort in the counted
-/// frames (the bars' code sorting a span with a comparison made once would take this to 0).
+/// size, as pick-ups take crews past it). Neither the simulation nor the interface allocates a byte over
+/// the counted frames.
 /// </summary>
 public sealed class MatchAllocationTests
 {
@@ -20,7 +18,6 @@ public sealed class MatchAllocationTests
     private const int CrewHeadroom = 8;
     private const int WarmUpFrames = 600;
     private const int CountedFrames = 300;
-    private const long InterfaceCeiling = 64;
 
     [Fact]
     public void a_full_melee_allocates_nothing_per_frame()
@@ -50,7 +47,7 @@ public sealed class MatchAllocationTests
         }
         var report = $"simulation {simulation} B, interface {interfaceBytes} B over {CountedFrames} frames; {string.Join(", ", allocating)}";
 
-        Assert.True(simulation == 0 && interfaceBytes <= InterfaceCeiling, report);
+        Assert.True(simulation == 0 && interfaceBytes == 0, report);
         Assert.Equal(16, match.Characters.Count);
         Assert.Contains(match.Characters, c => c is Character { IsBattle: true });
         // The load the frames were counted under: topped up, as before every counted frame.
