@@ -55,9 +55,16 @@ public class WorldBarBenchmarks
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    /// <summary>One frame's UI work for the bars: both refreshes and the draw list.</summary>
+    /// <summary>One frame for the bars: the owners move and some bars show a new health, then the UI's work.</summary>
     [Benchmark]
     public int Frame()
+    {
+        Move();
+        return Ui();
+    }
+
+    /// <summary>What the fight does to the bars in a frame (the simulation's part, not the UI's).</summary>
+    public void Move()
     {
         var frame = _frame++;
         var sway = new Vector3(MathF.Sin(frame * 0.1f) * 0.01f, 0f, 0f);
@@ -65,8 +72,14 @@ public class WorldBarBenchmarks
             _bars[i].Position += (i & 1) == 0 ? sway : -sway;
         for (var i = frame % 16; i < _health.Count; i += 16)
             _health[i].Value = 1f - (frame / 16 % 10) * 0.1f;
+    }
+
+    /// <summary>The UI's work for the bars in a frame: the input-phase refresh and the draw list.</summary>
+    public int Ui()
+    {
         _ui.Tick(FramePhase.Input);
-        return _ui.BuildDrawList().Count;
+        var list = _ui.BuildDrawList();
+        return list.Count + list.Bars.Length;
     }
 
     private SceneObject Add(Prefab prefab, Vector3 position)
