@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Crewtide.Engine.UI;
 
 /// <summary>
@@ -30,23 +32,27 @@ internal static class DrawOrder
             canvas.OrderedAt = refresh;
             ordered.Add(canvas);
         }
-        if (!TryInsertionSort(ordered, compare, MovesPerCanvas * ordered.Count + 16))
+        if (!TryInsertionSort(CollectionsMarshal.AsSpan(ordered), compare, MovesPerCanvas * ordered.Count + 16))
             ordered.Sort(compare);
     }
 
-    private static bool TryInsertionSort(List<Canvas> list, Comparison<Canvas> compare, int budget)
+    /// <summary>
+    /// Sorts a nearly sorted run in place by insertion, giving up (false, the run part sorted) once more than
+    /// <paramref name="budget"/> moves were needed; the caller then sorts it in full.
+    /// </summary>
+    public static bool TryInsertionSort<T>(Span<T> items, Comparison<T> compare, int budget)
     {
-        for (var i = 1; i < list.Count; i++)
+        for (var i = 1; i < items.Length; i++)
         {
-            var item = list[i];
+            var item = items[i];
             var j = i - 1;
-            while (j >= 0 && compare(list[j], item) > 0)
+            while (j >= 0 && compare(items[j], item) > 0)
             {
-                list[j + 1] = list[j];
+                items[j + 1] = items[j];
                 j--;
                 budget--;
             }
-            list[j + 1] = item;
+            items[j + 1] = item;
             if (budget < 0)
                 return false;
         }

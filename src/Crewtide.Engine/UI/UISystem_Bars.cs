@@ -51,8 +51,10 @@ public sealed partial class UISystem
         var count = _bars.Count;
         for (var slot = 0; slot < count; slot++)
             _barDepths[slot] = _bars[slot].Place(projector, screen, out _barDraws[slot]);
-        if (!TryInsertionSortBars(count, BarMovesPerBar * count + 16))
-            _barOrder.AsSpan(0, count).Sort(_barComparison ??= CompareBars);
+        var order = _barOrder.AsSpan(0, count);
+        _barComparison ??= CompareBars;
+        if (!DrawOrder.TryInsertionSort(order, _barComparison, BarMovesPerBar * count + 16))
+            order.Sort(_barComparison);
         for (var k = 0; k < count; k++)
         {
             var slot = _barOrder[k];
@@ -91,28 +93,6 @@ public sealed partial class UISystem
             if (slot >= 0)
                 _barOrder[ordered++] = slot;
         }
-    }
-
-    private bool TryInsertionSortBars(int count, int budget)
-    {
-        var order = _barOrder;
-        for (var i = 1; i < count; i++)
-        {
-            var item = order[i];
-            var j = i - 1;
-            if (CompareBars(order[j], item) <= 0)
-                continue;
-            while (j >= 0 && CompareBars(order[j], item) > 0)
-            {
-                order[j + 1] = order[j];
-                j--;
-                budget--;
-            }
-            order[j + 1] = item;
-            if (budget < 0)
-                return false;
-        }
-        return true;
     }
 
     // Farthest first (a bar not shown counts as infinitely far); the order is total (the slot, which is the

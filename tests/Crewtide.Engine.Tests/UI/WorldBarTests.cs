@@ -6,17 +6,6 @@ namespace Crewtide.Engine.Tests.UI;
 
 public sealed class WorldBarTests
 {
-    /// <summary>Looks down +z from the origin: x and y map to pixels around the window centre, z is the depth.</summary>
-    private sealed class FlatProjector : IWorldToScreenProjector
-    {
-        public bool TryProject(Vector3 worldPoint, out Vector2 screenPoint, out float depth)
-        {
-            screenPoint = new Vector2(500f + worldPoint.X * 100f, 500f + worldPoint.Y * 100f);
-            depth = worldPoint.Z;
-            return worldPoint.Z > 0f;
-        }
-    }
-
     private static WorldBar Bar(string name, Vector3 position)
     {
         var bar = new SceneObject(name).AddComponent<WorldBar>();
