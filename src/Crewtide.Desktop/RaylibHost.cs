@@ -131,6 +131,7 @@ internal sealed partial class RaylibHost : IDisposable
             _log.Error($"There is no scene named \"{name}\".");
             return false;
         }
+        Context.Scenes.CollectOnSceneChange = true;
         Context.Scenes.LoadImmediately(name);
         _log.Info($"Started in scene \"{name}\".");
         return true;

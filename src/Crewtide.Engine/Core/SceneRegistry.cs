@@ -36,6 +36,15 @@ public sealed class SceneRegistry
 
     public bool IsLoading => _pending is not null;
 
+    /// <summary>
+    /// When set, every scene change ends the old scenes with a full collection that compacts the heap and gives
+    /// the freed memory back to the system, before the next scene is built. The old match is garbage then and
+    /// the screen shows the change anyway: collected here, its memory does not pile up match after match, and
+    /// the collector does not have to find it in the middle of play. The window sets it; headless runs (the
+    /// tests load thousands of scenes) leave it off.
+    /// </summary>
+    public bool CollectOnSceneChange { get; set; }
+
     /// <summary>Registers a scene; its build index is its position in the order of registration.</summary>
     public int Register(string name, Action<Scene> build)
     {
@@ -122,6 +131,8 @@ public sealed class SceneRegistry
             scene.IsLoaded = false;
             _loaded.Remove(scene);
         }
+        if (CollectOnSceneChange)
+            CollectOldScenes();
         var (name, build) = _builds[buildIndex];
         var next = new Scene(name, buildIndex);
         _loaded.Insert(0, next);
@@ -139,6 +150,12 @@ public sealed class SceneRegistry
         }
         SceneLoaded?.Invoke(next, LoadSceneMode.Single);
         return next;
+    }
+
+    private static void CollectOldScenes()
+    {
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     private readonly record struct PendingLoad(int BuildIndex, SceneLoadOperation Operation);

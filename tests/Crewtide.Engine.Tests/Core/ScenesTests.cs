@@ -20,6 +20,23 @@ public sealed class ScenesTests
     }
 
     [Fact]
+    public void with_collection_on_scene_change_each_change_runs_a_full_collection_before_the_next_scene_is_built()
+    {
+        using var host = new HeadlessHost();
+        var scenes = host.Context.Scenes;
+        scenes.CollectOnSceneChange = true;
+        var collectionsSeen = new List<int>();
+        scenes.Register("first", _ => collectionsSeen.Add(GC.CollectionCount(GC.MaxGeneration)));
+        scenes.Register("second", _ => collectionsSeen.Add(GC.CollectionCount(GC.MaxGeneration)));
+        var before = GC.CollectionCount(GC.MaxGeneration);
+
+        scenes.LoadImmediately("first");
+        scenes.LoadImmediately("second");
+
+        Assert.True(collectionsSeen[0] > before && collectionsSeen[1] > collectionsSeen[0], string.Join(", ", collectionsSeen));
+    }
+
+    [Fact]
     public void a_scene_switch_happens_at_the_end_of_the_frame_and_keeps_persistent_objects()
     {
         using var host = new HeadlessHost();
