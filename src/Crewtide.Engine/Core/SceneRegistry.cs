@@ -118,19 +118,7 @@ public sealed class SceneRegistry
 
     private Scene Switch(int buildIndex)
     {
-        foreach (var scene in _loaded.ToArray())
-        {
-            if (scene == _persistent)
-                continue;
-            // OnDestroy may make new objects in the scene being torn down; they go with it.
-            while (scene.Roots.Count > 0)
-            {
-                foreach (var root in scene.GetRootGameObjects())
-                    Lifecycle.DestroyNow(root);
-            }
-            scene.IsLoaded = false;
-            _loaded.Remove(scene);
-        }
+        UnloadAll();
         if (CollectOnSceneChange)
             CollectOldScenes();
         var (name, build) = _builds[buildIndex];
@@ -150,6 +138,26 @@ public sealed class SceneRegistry
         }
         SceneLoaded?.Invoke(next, LoadSceneMode.Single);
         return next;
+    }
+
+    // Out of line, so that the lists it walks (which hold the old roots) are gone before the collection that
+    // follows and while the next scene is built.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private void UnloadAll()
+    {
+        foreach (var scene in _loaded.ToArray())
+        {
+            if (scene == _persistent)
+                continue;
+            // OnDestroy may make new objects in the scene being torn down; they go with it.
+            while (scene.Roots.Count > 0)
+            {
+                foreach (var root in scene.GetRootGameObjects())
+                    Lifecycle.DestroyNow(root);
+            }
+            scene.IsLoaded = false;
+            _loaded.Remove(scene);
+        }
     }
 
     private static void CollectOldScenes()

@@ -19,22 +19,39 @@ public sealed class ScenesTests
         private void Ping() => Pings++;
     }
 
+    private sealed class Cargo : Behaviour
+    {
+        public byte[] Load { get; } = new byte[1 << 20];
+    }
+
     [Fact]
-    public void with_collection_on_scene_change_each_change_runs_a_full_collection_before_the_next_scene_is_built()
+    public void with_collection_on_scene_change_the_old_scene_is_collected_before_the_next_is_built()
     {
         using var host = new HeadlessHost();
         var scenes = host.Context.Scenes;
         scenes.CollectOnSceneChange = true;
-        var collectionsSeen = new List<int>();
-        scenes.Register("first", _ => collectionsSeen.Add(GC.CollectionCount(GC.MaxGeneration)));
-        scenes.Register("second", _ => collectionsSeen.Add(GC.CollectionCount(GC.MaxGeneration)));
+        WeakReference? cargo = null;
+        var aliveWhileBuilding = true;
+        var collections = 0;
+        scenes.Register("first", _ => cargo = MakeCargo());
+        scenes.Register("second", _ =>
+        {
+            aliveWhileBuilding = cargo!.IsAlive;
+            collections = GC.CollectionCount(GC.MaxGeneration);
+        });
+        scenes.LoadImmediately("first");
+        host.RunFrames(1);
         var before = GC.CollectionCount(GC.MaxGeneration);
 
-        scenes.LoadImmediately("first");
         scenes.LoadImmediately("second");
 
-        Assert.True(collectionsSeen[0] > before && collectionsSeen[1] > collectionsSeen[0], string.Join(", ", collectionsSeen));
+        Assert.True(collections > before);
+        Assert.False(aliveWhileBuilding);
     }
+
+    // Out of line, so that no local of the test keeps the cargo alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference MakeCargo() => new(new SceneObject("cargo").AddComponent<Cargo>().Load);
 
     [Fact]
     public void a_scene_switch_happens_at_the_end_of_the_frame_and_keeps_persistent_objects()
