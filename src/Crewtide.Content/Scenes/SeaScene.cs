@@ -13,10 +13,15 @@ namespace Crewtide.Content.Scenes;
 /// </summary>
 public static class SeaScene
 {
+    /// <summary>"sea": the camera, the sun and the sea alone, nothing on it: what the sea costs to draw.</summary>
+    public const string Name = "sea";
+
     public const int TilesPerSide = 9;
 
     /// <summary>How strongly the world bends down with distance: enough to round the horizon, not the boats.</summary>
     public const float CurveStrength = 0.0022f;
+
+    public static void Register(EngineContext context) => context.Scenes.Register(Name, _ => BuildWorld(context));
 
     public static void Build(EngineContext context)
     {
