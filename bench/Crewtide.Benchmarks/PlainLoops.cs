@@ -54,16 +54,16 @@ public static class PlainLoops
     {
         var bars = new UI.WorldBarBenchmarks();
         bars.Setup();
-        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var watch = Stopwatch.StartNew();
         long ui = 0;
         for (var i = 0; i < frames; i++)
         {
             bars.Move();
-            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            var start = Stopwatch.GetTimestamp();
             bars.Ui();
-            ui += System.Diagnostics.Stopwatch.GetTimestamp() - start;
+            ui += Stopwatch.GetTimestamp() - start;
         }
-        var uiMicroseconds = ui * 1e6 / System.Diagnostics.Stopwatch.Frequency / frames;
+        var uiMicroseconds = ui * 1e6 / Stopwatch.Frequency / frames;
         Console.WriteLine($"bars: {watch.Elapsed.TotalMicroseconds / frames:F1} µs per frame over {frames} frames, of which the UI (input refresh and draw list) {uiMicroseconds:F1} µs");
         bars.Cleanup();
     }

@@ -24,7 +24,7 @@ internal sealed partial class UiRenderer
             return;
         var screen = ToScreen(rect);
         if (radius > 0f)
-            Raylib.DrawRectangleRounded(screen, Math.Clamp(2f * radius / MathF.Min(screen.Width, screen.Height), 0f, 1f), BarRoundSegments, ToRaylib(color));
+            DrawRounded(screen, radius, BarRoundSegments, ToRaylib(color));
         else
             Raylib.DrawRectangleRec(screen, ToRaylib(color));
     }

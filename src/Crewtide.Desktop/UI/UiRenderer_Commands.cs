@@ -29,8 +29,7 @@ internal sealed partial class UiRenderer
                     Raylib.DrawEllipse((int)(screen.X + screen.Width * 0.5f), (int)(screen.Y + screen.Height * 0.5f), screen.Width * 0.5f, screen.Height * 0.5f, color);
                 break;
             case ImageShape.RoundedRectangle when command.CornerRadius > 0f:
-                var roundness = Math.Clamp(2f * command.CornerRadius / MathF.Min(screen.Width, screen.Height), 0f, 1f);
-                Raylib.DrawRectangleRounded(screen, roundness, RoundSegments, color);
+                DrawRounded(screen, command.CornerRadius, RoundSegments, color);
                 break;
             default:
                 if (command.Rotation != 0f)
@@ -45,6 +44,10 @@ internal sealed partial class UiRenderer
                 break;
         }
     }
+
+    /// <summary>A rect with corners of <paramref name="radius"/> pixels (at most half its shorter side).</summary>
+    private static void DrawRounded(Rectangle screen, float radius, int segments, RlColor color) =>
+        Raylib.DrawRectangleRounded(screen, Math.Clamp(2f * radius / MathF.Min(screen.Width, screen.Height), 0f, 1f), segments, color);
 
     private void DrawSprite(in UIDrawCommand command)
     {

@@ -79,7 +79,8 @@ public sealed partial class UISystem : IFrameSystem
     // The refresh before the pointer is routed leaves out world-space canvases on which nothing catches the
     // pointer (the floating bars and labels): they keep their place in the drawing order but are not
     // projected or placed, since the draw list's own refresh does that for the frame's picture.
-    private void Refresh(bool forPointer)
+    // Returns the projector it placed the world-space canvases with, ready for the bars of the same pass.
+    private IWorldToScreenProjector Refresh(bool forPointer)
     {
         var projector = _context.TryGetService<IWorldToScreenProjector>() ?? _mainCamera;
         projector.BeginProjecting();
@@ -125,6 +126,7 @@ public sealed partial class UISystem : IFrameSystem
             Walk(canvas.Transform, canvas, Matrix3x2.Identity, root, new WalkState(1f, true, true, false, default), cache);
             cache.End(root);
         }
+        return projector;
     }
 
     // A world-space canvas whose own group is faded out shows nothing and is not laid out, drawn or hit:
@@ -139,7 +141,7 @@ public sealed partial class UISystem : IFrameSystem
     /// <summary>Refreshes and lists what to draw this frame; see <see cref="UIDrawList"/>.</summary>
     public UIDrawList BuildDrawList()
     {
-        Refresh();
+        var projector = Refresh(forPointer: false);
         _drawList.Clear();
         var index = 0;
         foreach (var canvas in _ordered)
@@ -169,7 +171,7 @@ public sealed partial class UISystem : IFrameSystem
             }
             _drawList.AddCanvas(canvas, first);
         }
-        ListBars();
+        ListBars(projector);
         _drawList.Trim();
         return _drawList;
     }

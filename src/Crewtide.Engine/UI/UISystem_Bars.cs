@@ -40,13 +40,11 @@ public sealed partial class UISystem
     // last listing's order is finished by an insertion sort in about one pass (a bar that hides or shows
     // moves across the list); after a big change (a fight starting or ending, the camera cutting away) it
     // falls back to a full sort.
-    private void ListBars()
+    private void ListBars(IWorldToScreenProjector projector)
     {
         if (_bars.Count == 0)
             return;
         DropBarsTurnedOff();
-        var projector = _context.TryGetService<IWorldToScreenProjector>() ?? _mainCamera;
-        projector.BeginProjecting();
         var screen = new Vector2(_context.Screen.Width, _context.Screen.Height);
         var count = _bars.Count;
         for (var slot = 0; slot < count; slot++)

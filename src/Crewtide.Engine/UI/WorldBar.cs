@@ -36,7 +36,6 @@ public sealed class WorldBar : Behaviour
     /// <summary>From the object's position to the point the bar is centred over, in metres.</summary>
     public Vector3 WorldOffset { get; set; }
 
-
     /// <summary>Set while the bar is in the UI's list; a bar turned off or destroyed is taken out at the next listing.</summary>
     internal bool InList { get; set; }
 
