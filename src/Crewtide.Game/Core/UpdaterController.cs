@@ -5,8 +5,8 @@ namespace Crewtide.Game.Core;
 
 /// <summary>
 /// The match's one dispatcher: every registered <see cref="IUpdatable"/> gets OnUpdate each frame,
-/// OnFixedUpdate each physics step, the throttled OnManualUpdate while the game is in state Game, and
-/// OnPause / OnContinue when that state is left or entered.
+/// OnFixedUpdate each physics step, the throttled OnManualUpdate while the game is in state Game and game
+/// time passes, and OnPause / OnContinue when that state is left or entered.
 /// </summary>
 public sealed class UpdaterController : Behaviour, IChangeState
 {
@@ -107,6 +107,9 @@ public sealed class UpdaterController : Behaviour, IChangeState
         var deltaTime = Context.Clock.DeltaTime;
         _timeSinceManualUpdate += deltaTime;
         if (_gameManager is null || _gameManager.CurrentStateGame != StateGameEnum.Game)
+            return;
+        // Time stopped (the quit question) with the state left at Game: no game time passes, so nothing is decided.
+        if (deltaTime <= 0f)
             return;
         if (_timeSinceManualUpdate < ManualTickFrames * (double)deltaTime)
             return;

@@ -70,6 +70,28 @@ public sealed class UpdaterControllerTests
         Assert.All(recorder.ManualFrames.Zip(recorder.ManualFrames.Skip(1)), pair => Assert.Equal(3, pair.Second - pair.First));
     }
 
+    // The quit question stops time with the state left at Game: the decisions must wait with it.
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(0.5f, 10)]
+    [InlineData(1f, 10)]
+    public void the_manual_tick_waits_while_time_stands_still_and_keeps_its_cadence_otherwise(float timeScale, int ticks)
+    {
+        using var host = GameHosts.New(development: true);
+        var (updater, _) = Dispatcher(StateGameEnum.Game);
+        var recorder = new UpdatableRecorder();
+        updater.AddBehaviour(recorder);
+        host.RunFrames(3);
+        var before = recorder.Manual;
+        Time.TimeScale = timeScale;
+        host.RunFrames(30);
+        Assert.Equal(ticks, recorder.Manual - before);
+        Assert.Equal(33, recorder.Updates);
+        Time.TimeScale = 1f;
+        host.RunFrames(3);
+        Assert.Equal(ticks + 1, recorder.Manual - before);
+    }
+
     [Fact]
     public void in_menu_and_pause_only_the_per_frame_and_physics_calls_run()
     {
