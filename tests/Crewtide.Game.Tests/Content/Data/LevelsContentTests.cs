@@ -1,6 +1,7 @@
 using Crewtide.Content;
 using Crewtide.Content.Data;
 using Crewtide.Engine.Assets;
+using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.World;
 using Crewtide.Testing;
@@ -61,5 +62,23 @@ public sealed class LevelsContentTests
             Assert.NotEmpty(level.LostPeopleFromForce.CountPeopleFromForce);
             Assert.True(level.MaxForcePlayerInLevel >= level.MaxForceBotInLevel, "bots outgrow the player's force cap");
         });
+    }
+
+    // Force levels are one table: its thresholds, the camera's widening per level and every level's people
+    // left by a sunk crew have an entry for each level, and the highest cap a level names is its last level.
+    [Fact]
+    public void force_levels_camera_offsets_and_lost_people_are_one_table_that_every_cap_reaches()
+    {
+        using var host = new HeadlessHost();
+        var config = Shipped(host);
+        var thresholds = Resources.Load<ForceLevelConfig>(ForceLevelConfig.ResourceName)!.ForceLevelCharacter;
+        var offsets = Resources.Load<OffsetCameraConfig>(OffsetCameraConfig.ResourceName)!.OffsetFactorCamera;
+        var levels = config.LevelData.Append(config.TutorialLevelData).ToList();
+
+        Assert.Equal(thresholds.Count, offsets.Count);
+        Assert.Equal(thresholds.Count - 1, levels.Max(l => Math.Max(l.MaxForcePlayerInLevel, l.MaxForceBotInLevel)));
+        Assert.All(levels, level => Assert.Equal(thresholds.Count, level.LostPeopleFromForce.CountPeopleFromForce.Count));
+        for (var i = 1; i < offsets.Count; i++)
+            Assert.True(offsets[i] > offsets[i - 1], $"the camera does not widen at force level {i}");
     }
 }
