@@ -18,8 +18,12 @@ public sealed class PlayerController : Behaviour
     private readonly List<IRewardListener> _moneyListeners = [];
     private readonly string _playerName = PlayerNameKey;
     private int _skinRequest;
+    private bool _isRewardPaid;
 
     public IReadOnlyList<IRewardListener> MoneyListeners => _moneyListeners;
+
+    /// <summary>The match's coins have gone into the saved money: the screens no longer count them beside it.</summary>
+    public bool IsRewardPaid => _isRewardPaid;
 
     public void Init()
     {
@@ -87,7 +91,15 @@ public sealed class PlayerController : Behaviour
 
     public void UpdateRewardPlayer(long reward)
     {
+        var shown = _isRewardPaid ? 0L : reward;
         for (var i = 0; i < _moneyListeners.Count; i++)
-            _moneyListeners[i].OnMoneyRewardChange(reward);
+            _moneyListeners[i].OnMoneyRewardChange(shown);
+    }
+
+    /// <summary>The end of the match has paid the coins into the save: from now on the listeners count none beside the money.</summary>
+    public void SetRewardPaid()
+    {
+        _isRewardPaid = true;
+        UpdateRewardPlayer(0L);
     }
 }

@@ -61,6 +61,7 @@ public sealed partial class MatchEnd
         {
             _rules.SaveWin();
             DataManager.Instance.AddMoney(WinReward());
+            _rig.PlayerController.SetRewardPaid();
             DelayedCall(EndScreenDelay, Win);
             sounds.PlaySound(_rig._winMusicAudioClip);
             VibrationManager.Instance.TriggerSuccess();
@@ -120,6 +121,7 @@ public sealed partial class MatchEnd
         if (_isLeaving)
             return;
         DataManager.Instance.AddMoney(amount);
+        _rig.PlayerController.SetRewardPaid();
         Restart();
     }
 

@@ -52,7 +52,7 @@ public static class MatchScreenKit
     }, listener =>
     {
         playerController.AddMoneyListener(listener);
-        return playerReward();
+        return playerController.IsRewardPaid ? 0L : playerReward();
     }, listener =>
     {
         if (playerController.IsAlive())

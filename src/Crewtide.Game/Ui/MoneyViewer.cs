@@ -5,7 +5,7 @@ using Crewtide.Game.Utilities;
 
 namespace Crewtide.Game.Ui;
 
-/// <summary>The top bar's counter: the saved money plus the coins of the running match, counted towards new values.</summary>
+/// <summary>The top bar's counter: the saved money plus the coins of the running match not yet paid into it, counted towards new values.</summary>
 public sealed class MoneyViewer : IMoneyListener, IRewardListener
 {
     public Action<IMoneyListener>? OnRemoveMoneyListenerAction;
