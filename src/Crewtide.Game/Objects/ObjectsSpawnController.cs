@@ -114,16 +114,26 @@ public sealed partial class ObjectsSpawnController : Behaviour
             objectWorld.SceneObject.SetActive(false);
     }
 
+    /// <summary>
+    /// Brings back what <see cref="DisableObjects"/> hid: the first person around the centre, the other people
+    /// and every coin elsewhere on the map out of the camera's view.
+    /// </summary>
     public void RespawnAllObjects(Vector3 centerSpawn)
     {
         for (var i = 0; i < _objectPeopleDataset.Count; i++)
         {
             var person = _objectPeopleDataset[i];
-            var placed = i == 0 ? SetObjectInPlace(person, centerSpawn, 1.5f) : SetObjectInPlace(person, isCanSpawnInCamera: false);
-            if (!placed)
-                continue;
-            person.Reactivate();
-            person.SceneObject.SetActive(true);
+            Respawn(person, i == 0 ? SetObjectInPlace(person, centerSpawn, 1.5f) : SetObjectInPlace(person, isCanSpawnInCamera: false));
         }
+        foreach (var coin in _objectCoinDataset)
+            Respawn(coin, SetObjectInPlace(coin, isCanSpawnInCamera: false));
+    }
+
+    private static void Respawn(ObjectWorld objectWorld, bool placed)
+    {
+        if (!placed)
+            return;
+        objectWorld.Reactivate();
+        objectWorld.SceneObject.SetActive(true);
     }
 }

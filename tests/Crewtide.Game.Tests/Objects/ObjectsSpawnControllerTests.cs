@@ -217,13 +217,12 @@ public sealed class ObjectsSpawnControllerTests
 
         var center = new Vector3(20f, 0f, 20f);
         f.Spawner.RespawnAllObjects(center);
-        Assert.All(people, p =>
+        Assert.All(people.Concat(f.Spawner.GetObjectList(TypeObjectEnum.Coin)), o =>
         {
-            Assert.True(p.SceneObject.ActiveSelf);
-            Assert.False(p.IsGet());
+            Assert.True(o.SceneObject.ActiveSelf);
+            Assert.False(o.IsGet());
         });
         Assert.InRange(Vector3.Distance(people[0].Transform.Position, center), 0f, 1.5f * MathF.Sqrt(2f));
-        Assert.All(f.Spawner.GetObjectList(TypeObjectEnum.Coin), c => Assert.False(c.SceneObject.ActiveSelf));
     }
 
     [Fact]

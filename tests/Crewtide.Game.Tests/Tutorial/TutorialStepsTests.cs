@@ -68,6 +68,29 @@ public sealed class TutorialStepsTests
         Assert.Empty(host.Log.Errors);
     }
 
+    // Both kinds are hidden at building only until the first stretch is sailed; they come back out of sight.
+    [Theory]
+    [InlineData(TypeObjectEnum.People)]
+    [InlineData(TypeObjectEnum.Coin)]
+    public void the_hidden_pick_ups_come_back_when_step_one_ends(TypeObjectEnum type)
+    {
+        var (host, game) = Built();
+        using var _ = host;
+        var objects = game.Rig.ObjectsSpawnController.GetObjectList(type);
+        Assert.NotEmpty(objects);
+        new Scenario(host)
+            .Step("before play every one is hidden", () => Assert.DoesNotContain(objects, o => o.SceneObject.ActiveSelf))
+            .Step("play starts", () => game.PlayGame())
+            .Step("sail past the first stretch", () => Player(game).Position += new Vector3(0f, 0f, TutorialScene.DistanceStepOne + 1f))
+            .Wait("the ticks run", 0.3f)
+            .Step("they are back on the sea, free to take", () =>
+            {
+                Assert.False(game.TutorialTipsController.StepOne);
+                Assert.True(objects.Count(o => o.SceneObject.ActiveSelf && !o.IsGet()) >= objects.Count / 2, $"{type} stays hidden");
+            });
+        Assert.Empty(host.Log.Errors);
+    }
+
     [Fact]
     public void a_tip_blocks_the_joystick_and_pauses_until_it_is_continued_and_the_back_key_continues_at_once()
     {
