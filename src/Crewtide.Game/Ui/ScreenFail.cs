@@ -7,7 +7,8 @@ using Crewtide.Game.Ads;
 namespace Crewtide.Game.Ui;
 
 /// <summary>
-/// The lost level: the coins picked up, a button that keeps them for a rewarded video, and Restart.
+/// The lost level: the coins picked up, a button that keeps them for a rewarded video (when there are
+/// any), and Restart.
 /// The screen stays until the driver reloads; each exit runs once per <see cref="Init"/>.
 /// </summary>
 public sealed class ScreenFail : GUIScreen
@@ -55,10 +56,15 @@ public sealed class ScreenFail : GUIScreen
             _titleText.Value = titleText;
     }
 
+    /// <summary>Keeping the coins is offered only when there are coins to keep.</summary>
+    public bool IsRewardOffered => _reward > 0;
+
     public override void OnShow()
     {
         if (_getRewardMoneyButton is not null)
             _getRewardMoneyButton.Interactable = true;
+        if (!IsRewardOffered)
+            EndScreenParts.HidePanel(_getRewardCanvasGroup);
         StopCoroutine(_reveal);
         _reveal = StartCoroutine(Reveal());
         OnShowAction?.Invoke();
@@ -97,7 +103,8 @@ public sealed class ScreenFail : GUIScreen
         yield return new WaitForSeconds(_waitShowPanelEarnedCanvasGroup);
         EndScreenParts.FadeIn(_panelEarnedCanvasGroup, _showPanelEarnedCanvasGroup);
         yield return new WaitForSeconds(_waitShowGetRewardCanvasGroup);
-        EndScreenParts.FadeIn(_getRewardCanvasGroup, _showGetRewardCanvasGroup);
+        if (IsRewardOffered)
+            EndScreenParts.FadeIn(_getRewardCanvasGroup, _showGetRewardCanvasGroup);
         yield return new WaitForSeconds(_waitShowRestartCanvasGroup);
         EndScreenParts.FadeIn(_restartCanvasGroup, _showRestartCanvasGroup);
         _reveal = null;
@@ -105,7 +112,7 @@ public sealed class ScreenFail : GUIScreen
 
     private void GetRewardButton()
     {
-        if (_isLeaving || _isRewardPending)
+        if (_isLeaving || _isRewardPending || !IsRewardOffered)
             return;
         var rewarded = RewardedAdsController.Instance;
         if (rewarded is { IsVideoRequested: true })

@@ -53,6 +53,25 @@ public sealed class ScreenFailTests
         Assert.Equal(!watch, fail._getRewardMoneyButton!.IsInteractable());
     }
 
+    // With no coins picked up there is nothing to keep: no video is offered for nothing.
+    [Theory]
+    [InlineData(0L, false)]
+    [InlineData(40L, true)]
+    public void keep_coins_is_offered_only_when_there_are_coins_to_keep(long reward, bool offered)
+    {
+        using var f = new EndScreensFixture();
+        var fail = f.Create<ScreenFail>();
+        var exits = new Exits();
+        exits.Init(fail, reward);
+        f.Gui.ShowScreen(fail, false);
+        f.Host.RunFor(3f);
+        Assert.Equal(offered, fail._getRewardMoneyButton!.SceneObject.ActiveInHierarchy);
+        Assert.True(fail._restartLevelButton!.SceneObject.ActiveInHierarchy);
+        fail._getRewardMoneyButton.Press();
+        f.Host.RunFrames(2);
+        Assert.Equal(offered, f.Network.IsOverlayShowing);
+    }
+
     [Fact]
     public void with_no_video_to_show_the_get_reward_button_toasts_the_failure_and_stays_available()
     {
