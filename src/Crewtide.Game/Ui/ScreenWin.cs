@@ -50,6 +50,9 @@ public sealed partial class ScreenWin : GUIScreen
     private Coroutine? _reveal;
     private bool _isLeaving;
     private bool _isBonusPending;
+    // The band under the pointer when the bonus button went down, paid by the click that follows.
+    private int? _pressedMultiplier;
+    private bool _isReleasePending;
 
     /// <summary>One band of the slider: its label, its bounds (x lowest, y highest, both inclusive) and its multiplier.</summary>
     public sealed class BonusPanelInfo
@@ -74,6 +77,8 @@ public sealed partial class ScreenWin : GUIScreen
         _formatter = new BigNumberFormatter();
         _isLeaving = false;
         _isBonusPending = false;
+        _pressedMultiplier = null;
+        _isReleasePending = false;
         if (_addMoneyText is not null)
             _addMoneyText.Value = _formatter.ToShortString(_reward);
         if (_titleText is not null && titleText is not null)
@@ -106,6 +111,8 @@ public sealed partial class ScreenWin : GUIScreen
 
     public override void OnHide()
     {
+        _pressedMultiplier = null;
+        _isReleasePending = false;
         _sliderTween.Kill();
         StopCoroutine(_reveal);
         _reveal = null;
@@ -126,6 +133,12 @@ public sealed partial class ScreenWin : GUIScreen
     {
         EndScreenParts.Rebind(_nextLevelButton, NextButton);
         EndScreenParts.Rebind(_doubleRewardMoneyButton, BonusButton);
+        if (_doubleRewardMoneyButton is not null)
+        {
+            var relay = _doubleRewardMoneyButton.GetComponent<PointerPressRelay>() ?? _doubleRewardMoneyButton.SceneObject.AddComponent<PointerPressRelay>();
+            relay.OnPressAction = HoldBonus;
+            relay.OnReleaseAction = ReleaseBonus;
+        }
         EndScreenParts.HidePanel(_panelEarnedCanvasGroup);
         EndScreenParts.HidePanel(_sliderCanvasGroup);
         EndScreenParts.HidePanel(_doubleRewardCanvasGroup);

@@ -45,6 +45,33 @@ public sealed partial class ScreenWin
             .OnUpdate(RefreshBonusText);
     }
 
+    // The pointer stops where the press found it, so the bonus shown is the bonus the click pays.
+    private void HoldBonus()
+    {
+        if (_isLeaving || _isBonusPending || _doubleRewardMoneyButton is not { } button || !button.IsInteractable())
+            return;
+        _pressedMultiplier = CurrentMultiplier;
+        _isReleasePending = false;
+        _sliderTween.Pause();
+    }
+
+    // A release that no click follows in this frame (the press slid off the button) lets the pointer swing on.
+    private void ReleaseBonus()
+    {
+        if (_pressedMultiplier is not null)
+            _isReleasePending = true;
+    }
+
+    protected override void Update()
+    {
+        if (!_isReleasePending)
+            return;
+        _isReleasePending = false;
+        _pressedMultiplier = null;
+        if (!_isLeaving && !_isBonusPending)
+            _sliderTween.Play();
+    }
+
     private void BonusButton()
     {
         if (_isLeaving || _isBonusPending)
@@ -55,7 +82,9 @@ public sealed partial class ScreenWin
             return;
         EndScreenParts.Play(_buttonClickAudioClip);
         _sliderTween.Pause();
-        var multiplier = CurrentMultiplier;
+        var multiplier = _pressedMultiplier ?? CurrentMultiplier;
+        _pressedMultiplier = null;
+        _isReleasePending = false;
         _isBonusPending = true;
         if (_doubleRewardMoneyButton is not null)
             _doubleRewardMoneyButton.Interactable = false;

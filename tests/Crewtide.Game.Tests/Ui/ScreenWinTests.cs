@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Game.Ui;
+using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Ui;
 
@@ -76,6 +77,50 @@ public sealed class ScreenWinTests
             Assert.NotEqual(at, win._bonusSlider.Value);
             Assert.Equal(0, nexts);
         }
+    }
+
+    // The pointer moves tens of pixels a frame: a click pays what the bonus showed when the button went
+    // down, however long it is held before it comes up.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(9)]
+    public void the_bonus_pays_the_amount_shown_when_the_button_was_pressed(int heldFrames)
+    {
+        using var f = new EndScreensFixture();
+        var win = f.Create<ScreenWin>();
+        win.Init("", null, null, 50);
+        f.Gui.ShowScreen(win, false);
+        f.Host.RunFor(3f);
+        var money = f.Store.Money;
+        var button = win._doubleRewardMoneyButton!;
+        var shown = long.Parse(win._addMoneyBonusText!.Value.TrimStart('+', ' '), System.Globalization.CultureInfo.InvariantCulture);
+        f.Host.PointerDown(button.ScreenCenter());
+        f.Host.RunFrames(heldFrames);
+        Assert.Equal("+ " + shown, win._addMoneyBonusText.Value);
+        f.Host.PointerUp(button.ScreenCenter());
+        f.Host.RunFrames(1);
+        f.FinishVideo(watchToEnd: true);
+        Assert.Equal(money + shown, f.Store.Money);
+    }
+
+    [Fact]
+    public void a_press_taken_off_the_button_pays_nothing_and_the_slider_swings_on()
+    {
+        using var f = new EndScreensFixture();
+        var win = f.Create<ScreenWin>();
+        win.Init("", null, null, 50);
+        f.Gui.ShowScreen(win, false);
+        f.Host.RunFor(3f);
+        var button = win._doubleRewardMoneyButton!;
+        f.Host.PointerDown(button.ScreenCenter());
+        f.Host.RunFrames(3);
+        f.Host.PointerUp(button.ScreenCenter() + new Vector2(0f, 400f));
+        f.Host.RunFrames(1);
+        var at = win._bonusSlider!.Value;
+        f.Host.RunFrames(3);
+        Assert.NotEqual(at, win._bonusSlider.Value);
+        Assert.False(f.Network.IsOverlayShowing);
     }
 
     [Fact]
