@@ -155,15 +155,14 @@ public sealed partial class DataManager
 
     /// <summary>
     /// The settings screen's switch: interstitials and the banner off at once, or back on (the banner loads
-    /// again, the next menu may show an interstitial). A build whose runtime configuration disables ads keeps
-    /// them off whatever the player chose.
+    /// again, the next menu may show an interstitial).
     /// </summary>
     public void SetAdsDisabled(bool disabled, bool autoSave)
     {
         PlayerData.AdsDisabled = disabled;
         if (disabled)
             AdsStaticData.DisableAds();
-        else if (!(GameManager.IsAwake && GameManager.Instance.RuntimeConfig is { DisableAds: true }))
+        else
             AdsStaticData.EnableAds();
         if (autoSave)
             Save();

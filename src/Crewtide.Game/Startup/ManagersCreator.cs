@@ -43,8 +43,6 @@ public sealed class ManagersCreator : Behaviour
         if (isNeedAnalytics)
             AnalyticsReporter.Instance.InitGame();
         AdsController.Create(Resources.Load<AdsConfig>(AdsConfig.ResourceName));
-        if (config is { DisableAds: true })
-            AdsStaticData.DisableAds();
         if (GameOptions.Of(Context).Autoplay)
             AutoPilot.Create();
     }

@@ -37,9 +37,6 @@ public sealed partial class ScreenSetting
         _cameraShakeToggle?.OnValueChanged.AddListener(isOn => DataManager.Instance.SetCameraShake(isOn, true));
         _pauseOnFocusLossToggle?.OnValueChanged.AddListener(isOn => DataManager.Instance.SetPauseOnFocusLoss(isOn, true));
         _noAdsToggle?.OnValueChanged.AddListener(isOn => DataManager.Instance.SetAdsDisabled(isOn, true));
-        // A build without ads has nothing to switch: the switch goes with its row and label.
-        if (_noAdsToggle is not null && GameManager.IsAwake && GameManager.Instance.RuntimeConfig is { DisableAds: true })
-            (_noAdsToggle.Transform.Parent?.SceneObject ?? _noAdsToggle.SceneObject).SetActive(false);
     }
 
     private void ShowDesktopSettings()

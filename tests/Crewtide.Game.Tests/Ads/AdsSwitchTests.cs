@@ -75,6 +75,28 @@ public sealed class AdsSwitchTests
         }
     }
 
+    // The build's own switch takes away only the shop's watch-to-unlock button; interstitials and the banner
+    // are the player's settings switch to decide, and that switch stays on offer.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void the_builds_ads_switch_hides_only_the_shops_video_button(bool disableAdsInBuild)
+    {
+        using var screens = new MatchScreensFixture(disableAdsInBuild: disableAdsInBuild);
+        using var ads = new AdsFixture(timeBetweenAds: 0f, host: screens.Host);
+        Assert.Equal(!disableAdsInBuild, screens.Shop._buyAdsButton!.SceneObject.ActiveSelf);
+        Assert.False(AdsStaticData.AdsDisabled);
+        Assert.NotNull(ads.Network.VisibleBanner);
+
+        var toggle = OpenSettings(screens)._noAdsToggle!;
+        Assert.True(toggle.SceneObject.ActiveInHierarchy, "the player's switch is offered");
+        screens.Host.OnLoop(() => toggle.IsOn = true);
+        Assert.Null(ads.Network.VisibleBanner);
+        screens.Host.OnLoop(() => toggle.IsOn = false);
+        Assert.False(AdsStaticData.AdsDisabled);
+        Assert.True(screens.Host.RunUntil(() => ads.Network.VisibleBanner is not null, 1f), "the banner comes back");
+    }
+
     private static ScreenSetting OpenSettings(MatchScreensFixture screens)
     {
         screens.Host.Click(screens.Screens.Top!._settingsButton!);

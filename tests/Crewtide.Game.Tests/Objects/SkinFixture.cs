@@ -12,13 +12,13 @@ namespace Crewtide.Game.Tests.Objects;
 /// <summary>A headless host with the real content, a fresh save and a skin controller whose Init has finished.</summary>
 internal sealed class SkinFixture : IDisposable
 {
-    public SkinFixture(SkinsConfig? config = null, bool unlockAll = false, bool expectInitFault = false)
+    public SkinFixture(SkinsConfig? config = null, bool unlockAll = false, bool expectInitFault = false, bool disableAdsInBuild = false)
     {
         Host = GameHosts.New();
         GameContent.Install(Host.Context);
         Catalog = AssetCatalog.For(Host.Context);
         GameManager.Instance.Init(isDebug: true, isFakeShop: true, StateGameEnum.Menu, musicAudioClip: null, musicValue: 1f,
-            load: new RuntimeConsoleConfig { UnlockAll = unlockAll });
+            load: new RuntimeConsoleConfig { UnlockAll = unlockAll, DisableAds = disableAdsInBuild });
         Store = GameHosts.Store(Host, clearProfile: true);
         Camera = new SceneObject("shop camera").Transform;
         ViewContent = new SceneObject("views").Transform;

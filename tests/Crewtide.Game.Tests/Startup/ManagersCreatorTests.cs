@@ -83,6 +83,19 @@ public sealed class ManagersCreatorTests
         Assert.Equal(disableLogs, GameManager.Instance.RuntimeConfig!.DisableLogs);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void the_developer_ads_switch_leaves_interstitials_and_the_banner_on(bool disableAds)
+    {
+        using var host = GameHosts.New();
+        AssetCatalog.For(host.Context).RegisterInstance(RuntimeConsoleConfig.ResourceName, new RuntimeConsoleConfig { DisableAds = disableAds });
+        Scenes(host);
+        host.Context.Scenes.LoadImmediately("first");
+        host.RunFrames(3);
+        Assert.False(AdsStaticData.AdsDisabled);
+    }
+
     [Fact]
     public void without_the_developer_config_the_logs_stay_on()
     {

@@ -10,9 +10,9 @@ namespace Crewtide.Game.Tests.Ui;
 /// <summary>The real content's screens, created and wired through <see cref="MatchScreens"/> to a fresh save and a loaded skin controller.</summary>
 internal sealed class MatchScreensFixture : IDisposable
 {
-    public MatchScreensFixture(Action<SkinFixture>? beforeScreens = null)
+    public MatchScreensFixture(Action<SkinFixture>? beforeScreens = null, bool disableAdsInBuild = false)
     {
-        Skins = new SkinFixture();
+        Skins = new SkinFixture(disableAdsInBuild: disableAdsInBuild);
         beforeScreens?.Invoke(Skins);
         Gui = GUIController.Instance;
         Screens = Skins.Wait(() => MatchScreens.Create(Gui));
