@@ -127,8 +127,6 @@ public sealed partial class SailorPeopleObject : Behaviour, IPoolObject, IUpdata
 
     public void SetAnimation(bool isTop) => _animator?.SetBool(STAND_PARAM, !isTop);
 
-    public void SetWinPositions(bool isWin) => _animator?.SetBool(WIN_PARAM, isWin);
-
     public void ShowBar(bool isShowBar) => OnShowBarAction?.Invoke(this, isShowBar);
 
     public void DestroyBar()

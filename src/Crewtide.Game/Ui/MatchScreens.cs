@@ -90,11 +90,8 @@ public sealed class MatchScreens
         Menu = null;
     }
 
-    public void ShowShop()
-    {
-        if (Shop is not null)
-            _gui.ShowScreen(Shop, false);
-    }
+    /// <summary>Shows the shop through the screen manager, which logs that it is not found when it failed to load.</summary>
+    public void ShowShop() => _gui.ShowScreen<ScreenShop>(false);
 
     public void HideShop()
     {

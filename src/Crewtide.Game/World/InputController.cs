@@ -54,7 +54,8 @@ public sealed class InputController : Behaviour, IUpdatable
         if (_isBlocked || ModalSignal.For(Context).BlocksWorldInput)
         {
             Zero();
-            // A press or a key held while input is held back never steers afterwards: it must be made again.
+            // A pointer press held while input is held back never steers afterwards: it must be made again. Keys
+            // and the stick are read afresh each frame, so one still held steers as soon as input is free.
             _activeInput = false;
             _activeSteering = false;
             return;

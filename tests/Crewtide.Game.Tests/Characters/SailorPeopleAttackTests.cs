@@ -97,9 +97,11 @@ public sealed class SailorPeopleAttackTests
     {
         using var a = new Armed();
         a.Member.SetAnimation(isTop);
-        a.Member.SetWinPositions(isWin);
+        var animator = a.Member.GetComponentInChildren<Animator>()!;
+        // Nothing in play sets the win pose; the animator keeps it for a celebration to come.
+        animator.SetBool(SailorPeopleObject.WIN_PARAM, isWin);
         a.Fixture.Host.RunFor(0.3f);
 
-        Assert.Equal(pose, a.Member.GetComponentInChildren<Animator>()!.CurrentStateName);
+        Assert.Equal(pose, animator.CurrentStateName);
     }
 }

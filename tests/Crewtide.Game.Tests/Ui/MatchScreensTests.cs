@@ -38,6 +38,18 @@ public sealed class MatchScreensTests
         Assert.True(screens.Top!.IsShowed);
     }
 
+    [Fact]
+    public void with_the_shop_template_missing_the_menus_shop_button_only_logs_that_the_shop_is_not_found()
+    {
+        using var fixture = new MatchScreensFixture(skins =>
+            skins.Catalog.Replace(nameof(ScreenShop), new Prefab(nameof(ScreenShop), _ => { })));
+        Assert.Null(fixture.Screens.Shop);
+        fixture.Menu._shopButton!.Press();
+        fixture.Host.RunFrames(1);
+        Assert.Contains(fixture.Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("Screen ScreenShop not found!", StringComparison.Ordinal));
+        Assert.True(fixture.Menu.IsShowed);
+    }
+
     private static Task<T> Run<T>(HeadlessHost host, Func<Task<T>> start)
     {
         var previous = SynchronizationContext.Current;

@@ -72,8 +72,11 @@ public sealed class InputControllerTests
     public void keys_and_the_stick_steer_like_a_held_press_except_under_a_modal_window_or_a_text_edit()
     {
         using var rig = new Rig();
-        rig.Input.Blocked(false);
+        // Unlike a pointer press, a key already held when input is freed steers at once.
         rig.Host.Input.SteeringAxis = new Vector2(1f, 0f);
+        rig.Frame();
+        Assert.Equal(Vector2.Zero, rig.Direction);
+        rig.Input.Blocked(false);
         rig.Frame();
         Assert.Equal(new Vector2(1f, 0f), rig.Direction);
         rig.Host.Input.SteeringAxis = Vector2.Zero;
