@@ -5,11 +5,13 @@ using Crewtide.Engine.Assets;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
+using Crewtide.Engine.UI;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.MatchFlow;
 using Crewtide.Game.Objects;
+using Crewtide.Game.Ui;
 using Crewtide.Game.World;
 
 namespace Crewtide.Content.Scenes;
@@ -78,6 +80,7 @@ public static class MatchScene
             _npcDetectorController = Add<NpcDetectorController>(),
         };
         MatchTemplates.Apply(context, rig);
+        rig._fallbackJoystick = FallbackJoystick();
         return controllers;
     }
 
@@ -86,6 +89,20 @@ public static class MatchScene
         var child = new SceneObject(typeof(T).Name);
         child.Transform.SetParent(controllers, false);
         return child.AddComponent<T>();
+    }
+
+    // Under every screen and switched off: the HUD's joystick steers, this one only when the HUD failed to load.
+    private static Joystick FallbackJoystick()
+    {
+        var joystick = UiParts.TouchJoystick("Fallback Joystick Canvas", -1);
+        var group = joystick.SceneObject.AddComponent<CanvasGroup>();
+        group.BlocksRaycasts = false;
+        group.Alpha = 0f;
+        var view = joystick.SceneObject.AddComponent<FloatingJoystickView>();
+        view._joystick = joystick;
+        view._canvasGroup = group;
+        joystick.Transform.Root.SceneObject.SetActive(false);
+        return joystick;
     }
 
     private static void AddSun()

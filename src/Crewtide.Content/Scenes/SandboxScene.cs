@@ -64,7 +64,7 @@ public static class SandboxScene
         objects.InitActions(null, updater.ChangeListenerUpdatableBehaviour, null);
 
         var input = systems.AddComponent<InputController>();
-        input.SetJoystick(BuildJoystick());
+        input.SetJoystick(UiParts.TouchJoystick("Joystick Canvas", 10));
         input.Init();
         input.Blocked(false);
         updater.AddBehaviour(input);
@@ -81,26 +81,5 @@ public static class SandboxScene
         if (SceneObject.Find("Sea") is { } sea)
             sea.Transform.Position = options.Centre;
         new SceneObject("EventSystem").AddComponent<EventSystem>();
-    }
-
-    private static Joystick BuildJoystick()
-    {
-        var canvas = UiParts.OverlayCanvas("Joystick Canvas", 10);
-        var area = UiParts.Filling("Touch Area", canvas.Transform);
-        UiParts.Panel(area, Color.White.WithAlpha(0f), 0f);
-        var pad = area.SceneObject.AddComponent<TouchPad>();
-        var stickBase = UiParts.Element("Joystick", canvas.Transform, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(220f, 220f));
-        stickBase.Pivot = new Vector2(0.5f, 0.5f);
-        var baseImage = UiParts.Panel(stickBase, Color.White.WithAlpha(0.25f), 110f);
-        baseImage.RaycastTarget = false;
-        var knob = UiParts.Element("Stick", stickBase, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
-        knob.Pivot = new Vector2(0.5f, 0.5f);
-        UiParts.Panel(knob, Color.White.WithAlpha(0.7f), 48f).RaycastTarget = false;
-        var joystick = stickBase.SceneObject.AddComponent<Joystick>();
-        joystick.Stick = knob;
-        joystick.MovementRange = 100f;
-        joystick.DeadZone = 12f;
-        pad.Init(joystick);
-        return joystick;
     }
 }

@@ -20,6 +20,31 @@ internal static class UiParts
         return canvas;
     }
 
+    /// <summary>
+    /// A joystick of its own on an overlay canvas: a touch area over the whole window moves the stick's base
+    /// under the pointer, as the HUD's does.
+    /// </summary>
+    public static Joystick TouchJoystick(string canvasName, int sortingOrder)
+    {
+        var canvas = OverlayCanvas(canvasName, sortingOrder);
+        var area = Filling("Touch Area", canvas.Transform);
+        Panel(area, Color.White.WithAlpha(0f), 0f);
+        var pad = area.SceneObject.AddComponent<TouchPad>();
+        var stickBase = Element("Joystick", canvas.Transform, new Vector2(0.5f, 0.2f), Vector2.Zero, new Vector2(220f, 220f));
+        stickBase.Pivot = new Vector2(0.5f, 0.5f);
+        var baseImage = Panel(stickBase, Color.White.WithAlpha(0.25f), 110f);
+        baseImage.RaycastTarget = false;
+        var knob = Element("Stick", stickBase, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        knob.Pivot = new Vector2(0.5f, 0.5f);
+        Panel(knob, Color.White.WithAlpha(0.7f), 48f).RaycastTarget = false;
+        var joystick = stickBase.SceneObject.AddComponent<Joystick>();
+        joystick.Stick = knob;
+        joystick.MovementRange = 100f;
+        joystick.DeadZone = 12f;
+        pad.Init(joystick);
+        return joystick;
+    }
+
     /// <summary>An element anchored at a point of its parent (0..1 each way), with its pivot there too.</summary>
     public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {

@@ -40,6 +40,7 @@ public sealed partial class MainGame
             CharactersController.OnUpdateRankAction = UpdateRank;
             LevelController.AddProgressListener(hud);
         });
+        MatchScreenKit.UseFallbackJoystick(_matchRig, _isPlaying, OnFirstDrag);
         MatchScreenKit.SetUp(_screens.Menu, _ =>
             _screens.WireMenu(null, PlayerController.SetNewNickName, PlayerController.GetPlayerNickName(), OpenExit));
         _screens.ShowPreparation();

@@ -43,6 +43,9 @@ public sealed class MatchRig
     public ForceCharacterController? _forceCharacterController;
     public NpcDetectorController? _npcDetectorController;
 
+    /// <summary>The scene's own joystick, switched off; it steers only when the HUD that brings one failed to load.</summary>
+    public Engine.UI.Joystick? _fallbackJoystick;
+
     public AudioClip? _winMusicAudioClip;
     public AudioClip? _failMusicAudioClip;
     public string _titleWinKey = LocalizationKeys.TitleWinScreenWin;

@@ -59,6 +59,27 @@ public static class MatchScreenKit
             playerController.RemoveMoneyListener(listener);
     });
 
+    /// <summary>
+    /// A match whose HUD brought no joystick steers with the scene's own, switched on here, so the first
+    /// drag still starts play. Nothing happens while the input has a joystick.
+    /// </summary>
+    public static void UseFallbackJoystick(MatchRig rig, bool isPlaying, Action<System.Numerics.Vector2> onFirstDrag)
+    {
+        var input = rig.InputController;
+        if (input.MoveJoystick is not null)
+            return;
+        if (rig._fallbackJoystick is not { } joystick || !joystick.IsAlive())
+        {
+            DebugLogger.LogError("The match has no joystick to steer with.");
+            return;
+        }
+        DebugLogger.LogWarning("The HUD brought no joystick; the match steers with the scene's own.");
+        joystick.Transform.Root.SceneObject.SetActive(true);
+        input.SetJoystick(joystick);
+        if (!isPlaying)
+            input.SetPointerMoveAction(onFirstDrag);
+    }
+
     /// <summary>The window's close button during a match: the first press asks, a second one while the question is up closes.</summary>
     public static void HandleCloseRequests(Behaviour owner) =>
         CloseRequest.Of(owner.Context).SetHandler(owner, () =>

@@ -44,6 +44,7 @@ public sealed partial class TutorialGame
             LevelController.AddProgressListener(screen);
             gui.ShowScreen(screen, false);
         });
+        MatchScreenKit.UseFallbackJoystick(rig, _isPlaying, OnFirstDrag);
         MatchScreenKit.SetUp(await menu, screen =>
         {
             screen.Init(null);
