@@ -48,16 +48,23 @@ public sealed class AdsConfig : IValidatedConfig
     internal static bool TryColor(string hex, out Color color) => Color.TryParseHex(hex, out color);
 }
 
-/// <summary>One house ad: localisation keys of its title and body ("{0}" in the body is the next level), its colour and where it runs.</summary>
+/// <summary>
+/// One house ad: localisation keys of its title and body ("{0}" in the body is the level to play next), the
+/// title and body it says instead after a lost match (none: the same), its colour and where it runs.
+/// </summary>
 public sealed class HouseAdData
 {
     private string _titleKey = string.Empty;
     private string _bodyKey = string.Empty;
+    private string _retryTitleKey = string.Empty;
+    private string _retryBodyKey = string.Empty;
     private string _accent = "#3D8BFF";
     private AdFormat[] _formats = [AdFormat.Interstitial, AdFormat.Banner, AdFormat.Rewarded];
 
     public string TitleKey => _titleKey;
     public string BodyKey => _bodyKey;
+    public string RetryTitleKey => _retryTitleKey;
+    public string RetryBodyKey => _retryBodyKey;
     public string Accent => _accent;
     public IReadOnlyList<AdFormat> Formats => _formats;
 }

@@ -177,16 +177,21 @@ public sealed partial class AdsController : Behaviour, IDisableAdsListener
             return;
         }
         StartCoroutine(Initialize());
+        Context.Scenes.SceneLoaded += RefreshBanner;
     }
 
     protected override void OnDestroy()
     {
         if (Slot.Instance == this)
             Slot.Instance = null;
+        Context.Scenes.SceneLoaded -= RefreshBanner;
         AdsStaticData.RemoveIDisableAdsListener(this);
         if (_isShowing)
             IsShowing = false;
     }
+
+    // The banner stays up from match to match: each new scene fills it again from the player's state.
+    private void RefreshBanner(Scene scene, LoadSceneMode mode) => AdsNetwork.Of(Context).RefreshBanner();
 
     private IEnumerator Initialize()
     {

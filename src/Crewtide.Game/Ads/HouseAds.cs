@@ -43,12 +43,15 @@ internal static class HouseAds
         if (fitting.Count == 0)
             return null;
         var ad = fitting[context.Random.Next(fitting.Count)];
+        // Filled from the player's state when it shows: the level to play next, and whether it is a retry.
         var nextLevel = DataManager.IsAwake ? DataManager.Instance.LastLevel + 1 : 1;
-        var body = Text(ad.BodyKey, string.Empty);
+        var retry = GameManager.IsAwake && GameManager.Instance.LastMatchWon == false;
+        var title = Text(retry && ad.RetryTitleKey.Length > 0 ? ad.RetryTitleKey : ad.TitleKey, string.Empty);
+        var body = Text(retry && ad.RetryBodyKey.Length > 0 ? ad.RetryBodyKey : ad.BodyKey, string.Empty);
         if (body.Contains("{0}", StringComparison.Ordinal))
             body = body.Replace("{0}", nextLevel.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var accent = AdsConfig.TryColor(ad.Accent, out var color) ? color : Color.FromHex("#3D8BFF");
-        return new HouseAdCreative(Text(ad.TitleKey, string.Empty), body, accent);
+        return new HouseAdCreative(title, body, accent);
     }
 
     private static string Text(string key, string fallback)

@@ -31,6 +31,9 @@ public sealed class GameManager : Singleton<GameManager>
     public bool IsFakeShop => _isFakeShop;
     public int IdMusic => _idMusic;
 
+    /// <summary>How the last match of this run ended: won, lost, or none played yet.</summary>
+    public bool? LastMatchWon { get; private set; }
+
     public RuntimeConsoleConfig? RuntimeConfig => _runtimeConsoleConfig ??= Resources.Load<RuntimeConsoleConfig>(RuntimeConsoleConfig.ResourceName);
 
     public void Init(bool isDebug, bool isFakeShop, StateGameEnum debugGameState, AudioClip? musicAudioClip, float musicValue, RuntimeConsoleConfig? load)
@@ -52,6 +55,8 @@ public sealed class GameManager : Singleton<GameManager>
         if (musicAudioClip is not null)
             _idMusic = GameMusic.PlayMusic(Context, musicAudioClip, musicValue);
     }
+
+    public void SetMatchResult(bool isWin) => LastMatchWon = isWin;
 
     public void AddStateListener(IChangeState listener) => _changeStatesListeners.Add(listener);
 

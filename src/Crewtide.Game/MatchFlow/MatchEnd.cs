@@ -52,6 +52,7 @@ public sealed partial class MatchEnd
         if (_isEndGame)
             return;
         _isEndGame = true;
+        GameManager.Instance.SetMatchResult(isWin);
         CloseReviveOffer();
         _rules.OnEnd?.Invoke();
         var sounds = SoundManager.Of(_owner.Context);

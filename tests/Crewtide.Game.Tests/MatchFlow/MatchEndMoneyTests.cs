@@ -27,6 +27,7 @@ public sealed class MatchEndMoneyTests
             .Step("the last rival sinks", () => MatchScenes.EndGame(game, isWin: true))
             .Until("the win screen shows", () => GUIController.Instance.FoundScreen<ScreenWin>() is { IsShowed: true }, 5f)
             .Wait("the bar settles", 2f)
-            .Step("the bar shows what the player owns", () => Assert.Equal(DataManager.Instance.Money, viewer.ShownValue));
+            .Step("the bar shows what the player owns", () => Assert.Equal(DataManager.Instance.Money, viewer.ShownValue))
+            .Step("and the house ads know the match was won", () => Assert.True(GameManager.Instance.LastMatchWon));
     }
 }

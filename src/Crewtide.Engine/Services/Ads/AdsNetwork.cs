@@ -16,6 +16,7 @@ public sealed class AdsNetwork
     private readonly List<string> _testDeviceIds = [];
     private AdOverlayView? _overlay;
     private BannerStripView? _bannerStrip;
+    private HouseAdCreative? _bannerCreative;
 
     public AdsNetwork(EngineContext context, AdsNetworkSettings? settings = null)
     {
@@ -66,6 +67,16 @@ public sealed class AdsNetwork
     /// <summary>The banner strip showing now, or none.</summary>
     public BannerView? VisibleBanner { get; private set; }
 
+    /// <summary>What the banner strip shows now, or none.</summary>
+    public HouseAdCreative? BannerCreative => VisibleBanner is null ? null : _bannerCreative;
+
+    /// <summary>Fills the banner on screen again from the creative provider, as a real banner refreshes; nothing without one.</summary>
+    public void RefreshBanner()
+    {
+        if (VisibleBanner is { } banner)
+            ShowBanner(banner);
+    }
+
     internal EngineContext Context => _context;
 
     /// <summary>Initialises the network; the completion runs on a later frame.</summary>
@@ -115,7 +126,8 @@ public sealed class AdsNetwork
         if (!_bannerStrip.IsAlive())
             _bannerStrip = BannerStripView.Build(_context);
         VisibleBanner = banner;
-        _bannerStrip!.Show(CreativeFor(AdFormat.Banner), Texts, BannerHeightPixels);
+        _bannerCreative = CreativeFor(AdFormat.Banner);
+        _bannerStrip!.Show(_bannerCreative, Texts, BannerHeightPixels);
     }
 
     internal void HideBanner(BannerView banner)
