@@ -25,6 +25,8 @@ internal sealed partial class RaylibHost : IDisposable
     private bool _screenshotTaken;
     private bool _windowOpen;
     private readonly FrameTimes _frameTimes = new();
+    private volatile bool _quitRequested;
+    private StopSignals? _stopSignals;
 
     public RaylibHost(HostOptions options)
     {
@@ -46,11 +48,18 @@ internal sealed partial class RaylibHost : IDisposable
 
     public EngineContext Context { get; }
 
-    /// <summary>Set by the platform service when the game asks to quit.</summary>
-    public bool QuitRequested { get; set; }
+    /// <summary>Set by the platform service when the game asks to quit, and by a stop signal (on its own thread).</summary>
+    public bool QuitRequested
+    {
+        get => _quitRequested;
+        set => _quitRequested = value;
+    }
 
     public int Run()
     {
+        // A logout, a shutdown or Ctrl+C in the terminal quits the way the last frame of play does: the
+        // pending save and analytics are written and the game says goodbye.
+        _stopSignals = StopSignals.Handle(() => QuitRequested = true);
         if (!OpenWindow())
             return 1;
         // Every way out, a failed start or a frame that throws included, quits the game (which writes
@@ -83,6 +92,8 @@ internal sealed partial class RaylibHost : IDisposable
 
     public void Dispose()
     {
+        _stopSignals?.Dispose();
+        _stopSignals = null;
         _renderer?.Dispose();
         _renderer = null;
         if (_windowOpen)
@@ -183,6 +194,8 @@ internal sealed partial class RaylibHost : IDisposable
 
     private void Shutdown()
     {
+        if (_stopSignals?.Received is { } signal)
+            _log.Info($"Stopped by {signal}; quitting in order.");
         Context.Loop.Quit();
         using (Context.Enter())
         {

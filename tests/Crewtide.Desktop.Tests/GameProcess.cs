@@ -46,6 +46,21 @@ public static class GameProcess
         return (process.ExitCode, output.GetAwaiter().GetResult() + errors.GetAwaiter().GetResult());
     }
 
+    /// <summary>Starts the game under xvfb-run and leaves it running; its output is gathered until it exits.</summary>
+    public static RunningGame Start(params string[] arguments)
+    {
+        var executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Crewtide.exe" : "Crewtide");
+        var start = new ProcessStartInfo(XvfbRun ?? throw new InvalidOperationException("xvfb-run is missing."))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x720x24", executable }.Concat(arguments))
+            start.ArgumentList.Add(argument);
+        return new RunningGame(Process.Start(start)!);
+    }
+
     // A clone in a folder only root may enter (a fresh temporary folder, say) cannot be run by "nobody":
     // the build output is copied once to a folder everybody may read.
     private static readonly Lazy<string> _playerCopy = new(() => OperatingSystem.IsWindows() ? "" : CopyForPlayer());
