@@ -34,15 +34,18 @@ internal static class HouseAds
             RewardCountdown = Text(CountdownKey, "Reward in {0}"),
             RewardEarned = Text(EarnedKey, "Reward earned!"),
         };
-        network.CreativeProvider = format => Pick(context, config, format);
+        // The ads draw from their own generator (seeded once from the game's), so however often an ad is
+        // filled, the banner with every new scene included, the draws of play stay as they were.
+        var random = new Random(context.Random.Next());
+        network.CreativeProvider = format => Pick(random, config, format);
     }
 
-    private static HouseAdCreative? Pick(EngineContext context, AdsConfig config, AdFormat format)
+    private static HouseAdCreative? Pick(Random random, AdsConfig config, AdFormat format)
     {
         var fitting = config.HouseAds.Where(ad => ad.Formats.Contains(format)).ToList();
         if (fitting.Count == 0)
             return null;
-        var ad = fitting[context.Random.Next(fitting.Count)];
+        var ad = fitting[random.Next(fitting.Count)];
         // Filled from the player's state when it shows: the level to play next, and whether it is a retry.
         var nextLevel = DataManager.IsAwake ? DataManager.Instance.LastLevel + 1 : 1;
         var retry = GameManager.IsAwake && GameManager.Instance.LastMatchWon == false;
