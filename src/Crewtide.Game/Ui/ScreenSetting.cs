@@ -79,10 +79,7 @@ public sealed partial class ScreenSetting : GUIScreen
 
     private void SetSound(bool isOn)
     {
-        var data = DataManager.Instance;
-        var volume = isOn ? 1f : 0f;
-        data.SetMusicValue(volume, true);
-        data.SetSoundValue(volume, true);
+        DataManager.Instance.SetSoundOn(isOn, true);
         ShowVolumes();
     }
 

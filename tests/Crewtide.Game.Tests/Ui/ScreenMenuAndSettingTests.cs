@@ -87,4 +87,34 @@ public sealed class ScreenMenuAndSettingTests
         fixture.Gui.HideAll();
         Assert.Equal(StateGameEnum.Game, GameManager.Instance.CurrentStateGame);
     }
+    [Fact]
+    public void the_sound_switch_mutes_and_gives_back_the_chosen_volumes()
+    {
+        using var fixture = new MatchScreensFixture();
+        var store = fixture.Store;
+        store.SetMusicValue(0.7f, true);
+        store.SetSoundValue(0.2f, true);
+        fixture.Host.Click(fixture.Screens.Top!._settingsButton!);
+        Assert.True(fixture.Host.RunUntil(() => fixture.Gui.FoundScreen<ScreenSetting>() is { IsShowed: true }, 1f));
+        var settings = fixture.Gui.FoundScreen<ScreenSetting>()!;
+        fixture.Host.RunFrames(2);
+        Assert.True(settings._soundToggle!.IsOn);
+
+        settings._soundToggle.IsOn = false;
+        Assert.Equal((0f, 0f), (store.MusicValue, store.SoundValue));
+        Assert.Equal((0f, 0f), (settings._musicSlider!.Value, settings._effectsSlider!.Value));
+
+        // The remembered volumes are on disk at once, for a later start.
+        Assert.Contains(DataManager.MutedMusicKey, File.ReadAllText(Path.Combine(fixture.Host.DataDirectory, "preferences.json")), StringComparison.Ordinal);
+        settings._soundToggle.IsOn = true;
+        Assert.Equal((0.7f, 0.2f), (store.MusicValue, store.SoundValue));
+        Assert.Equal((0.7f, 0.2f), (settings._musicSlider.Value, settings._effectsSlider.Value));
+
+        // Muted by dragging the effects to nothing, the switch turns the effects up again and leaves the music.
+        settings._effectsSlider.Value = 0f;
+        Assert.False(settings._soundToggle.IsOn);
+        settings._soundToggle.IsOn = true;
+        Assert.Equal(0.7f, store.MusicValue);
+        Assert.True(store.SoundValue > 0f);
+    }
 }
