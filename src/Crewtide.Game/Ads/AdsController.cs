@@ -15,7 +15,7 @@ namespace Crewtide.Game.Ads;
 /// rewarded videos, and switches interstitials and the banner off when ads are disabled and back on when
 /// the player enables them again.
 /// </summary>
-public sealed partial class AdsController : Behaviour, IDisableAdsListener
+public sealed partial class AdsController : Behaviour, IDisableAdsListener, ILanguageListener
 {
     public const string ObjectName = "AdsController";
 
@@ -142,6 +142,9 @@ public sealed partial class AdsController : Behaviour, IDisableAdsListener
 
     public void OnAdsDisabled() => RemoveAds();
 
+    /// <summary>A language switched in the settings reaches the banner on screen at once.</summary>
+    public void OnLanguageChange(TypeLanguageEnum newLanguage) => AdsNetwork.Of(Context).RefreshTexts();
+
     /// <summary>
     /// Ads switched back on: the banner is loaded again at once and the regular slot refilled if it holds no
     /// loaded ad, so the next menu can show one. Before the slots were first requested, the set-up does it.
@@ -184,6 +187,8 @@ public sealed partial class AdsController : Behaviour, IDisableAdsListener
         if (Slot.Instance == this)
             Slot.Instance = null;
         AdsStaticData.RemoveIDisableAdsListener(this);
+        if (DataManager.IsAwake)
+            DataManager.Instance.RemoveLanguageListener(this);
         if (_isShowing)
             IsShowing = false;
     }
@@ -203,6 +208,8 @@ public sealed partial class AdsController : Behaviour, IDisableAdsListener
         network.SetTestDeviceIds(_testDeviceIds);
         StartCoroutine(Init(true));
         AdsStaticData.AddIDisableAdsListener(this);
+        if (DataManager.IsAwake)
+            DataManager.Instance.AddLanguageListener(this);
     }
 
     private IEnumerator Init(bool need)

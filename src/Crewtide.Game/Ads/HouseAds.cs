@@ -35,6 +35,7 @@ internal static class HouseAds
             RewardEarned = Text(EarnedKey, "Reward earned!"),
         };
         network.CreativeProvider = format => Pick(context, config, format);
+        network.CreativeRetold = shown => shown.Source is HouseAdData ad ? Tell(ad) : shown;
     }
 
     private static HouseAdCreative? Pick(EngineContext context, AdsConfig config, AdFormat format)
@@ -42,13 +43,17 @@ internal static class HouseAds
         var fitting = config.HouseAds.Where(ad => ad.Formats.Contains(format)).ToList();
         if (fitting.Count == 0)
             return null;
-        var ad = fitting[context.Random.Next(fitting.Count)];
+        return Tell(fitting[context.Random.Next(fitting.Count)]);
+    }
+
+    private static HouseAdCreative Tell(HouseAdData ad)
+    {
         var nextLevel = DataManager.IsAwake ? DataManager.Instance.LastLevel + 1 : 1;
         var body = Text(ad.BodyKey, string.Empty);
         if (body.Contains("{0}", StringComparison.Ordinal))
             body = body.Replace("{0}", nextLevel.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var accent = AdsConfig.TryColor(ad.Accent, out var color) ? color : Color.FromHex("#3D8BFF");
-        return new HouseAdCreative(Text(ad.TitleKey, string.Empty), body, accent);
+        return new HouseAdCreative(Text(ad.TitleKey, string.Empty), body, accent) { Source = ad };
     }
 
     private static string Text(string key, string fallback)

@@ -71,9 +71,13 @@ internal sealed class BannerStripView : Behaviour
         return view;
     }
 
+    /// <summary>The ad shown last.</summary>
+    public HouseAdCreative? Creative { get; private set; }
+
     public void Show(HouseAdCreative creative, HouseAdTexts texts, float heightPixels)
     {
         SceneObject.SetActive(true);
+        Creative = creative;
         _heightPixels = heightPixels;
         _accent.Color = creative.Accent;
         _tag.Value = texts.Label;
