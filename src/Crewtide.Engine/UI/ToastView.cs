@@ -9,6 +9,7 @@ internal sealed class ToastView : Behaviour
     private const float FadeIn = 0.15f;
     private const float FadeOut = 0.35f;
     private const float Padding = 36f;
+    private const int MaxLines = 3;
 
     private Canvas _canvas = null!;
     private CanvasGroup _group = null!;
@@ -32,10 +33,14 @@ internal sealed class ToastView : Behaviour
         Label.Value = text;
         var measurer = UISystem.For(Context).TextMeasurer;
         var maxWidth = MathF.Max(200f, _canvas.RectTransform.Size.X - 2f * Padding);
-        var width = MathF.Min(measurer.MeasureWidth(text, Label.FontSize, Label.Bold) + 2f * Padding, maxWidth);
+        var textWidth = measurer.MeasureWidth(text, Label.FontSize, Label.Bold);
+        var width = MathF.Min(textWidth + 2f * Padding, maxWidth);
+        // A long message (an address to copy down) wraps onto up to three lines rather than shrinking away.
+        var lines = Math.Clamp((int)MathF.Ceiling(textWidth * 1.1f / (maxWidth - 2f * Padding)), 1, MaxLines);
+        Label.WordWrap = lines > 1;
         Label.AutoSize = true;
-        Label.MinFontSize = Label.FontSize * 0.5f;
-        _panel.SizeDelta = new Vector2(width, measurer.LineHeight(Label.FontSize) + Padding);
+        Label.MinFontSize = Label.FontSize * 0.75f;
+        _panel.SizeDelta = new Vector2(width, lines * measurer.LineHeight(Label.FontSize) + Padding);
         _panel.AnchoredPosition = keepClear is { } clear ? ClearOf(clear) : Vector2.Zero;
         _seconds = seconds;
         _elapsed = 0f;

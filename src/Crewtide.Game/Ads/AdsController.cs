@@ -196,6 +196,10 @@ public sealed partial class AdsController : Behaviour, IDisableAdsListener, ILan
     private IEnumerator Initialize()
     {
         yield return WaitForEndOfFrame.Instance;
+        // Nothing is loaded or shown before the player has answered the privacy window.
+        var consent = PolicyConsent.Of(Context);
+        while (consent.IsPending)
+            yield return null;
         // The save has been read by now: a player who switched ads off keeps them off.
         if (DataManager.IsAwake && DataManager.Instance.IsAdsDisabled && !AdsStaticData.AdsDisabled)
             AdsStaticData.DisableAds();

@@ -2,6 +2,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Engine.Platform;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Localization;
+using Crewtide.Game.Utilities;
 
 namespace Crewtide.Game.Ads;
 
@@ -44,6 +45,8 @@ public sealed class PolicyView : Behaviour
             window.headerText.Value = textSource.GetLocalText(LocalizationKeys.HeaderText);
         if (window.mainText is not null)
             window.mainText.Value = MainText(language, textSource.GetLocalText(LocalizationKeys.MainText), textSource.GetLocalText(LocalizationKeys.MainTextPolicy), urlLink);
+        if (window.mainText?.GetComponent<LinkOpener>() is { } links)
+            links.OnOpenLink = url => LinkFailure.Open(Context, url);
         if (window.okText is not null)
             window.okText.Value = textSource.GetLocalText(LocalizationKeys.ButtonOk);
         if (window.okButton is not null)

@@ -1,6 +1,7 @@
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Platform;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Ads;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 
@@ -74,7 +75,7 @@ public sealed partial class ScreenSetting : GUIScreen
     {
         UiTexts.Click(_buttonClickAudioClip);
         if (!string.IsNullOrWhiteSpace(_privacyPolicyURL))
-            PlatformServices.Of(Context).OpenUrl(_privacyPolicyURL);
+            LinkFailure.Open(Context, _privacyPolicyURL);
     }
 
     private void SetSound(bool isOn)
