@@ -10,7 +10,8 @@ namespace Crewtide.Game.Ads;
 public sealed class PolicyView : Behaviour
 {
     public const string DefaultLanguage = "EN";
-    public const string LinkColor = "#0099ff";
+    // A darker blue than the usual web link's, so the link reads on the white window (5.7:1).
+    public const string LinkColor = "#0a66c2";
 
     private readonly Dictionary<SystemLanguage, string> _systemLanguageToCode = new()
     {

@@ -83,7 +83,7 @@ public sealed class FirstStartFlowTests
                 Assert.True(window.SceneObject.ActiveInHierarchy);
                 Assert.Equal("Privacy policy", window.headerText!.Value);
                 Assert.Equal("OK", window.okText!.Value);
-                Assert.EndsWith("accept our <link=Web/privacy-policy.html><#0099ff>Privacy Policy</color></link>", window.mainText!.Value, StringComparison.Ordinal);
+                Assert.EndsWith("accept our <link=Web/privacy-policy.html><#0a66c2>Privacy Policy</color></link>", window.mainText!.Value, StringComparison.Ordinal);
             })
             .Step("the light style is applied", () => Assert.Equal(Crewtide.Content.Art.UiStyle.Default.Panel, window.windowImage!.Color))
             .Step("the link opens the policy page shipped with the game", () =>
@@ -145,7 +145,7 @@ public sealed class FirstStartFlowTests
         Assert.Equal("WindowPortrait", window.SceneObject.Name);
         Assert.Equal("Политика конфиденциальности", window.headerText!.Value);
         Assert.Equal("ОК", window.okText!.Value);
-        Assert.Contains("<#0099ff>политику конфиденциальности</color>", window.mainText!.Value, StringComparison.Ordinal);
+        Assert.Contains("<#0a66c2>политику конфиденциальности</color>", window.mainText!.Value, StringComparison.Ordinal);
         Assert.Equal(TypeLanguageEnum.Russian, DataManager.Instance.GetCurrentData.TypeLanguage);
     }
 

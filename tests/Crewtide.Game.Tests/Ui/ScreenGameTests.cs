@@ -53,7 +53,9 @@ public sealed class ScreenGameTests
         Assert.Equal("<b>Captain Longname The Third</b>"[..16], RichText.ToPlainText(cell._nickNameText!.Value));
         Assert.DoesNotContain(RichText.Parse(cell._nickNameText.Value), span => span.Bold);
         Assert.Equal("12", cell._scoreText!.Value);
-        Assert.Equal(red, cell._scoreText.Color);
+        // Still red, lightened just enough to read on the row's dark rim.
+        Assert.Equal(1f, cell._scoreText.Color.R);
+        Assert.InRange(Color.ContrastRatio(cell._scoreText.Color, cell._scoreText.OutlineColor), RatingCell.MinContrast, 21f);
     }
 
     [Fact]

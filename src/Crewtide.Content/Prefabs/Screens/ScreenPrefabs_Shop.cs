@@ -91,8 +91,8 @@ public static partial class ScreenPrefabs
         look._faceColor = Style.Positive;
         look._lipColor = Style.PositiveDark;
         look._captionColor = Style.TextLight;
-        look._faceUnavailableColor = Style.Disabled;
-        look._lipUnavailableColor = Style.TextMuted;
+        look._faceUnavailableColor = Color.FromHex("#D5DAE2");
+        look._lipUnavailableColor = Style.Disabled;
         look._captionUnavailableColor = Style.TextDark;
     }
 

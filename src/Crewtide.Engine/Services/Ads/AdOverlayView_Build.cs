@@ -6,10 +6,12 @@ namespace Crewtide.Engine.Services.Ads;
 
 internal sealed partial class AdOverlayView
 {
+    private const float MinReadableSize = 24f;
+
     private static readonly Color _backdrop = Color.FromHex("#0B1428E6");
     private static readonly Color _cardColor = Color.FromHex("#FFFFFF");
     private static readonly Color _textDark = Color.FromHex("#24324F");
-    private static readonly Color _textMuted = Color.FromHex("#5E6C84");
+    private static readonly Color _textMuted = Color.FromHex("#4E5A70");
     private static readonly Color _tagColor = Color.FromHex("#FFC531");
     private static readonly Color _buttonColor = Color.FromHex("#2C3E66");
     private static readonly Color _barBack = Color.FromHex("#E1E7F0");
@@ -38,7 +40,9 @@ internal sealed partial class AdOverlayView
         var tagRect = Rect("Tag", card);
         Place(tagRect, new Vector2(0f, 1f), new Vector2(36f, -28f), new Vector2(300f, 56f));
         Fill(tagRect, _tagColor, 28f);
-        var tag = Label(Rect("TagText", tagRect), 30f, _textDark, bold: true);
+        var tagText = Rect("TagText", tagRect);
+        tagText.Stretch();
+        var tag = Label(tagText, 30f, _textDark, bold: true);
         tag.WordWrap = false;
 
         var title = Label(PlacedRect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(980f, 120f)), 76f, Color.White, bold: true);
@@ -116,7 +120,8 @@ internal sealed partial class AdOverlayView
         text.Alignment = TextAnchor.MiddleCenter;
         text.WordWrap = true;
         text.AutoSize = true;
-        text.MinFontSize = size * 0.5f;
+        // Never smaller than 24 units: 16 pixels in a 1280 × 720 window.
+        text.MinFontSize = MathF.Max(MathF.Min(size, MinReadableSize), size * 0.5f);
         return text;
     }
 
