@@ -47,6 +47,12 @@ public sealed class TextLayout
         return null;
     }
 
+    internal void Offset(Vector2 by)
+    {
+        for (var r = 0; r < _runs.Count; r++)
+            _runs[r] = _runs[r] with { Offset = _runs[r].Offset + by };
+    }
+
     internal void Clear()
     {
         _runs.Clear();

@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Text;
+using Crewtide.Content.Fonts;
 using Crewtide.Engine.UI;
 
 namespace Crewtide.Game.Tests.Ui;
@@ -13,6 +14,10 @@ internal sealed class FontFileMeasurer : ITextMeasurer
 {
     private readonly Face _regular;
     private readonly Face _bold;
+
+    /// <summary>The game's own regular and bold faces.</summary>
+    public static FontFileMeasurer OfGame() =>
+        new(GameFonts.PathOf(GameFonts.RegularFile), GameFonts.PathOf(GameFonts.BoldFile));
 
     public FontFileMeasurer(string regularFile, string boldFile)
     {

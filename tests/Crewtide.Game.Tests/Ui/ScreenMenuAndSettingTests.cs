@@ -117,4 +117,20 @@ public sealed class ScreenMenuAndSettingTests
         Assert.Equal(0.7f, store.MusicValue);
         Assert.True(store.SoundValue > 0f);
     }
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void the_russian_start_hint_wraps_into_even_lines(int width, int height)
+    {
+        using var fixture = new MatchScreensFixture();
+        (fixture.Host.Context.Screen.Width, fixture.Host.Context.Screen.Height) = (width, height);
+        fixture.Host.Context.SetService<Engine.UI.ITextMeasurer>(FontFileMeasurer.OfGame());
+        fixture.Store.SetLanguage(TypeLanguageEnum.Russian, false);
+        fixture.Host.RunFrames(2);
+
+        var layout = fixture.Menu._startHint!.Layout;
+        var lines = layout.Runs.GroupBy(static r => r.Line).Select(static l => l.Sum(static r => r.Width)).ToList();
+        Assert.InRange(lines.Count, 1, 2);
+        Assert.True(lines.Min() >= 0.6f * lines.Max(), $"lines of {string.Join(", ", lines)} units: \"{string.Join(" / ", layout.Runs.Select(static r => r.Text))}\"");
+    }
 }

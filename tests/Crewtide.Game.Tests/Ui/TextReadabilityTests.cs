@@ -1,5 +1,4 @@
 using Crewtide.Content;
-using Crewtide.Content.Fonts;
 using Crewtide.Content.Scenes;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Platform;
@@ -82,7 +81,7 @@ public sealed class TextReadabilityTests
         host.Platform.SystemLanguage = language;
         (host.Context.Screen.Width, host.Context.Screen.Height) = (width, height);
         // The game's own font, so texts that shrink or wrap to fit are judged at the size the window gives them.
-        host.Context.SetService<ITextMeasurer>(new FontFileMeasurer(GameFonts.PathOf(GameFonts.RegularFile), GameFonts.PathOf(GameFonts.BoldFile)));
+        host.Context.SetService<ITextMeasurer>(FontFileMeasurer.OfGame());
         GameContent.Install(host.Context, new ContentOptions());
         host.Context.Scenes.LoadImmediately(scene);
         return host;

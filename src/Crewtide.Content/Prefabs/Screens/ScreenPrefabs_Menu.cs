@@ -38,6 +38,8 @@ public static partial class ScreenPrefabs
 
         var hint = Element("StartHint", content, Bottom, new Vector2(0f, 330f), new Vector2(980f, 110f));
         var hintText = Localized(Label(hint, Style.FontTitle, Style.TextLight), LocalizationKeys.MenuStartHint);
+        // Two even lines, never one word left alone on the second.
+        hintText.BalanceLines = true;
         var prompt = hint.SceneObject.AddComponent<DevicePrompt>();
         prompt.keyPointer = LocalizationKeys.MenuStartHint;
         prompt.keyKeyboard = LocalizationKeys.MenuStartHintKeyboard;
