@@ -60,6 +60,7 @@ internal sealed class TextLayouter
     private int _lineFirstRun;
     private bool _lineWrapped;
     private bool _cutLine;
+    private bool _brokeWord;
     private int _runSpan = -1;
     private float _runStart;
     private float _runWidth;
@@ -83,6 +84,7 @@ internal sealed class TextLayouter
         _line = _lineFirstRun = 0;
         _lineWrapped = false;
         _cutLine = false;
+        _brokeWord = false;
         _runSpan = -1;
         _run.Clear();
         for (var s = 0; s < _spans.Count; s++)
@@ -134,6 +136,8 @@ internal sealed class TextLayouter
                 EndLine(true);
             if (wrap && w > width + Tolerance)
             {
+                // A word broken over lines reads badly: the text counts as not fitting, so auto size shrinks it first.
+                _brokeWord = true;
                 for (var k = 0; k < piece.Length; k++)
                 {
                     var length = char.IsHighSurrogate(piece[k]) && k + 1 < piece.Length ? 2 : 1;
@@ -242,7 +246,7 @@ internal sealed class TextLayouter
         var runs = layout.MutableRuns;
         var lines = _line;
         var height = _settings.Size.Y;
-        layout.Fits = !_cutLine && layout.Width <= _settings.Size.X + Tolerance && lines * _lineHeight <= height + Tolerance;
+        layout.Fits = !_cutLine && !_brokeWord && layout.Width <= _settings.Size.X + Tolerance && lines * _lineHeight <= height + Tolerance;
         if (_settings.Overflow == TextOverflow.Truncate && _lineHeight > 0f)
         {
             var fitting = (int)MathF.Floor((height + Tolerance) / _lineHeight);

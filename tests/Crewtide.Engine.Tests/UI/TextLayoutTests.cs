@@ -27,6 +27,12 @@ public sealed class TextLayoutTests
         Assert.Equal(["aaaa bbbb", "cccc", "dddddddddd", "dddd"], runs.Select(r => r.Text.TrimEnd()));
         Assert.Equal([0f, 12f, 24f, 36f], runs.Select(r => r.Offset.Y));
         Assert.Equal(4, text.Layout.LineCount);
+        // A broken word does not count as fitting, so a text that may shrink does so before it breaks one.
+        Assert.False(text.Layout.Fits);
+        text.AutoSize = true;
+        text.MinFontSize = 5f;
+        Assert.True(text.Layout.Fits);
+        Assert.DoesNotContain(text.Layout.Runs, r => r.Text.TrimEnd() == "dddd");
     }
 
     [Theory]

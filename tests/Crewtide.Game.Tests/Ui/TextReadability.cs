@@ -8,8 +8,8 @@ namespace Crewtide.Game.Tests.Ui;
 /// <summary>
 /// Reads every text the interface draws this frame as the eye meets it, against WCAG 2.1 AA: the contrast of
 /// each run with what lies under its middle (the shapes drawn before it, blended; an outlined text is read on
-/// its outline), 4.5:1 for small text and 3:1 for large text (24 px, or 18.66 px bold), and no font under the
-/// smallest size allowed.
+/// its outline), 4.5:1 for small text and 3:1 for large text (24 px, or 18.66 px bold), no font under the
+/// smallest size allowed, and no text that does not fit its box (a word broken over two lines).
 /// </summary>
 internal static class TextReadability
 {
@@ -33,6 +33,9 @@ internal static class TextReadability
                 continue;
             if (pixels < MinFontPixels - 0.01f)
                 faults.Add($"{name} is drawn at {pixels.ToString("0.0", CultureInfo.InvariantCulture)} px, under {MinFontPixels} px");
+            // Shrunk as far as it may and still too big: a word broken over lines, or text spilling out of its box.
+            if (!layout.Fits && command.Source is Text { Overflow: not TextOverflow.Ellipsis })
+                faults.Add($"{name} does not fit its box at {pixels.ToString("0.0", CultureInfo.InvariantCulture)} px");
             var large = pixels >= 24f || (pixels >= 18.66f && AnyBold(layout));
             var needed = large ? LargeRatio : SmallRatio;
             foreach (var run in layout.Runs)

@@ -40,9 +40,7 @@ internal sealed partial class AdOverlayView
         var tagRect = Rect("Tag", card);
         Place(tagRect, new Vector2(0f, 1f), new Vector2(36f, -28f), new Vector2(300f, 56f));
         Fill(tagRect, _tagColor, 28f);
-        var tagText = Rect("TagText", tagRect);
-        tagText.Stretch();
-        var tag = Label(tagText, 30f, _textDark, bold: true);
+        var tag = Label(Rect("TagText", tagRect), 30f, _textDark, bold: true);
         tag.WordWrap = false;
 
         var title = Label(PlacedRect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(980f, 120f)), 76f, Color.White, bold: true);
@@ -109,8 +107,9 @@ internal sealed partial class AdOverlayView
 
     private static Text Label(RectTransform rect, float size, Color color, bool bold = false)
     {
-        // A rect that was never placed (a point, no size) fills its parent, like a button's label.
-        if (rect.AnchorMin == rect.AnchorMax && rect.SizeDelta == Vector2.Zero)
+        // A rect that was never placed (a new rect keeps its default 100 × 100 at the centre) fills its
+        // parent, like a button's label; checking for a zero size here once left labels 100 units wide.
+        if (rect.AnchorMin == rect.AnchorMax && rect.AnchorMin == new Vector2(0.5f, 0.5f) && rect.AnchoredPosition == Vector2.Zero && rect.SizeDelta == new Vector2(100f, 100f))
             rect.Stretch();
         var text = rect.SceneObject.AddComponent<Text>();
         text.RichText = false;
