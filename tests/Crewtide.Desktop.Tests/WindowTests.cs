@@ -34,6 +34,25 @@ public sealed class WindowTests
         Assert.Contains("Goodbye.", output);
     }
 
+    [WindowFact]
+    public void a_first_start_shows_the_privacy_window_alone_with_no_ad_banner_under_it()
+    {
+        using var data = new TempDataFolder();
+        var shot = Path.Combine(ScreenshotFolder, "first-start-1280x720.png");
+        File.Delete(shot);
+        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(50),
+            "--window", "1280x720", "--data-dir", data.Path, "--screenshot", shot, "--at", "3", "--quit-after", "3.5");
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        var image = PngImage.Load(shot);
+        // The banner is a dark navy strip (#1B2540) across the bottom of the window.
+        var bottom = image.Pixels.AsSpan((image.Height - 8) * image.Width, 4 * image.Width).ToArray();
+        var navy = bottom.Count(static p => IsNear(p, 0x1B, 0x25, 0x40));
+        Assert.True(navy < bottom.Length / 4, $"{navy} of {bottom.Length} pixels at the bottom are the banner's navy in {shot}");
+    }
+
+    private static bool IsNear(int pixel, int r, int g, int b) =>
+        Math.Abs(((pixel >> 16) & 0xFF) - r) < 12 && Math.Abs(((pixel >> 8) & 0xFF) - g) < 12 && Math.Abs((pixel & 0xFF) - b) < 12;
+
     private static void AssertScreenshot(string scene, int width, int height)
     {
         using var data = new TempDataFolder();

@@ -33,10 +33,10 @@ public sealed record UiStyle
     public Color TextDark { get; init; } = Color.FromHex("#24324F");
     public Color TextLight { get; init; } = Color.FromHex("#FFFFFF");
     public Color TextOutline { get; init; } = Color.FromHex("#1B2540");
-    public Color TextMuted { get; init; } = Color.FromHex("#5E6C84");
+    public Color TextMuted { get; init; } = Color.FromHex("#4E5A70");
 
     /// <summary>The colour of links in rich text (the privacy policy link).</summary>
-    public Color Link { get; init; } = Color.FromHex("#0099FF");
+    public Color Link { get; init; } = Color.FromHex("#0A66C2");
 
     public Color HealthFull { get; init; } = Color.FromHex("#4BE37A");
     public Color HealthLow { get; init; } = Color.FromHex("#FF4F4F");

@@ -33,7 +33,8 @@ public static class PolicyWindowBuilder
         headerTextColor = Style.TextDark,
         mainTextColor = Style.TextDark,
         hypertextColor = Style.Link,
-        okButtonColor = Style.Positive,
+        // White on the lighter green reads at 2.1:1; on this one at 3.7:1, enough for the large bold word.
+        okButtonColor = Style.PositiveDark,
         okTextColor = Style.TextLight,
     };
 
@@ -77,7 +78,7 @@ public static class PolicyWindowBuilder
 
         var bottom = new Vector2(0.5f, 0f);
         var ok = UiParts.Element("OkButton", rect, bottom, new Vector2(0f, 56f), new Vector2(420f, 120f) * fontScale);
-        window.okButton = UiParts.Button(ok, Style.Positive, Style.RadiusButton);
+        window.okButton = UiParts.Button(ok, Style.PositiveDark, Style.RadiusButton);
         window.okText = UiParts.Label(UiParts.Filling("OkText", ok), Style.FontButton * fontScale, TextAnchor.MiddleCenter, bold: true);
         window.okText.RaycastTarget = false;
 

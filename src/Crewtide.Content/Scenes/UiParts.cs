@@ -94,7 +94,7 @@ internal static class UiParts
         text.Bold = bold;
         text.WordWrap = true;
         text.AutoSize = true;
-        text.MinFontSize = fontSize * 0.6f;
+        text.MinFontSize = MathF.Max(MathF.Min(fontSize, 24f), fontSize * 0.6f);
         return text;
     }
 

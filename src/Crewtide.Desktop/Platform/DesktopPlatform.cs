@@ -53,6 +53,8 @@ internal sealed class DesktopPlatform : IPlatform
 
     public bool OpenUrl(string url) => _opener.Open(url);
 
+    public string ShownAddress(string url) => _opener.Shown(url);
+
     public void Quit() => _quit();
 
     public void MoveTaskToBack() => Raylib.MinimizeWindow();

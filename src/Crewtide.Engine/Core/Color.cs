@@ -22,6 +22,37 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         return new Color(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
     }
 
+    /// <summary>The relative luminance of the colour (alpha ignored), as the WCAG contrast formula defines it.</summary>
+    public float Luminance => 0.2126f * Linear(R) + 0.7152f * Linear(G) + 0.0722f * Linear(B);
+
+    /// <summary>The WCAG contrast ratio of two opaque colours, 1 to 21.</summary>
+    public static float ContrastRatio(Color a, Color b)
+    {
+        var la = a.Luminance;
+        var lb = b.Luminance;
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
+    }
+
+    /// <summary>
+    /// This colour moved towards white or black, whichever reads better on <paramref name="background"/>, just
+    /// far enough to reach <paramref name="minRatio"/> (or as far as it goes); alpha is kept.
+    /// </summary>
+    public Color ReadableOn(Color background, float minRatio)
+    {
+        if (ContrastRatio(this, background) >= minRatio)
+            return this;
+        var towards = ContrastRatio(White, background) >= ContrastRatio(Black, background) ? White : Black;
+        for (var t = 0.05f; t < 1f; t += 0.05f)
+        {
+            var moved = Lerp(this, towards, t) with { A = A };
+            if (ContrastRatio(moved, background) >= minRatio)
+                return moved;
+        }
+        return towards with { A = A };
+    }
+
+    private static float Linear(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+
     public static Color operator *(Color a, Color b) => new(a.R * b.R, a.G * b.G, a.B * b.B, a.A * b.A);
 
     public static Color operator *(Color a, float k) => new(a.R * k, a.G * k, a.B * k, a.A * k);

@@ -17,7 +17,12 @@ public sealed class HeadlessPlatform : IPlatform
     public HeadlessPlatform(EngineContext context, string? gameFolder = null)
     {
         _context = context;
-        _opener = new UrlOpener(context.Log, gameFolder ?? AppContext.BaseDirectory, _openedUrls.Add);
+        _opener = new UrlOpener(context.Log, gameFolder ?? AppContext.BaseDirectory, uri =>
+        {
+            if (NoBrowser)
+                throw new InvalidOperationException("No program to open the address is installed.");
+            _openedUrls.Add(uri);
+        });
         Haptics = new RecordingHaptics();
     }
 
@@ -51,7 +56,12 @@ public sealed class HeadlessPlatform : IPlatform
     /// <summary>Shows toasts for real as well, for example through the game's own toast on its canvas.</summary>
     public Action<string>? ToastPresenter { get; set; }
 
+    /// <summary>Acts as a computer without a browser: every address fails to open.</summary>
+    public bool NoBrowser { get; set; }
+
     public bool OpenUrl(string url) => _opener.Open(url);
+
+    public string ShownAddress(string url) => _opener.Shown(url);
 
     public void Quit() => QuitCount++;
 

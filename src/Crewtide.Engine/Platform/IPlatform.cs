@@ -24,6 +24,9 @@ public interface IPlatform
     /// </summary>
     bool OpenUrl(string url);
 
+    /// <summary>The address as a player would type it into a browser: a file of the game's folder as its full path.</summary>
+    string ShownAddress(string url) => url;
+
     void Quit();
 
     /// <summary>Sends the game to the background (the window is minimised).</summary>

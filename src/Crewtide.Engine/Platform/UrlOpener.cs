@@ -20,6 +20,10 @@ public sealed class UrlOpener
 
     public UrlPolicy Policy { get; }
 
+    /// <summary>The checked address as a player would type it (a game file as its full path); the text as given when refused.</summary>
+    public string Shown(string url) =>
+        Policy.TryAccept(url, out var accepted, out _) ? (accepted!.IsFile ? accepted.LocalPath : accepted.AbsoluteUri) : url;
+
     public bool Open(string? url)
     {
         if (!Policy.TryAccept(url, out var accepted, out var reason))

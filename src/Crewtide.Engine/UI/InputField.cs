@@ -42,7 +42,7 @@ public sealed partial class InputField : Selectable, IUpdateSelectedHandler, ISu
         }
     }
 
-    /// <summary>Shown instead of the text while the text is empty.</summary>
+    /// <summary>Shown instead of the text while the text is empty and the field is not being edited (the caret shows then).</summary>
     public Graphic? Placeholder
     {
         get => _placeholder;
@@ -95,6 +95,7 @@ public sealed partial class InputField : Selectable, IUpdateSelectedHandler, ISu
         IsFocused = true;
         _caret = _text.Length;
         ShowCaret();
+        UpdateDisplay();
     }
 
     public void DeactivateInputField()
@@ -102,6 +103,7 @@ public sealed partial class InputField : Selectable, IUpdateSelectedHandler, ISu
         if (!IsFocused)
             return;
         IsFocused = false;
+        UpdateDisplay();
         OnEndEdit.Invoke(_text);
     }
 
@@ -248,7 +250,7 @@ public sealed partial class InputField : Selectable, IUpdateSelectedHandler, ISu
         if (_textComponent is not null)
             _textComponent.Value = _text;
         if (_placeholder is not null)
-            _placeholder.Enabled = _text.Length == 0;
+            _placeholder.Enabled = _text.Length == 0 && !IsFocused;
     }
 
     private void ShowCaret() => _caretShownAt = Context.Clock.UnscaledTime;

@@ -20,6 +20,7 @@ public sealed class Text : Graphic
     private bool _bold;
     private float _lineSpacing = 1f;
     private bool _autoSize;
+    private bool _balanceLines;
     private float _minFontSize = 12f;
     private bool _dirty = true;
     private Vector2 _laidOutSize;
@@ -83,6 +84,16 @@ public sealed class Text : Graphic
         set => Set(ref _autoSize, value);
     }
 
+    /// <summary>
+    /// A text that wraps takes as many lines as it needs but shares its words evenly over them: the lines are
+    /// laid out at the narrowest width that needs no more lines, then placed by the alignment in the full rect.
+    /// </summary>
+    public bool BalanceLines
+    {
+        get => _balanceLines;
+        set => Set(ref _balanceLines, value);
+    }
+
     public float MinFontSize
     {
         get => _minFontSize;
@@ -136,9 +147,30 @@ public sealed class Text : Graphic
             var settings = new TextSettings(size, fontSize, _alignment, _wordWrap, _overflow, _lineSpacing, _bold);
             system.TextLayouter.Layout(_layout, _value, _richText, settings, measurer);
             if (!_autoSize || _layout.Fits || fontSize <= _minFontSize)
-                return _layout;
+                return _balanceLines && _wordWrap && _layout.LineCount > 1 ? Balance(system, measurer, settings) : _layout;
             fontSize = MathF.Max(_minFontSize, fontSize - MathF.Max(1f, fontSize * 0.05f));
         }
+    }
+
+    // The narrowest width (to a unit) that keeps the line count, found by halving; the runs are then moved
+    // from that narrower box to their place in the full rect.
+    private TextLayout Balance(UISystem system, ITextMeasurer measurer, in TextSettings full)
+    {
+        var lines = _layout.LineCount;
+        var low = _layout.Width / lines;
+        var high = full.Size.X;
+        while (high - low > 1f)
+        {
+            var middle = (low + high) * 0.5f;
+            system.TextLayouter.Layout(_layout, _value, _richText, full with { Size = new Vector2(middle, full.Size.Y) }, measurer);
+            if (_layout.LineCount <= lines && _layout.Width <= middle + 0.01f)
+                high = middle;
+            else
+                low = middle;
+        }
+        system.TextLayouter.Layout(_layout, _value, _richText, full with { Size = new Vector2(high, full.Size.Y) }, measurer);
+        _layout.Offset(new Vector2((full.Size.X - high) * TextLayouter.Column(_alignment), 0f));
+        return _layout;
     }
 
     private void Set<T>(ref T field, T value)

@@ -28,7 +28,7 @@ public sealed class TextLayout
 
     public float Height { get; internal set; }
 
-    /// <summary>False when a line or the lines together did not fit the rect.</summary>
+    /// <summary>False when a line or the lines together did not fit the rect, a word had to be broken over lines, or a line was cut with "…".</summary>
     public bool Fits { get; internal set; } = true;
 
     internal List<TextRun> MutableRuns => _runs;
@@ -45,6 +45,12 @@ public sealed class TextLayout
                 return run.LinkId;
         }
         return null;
+    }
+
+    internal void Offset(Vector2 by)
+    {
+        for (var r = 0; r < _runs.Count; r++)
+            _runs[r] = _runs[r] with { Offset = _runs[r].Offset + by };
     }
 
     internal void Clear()

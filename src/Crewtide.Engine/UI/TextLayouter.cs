@@ -25,6 +25,12 @@ public enum TextOverflow
 
     /// <summary>Only the lines that fit the rect's height are drawn.</summary>
     Truncate = 1,
+
+    /// <summary>
+    /// A line wider than the rect (text that does not wrap) is cut at a character and ends in "…"; with auto
+    /// size, only once the font has shrunk to its smallest size.
+    /// </summary>
+    Ellipsis = 2,
 }
 
 internal readonly record struct TextSettings(
@@ -37,6 +43,7 @@ internal sealed class TextLayouter
 
     private readonly List<RichTextSpan> _spans = [];
     private readonly CharBuffer _run = new();
+    private readonly CharBuffer _cut = new();
     private readonly TextStrings _strings = new();
     private readonly RichText.ParseState _parser;
     private string _text = string.Empty;
@@ -52,6 +59,8 @@ internal sealed class TextLayouter
     private int _line;
     private int _lineFirstRun;
     private bool _lineWrapped;
+    private bool _cutLine;
+    private bool _brokeWord;
     private int _runSpan = -1;
     private float _runStart;
     private float _runWidth;
@@ -74,6 +83,8 @@ internal sealed class TextLayouter
         _x = _y = _lineContent = 0f;
         _line = _lineFirstRun = 0;
         _lineWrapped = false;
+        _cutLine = false;
+        _brokeWord = false;
         _runSpan = -1;
         _run.Clear();
         for (var s = 0; s < _spans.Count; s++)
@@ -125,6 +136,8 @@ internal sealed class TextLayouter
                 EndLine(true);
             if (wrap && w > width + Tolerance)
             {
+                // A word broken over lines reads badly: the text counts as not fitting, so auto size shrinks it first.
+                _brokeWord = true;
                 for (var k = 0; k < piece.Length; k++)
                 {
                     var length = char.IsHighSurrogate(piece[k]) && k + 1 < piece.Length ? 2 : 1;
@@ -174,6 +187,8 @@ internal sealed class TextLayouter
     {
         FlushRun();
         var runs = _layout.MutableRuns;
+        if (_settings.Overflow == TextOverflow.Ellipsis && _lineContent > _settings.Size.X + Tolerance)
+            Ellipsize(runs);
         var shift = (_settings.Size.X - _lineContent) * Column(_settings.Alignment);
         if (shift != 0f)
         {
@@ -189,13 +204,49 @@ internal sealed class TextLayouter
         _lineWrapped = wrapped;
     }
 
+    // Cuts the line's runs so that they and a closing "…" fit the width; the line is then marked as cut.
+    private void Ellipsize(List<TextRun> runs)
+    {
+        const string Mark = "…";
+        var width = _settings.Size.X;
+        for (var r = _lineFirstRun; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            var markWidth = _measurer.MeasureWidth(Mark, _settings.FontSize, run.Bold);
+            if (run.Offset.X + run.Width + markWidth <= width + Tolerance)
+                continue;
+            var room = width - markWidth - run.Offset.X;
+            var text = run.Text.AsSpan();
+            var kept = 0;
+            while (kept < text.Length)
+            {
+                var length = char.IsHighSurrogate(text[kept]) && kept + 1 < text.Length ? 2 : 1;
+                if (_measurer.MeasureWidth(text[..(kept + length)], _settings.FontSize, run.Bold) > room + Tolerance)
+                    break;
+                kept += length;
+            }
+            var trimmed = text[..kept].TrimEnd();
+            _cut.Clear();
+            foreach (var c in trimmed)
+                _cut.Append(c);
+            foreach (var c in Mark)
+                _cut.Append(c);
+            var cutWidth = _measurer.MeasureWidth(_cut.Span, _settings.FontSize, run.Bold);
+            runs[r] = run with { Text = _strings.Get(_cut.Span, _text), Width = cutWidth };
+            runs.RemoveRange(r + 1, runs.Count - r - 1);
+            _lineContent = run.Offset.X + cutWidth;
+            _cutLine = true;
+            return;
+        }
+    }
+
     private void Finish()
     {
         var layout = _layout;
         var runs = layout.MutableRuns;
         var lines = _line;
         var height = _settings.Size.Y;
-        layout.Fits = layout.Width <= _settings.Size.X + Tolerance && lines * _lineHeight <= height + Tolerance;
+        layout.Fits = !_cutLine && !_brokeWord && layout.Width <= _settings.Size.X + Tolerance && lines * _lineHeight <= height + Tolerance;
         if (_settings.Overflow == TextOverflow.Truncate && _lineHeight > 0f)
         {
             var fitting = (int)MathF.Floor((height + Tolerance) / _lineHeight);

@@ -25,14 +25,18 @@ public sealed class ToastService
     /// <summary>The text showing, or none.</summary>
     public string? CurrentText => IsShowing ? _view!.Label.Value : null;
 
-    public void Show(string? text, float seconds = DefaultSeconds)
+    /// <summary>
+    /// Shows a toast; given a screen rectangle (pixels) it keeps clear of it, above it or else below it, so
+    /// the message never hides the control that it answers.
+    /// </summary>
+    public void Show(string? text, float seconds = DefaultSeconds, UIRect? keepClear = null)
     {
         if (string.IsNullOrWhiteSpace(text))
             return;
         using var scope = _context.Enter();
         if (!_view.IsAlive())
             _view = Build();
-        _view!.Show(text.ReplaceLineEndings(" "), MathF.Max(seconds, 0.5f));
+        _view!.Show(text.ReplaceLineEndings(" "), MathF.Max(seconds, 0.5f), keepClear);
     }
 
     private static ToastView Build()

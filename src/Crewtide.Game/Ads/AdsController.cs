@@ -15,7 +15,7 @@ namespace Crewtide.Game.Ads;
 /// rewarded videos, and switches interstitials and the banner off when ads are disabled and back on when
 /// the player enables them again.
 /// </summary>
-public sealed partial class AdsController : Behaviour, IDisableAdsListener
+public sealed partial class AdsController : Behaviour, IDisableAdsListener, ILanguageListener
 {
     public const string ObjectName = "AdsController";
 
@@ -142,6 +142,9 @@ public sealed partial class AdsController : Behaviour, IDisableAdsListener
 
     public void OnAdsDisabled() => RemoveAds();
 
+    /// <summary>A language switched in the settings reaches the banner on screen at once.</summary>
+    public void OnLanguageChange(TypeLanguageEnum newLanguage) => AdsNetwork.Of(Context).RefreshTexts();
+
     /// <summary>
     /// Ads switched back on: the banner is loaded again at once and the regular slot refilled if it holds no
     /// loaded ad, so the next menu can show one. Before the slots were first requested, the set-up does it.
@@ -186,6 +189,8 @@ public sealed partial class AdsController : Behaviour, IDisableAdsListener
             Slot.Instance = null;
         Context.Scenes.SceneLoaded -= RefreshBanner;
         AdsStaticData.RemoveIDisableAdsListener(this);
+        if (DataManager.IsAwake)
+            DataManager.Instance.RemoveLanguageListener(this);
         if (_isShowing)
             IsShowing = false;
     }
@@ -196,6 +201,10 @@ public sealed partial class AdsController : Behaviour, IDisableAdsListener
     private IEnumerator Initialize()
     {
         yield return WaitForEndOfFrame.Instance;
+        // Nothing is loaded or shown before the player has answered the privacy window.
+        var consent = PolicyConsent.Of(Context);
+        while (consent.IsPending)
+            yield return null;
         // The save has been read by now: a player who switched ads off keeps them off.
         if (DataManager.IsAwake && DataManager.Instance.IsAdsDisabled && !AdsStaticData.AdsDisabled)
             AdsStaticData.DisableAds();
@@ -208,6 +217,8 @@ public sealed partial class AdsController : Behaviour, IDisableAdsListener
         network.SetTestDeviceIds(_testDeviceIds);
         StartCoroutine(Init(true));
         AdsStaticData.AddIDisableAdsListener(this);
+        if (DataManager.IsAwake)
+            DataManager.Instance.AddLanguageListener(this);
     }
 
     private IEnumerator Init(bool need)

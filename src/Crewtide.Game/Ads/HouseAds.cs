@@ -38,6 +38,7 @@ internal static class HouseAds
         // filled, the banner with every new scene included, the draws of play stay as they were.
         var random = new Random(context.Random.Next());
         network.CreativeProvider = format => Pick(random, config, format);
+        network.CreativeRetold = shown => shown.Source is HouseAdData ad ? Tell(ad) : shown;
     }
 
     private static HouseAdCreative? Pick(Random random, AdsConfig config, AdFormat format)
@@ -45,8 +46,12 @@ internal static class HouseAds
         var fitting = config.HouseAds.Where(ad => ad.Formats.Contains(format)).ToList();
         if (fitting.Count == 0)
             return null;
-        var ad = fitting[random.Next(fitting.Count)];
-        // Filled from the player's state when it shows: the level to play next, and whether it is a retry.
+        return Tell(fitting[random.Next(fitting.Count)]);
+    }
+
+    // Filled from the player's state when it shows: the level to play next, and whether it is a retry.
+    private static HouseAdCreative Tell(HouseAdData ad)
+    {
         var nextLevel = DataManager.IsAwake ? DataManager.Instance.LastLevel + 1 : 1;
         var retry = GameManager.IsAwake && GameManager.Instance.LastMatchWon == false;
         var title = Text(retry && ad.RetryTitleKey.Length > 0 ? ad.RetryTitleKey : ad.TitleKey, string.Empty);
@@ -54,7 +59,7 @@ internal static class HouseAds
         if (body.Contains("{0}", StringComparison.Ordinal))
             body = body.Replace("{0}", nextLevel.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         var accent = AdsConfig.TryColor(ad.Accent, out var color) ? color : Color.FromHex("#3D8BFF");
-        return new HouseAdCreative(title, body, accent);
+        return new HouseAdCreative(title, body, accent) { Source = ad };
     }
 
     private static string Text(string key, string fallback)

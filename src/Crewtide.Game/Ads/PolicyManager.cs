@@ -41,6 +41,7 @@ public sealed class PolicyManager : Behaviour
     public void AcceptPolicy()
     {
         IsPolicyAccepted = true;
+        PolicyConsent.Of(Context).IsPending = false;
         TryLoadNextScene();
     }
 
@@ -59,7 +60,19 @@ public sealed class PolicyManager : Behaviour
         scenes.LoadScene(next);
     }
 
-    protected override void Awake() => TryLoadNextScene();
+    protected override void Awake()
+    {
+        TryLoadNextScene();
+        if (!_nextSceneRequested)
+            PolicyConsent.Of(Context).IsPending = true;
+    }
+
+    protected override void OnDestroy()
+    {
+        // A window torn down unanswered (the game quits) leaves nothing waiting on it.
+        if (!IsPolicyAccepted)
+            PolicyConsent.Of(Context).IsPending = false;
+    }
 
     protected override void Start()
     {

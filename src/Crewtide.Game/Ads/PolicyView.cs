@@ -2,6 +2,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Engine.Platform;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Localization;
+using Crewtide.Game.Utilities;
 
 namespace Crewtide.Game.Ads;
 
@@ -9,7 +10,8 @@ namespace Crewtide.Game.Ads;
 public sealed class PolicyView : Behaviour
 {
     public const string DefaultLanguage = "EN";
-    public const string LinkColor = "#0099ff";
+    // A darker blue than the usual web link's, so the link reads on the white window (5.7:1).
+    public const string LinkColor = "#0a66c2";
 
     private readonly Dictionary<SystemLanguage, string> _systemLanguageToCode = new()
     {
@@ -44,6 +46,8 @@ public sealed class PolicyView : Behaviour
             window.headerText.Value = textSource.GetLocalText(LocalizationKeys.HeaderText);
         if (window.mainText is not null)
             window.mainText.Value = MainText(language, textSource.GetLocalText(LocalizationKeys.MainText), textSource.GetLocalText(LocalizationKeys.MainTextPolicy), urlLink);
+        if (window.mainText?.GetComponent<LinkOpener>() is { } links)
+            links.OnOpenLink = url => LinkFailure.Open(Context, url);
         if (window.okText is not null)
             window.okText.Value = textSource.GetLocalText(LocalizationKeys.ButtonOk);
         if (window.okButton is not null)

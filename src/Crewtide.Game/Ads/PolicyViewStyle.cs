@@ -14,7 +14,7 @@ public sealed class PolicyViewStyle
     public Color windowImageColor = Color.White;
     public Color headerTextColor = Color.Black;
     public Color mainTextColor = Color.Black;
-    public Color hypertextColor = Color.FromHex("#0099FF");
+    public Color hypertextColor = Color.FromHex("#0A66C2");
     public Sprite? okButtonSprite;
     public Color okButtonColor = Color.FromHex("#0099FF");
     public Color okTextColor = Color.White;

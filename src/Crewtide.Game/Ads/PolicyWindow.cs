@@ -3,14 +3,21 @@ using Crewtide.Engine.UI;
 
 namespace Crewtide.Game.Ads;
 
-/// <summary>The privacy window's parts: its panel, title, text with the link, and the OK button.</summary>
-public sealed class PolicyWindow : Behaviour
+/// <summary>
+/// The privacy window's parts: its panel, title, text with the link, and the OK button. The keys' focus
+/// stays in the window and starts on OK; Tab reaches the link.
+/// </summary>
+public sealed class PolicyWindow : Behaviour, IFocusScope
 {
     public Image? windowImage;
     public Text? headerText;
     public Text? mainText;
     public Text? okText;
     public Button? okButton;
+
+    public bool IsModalScope => true;
+
+    public Selectable? DefaultFocus => okButton;
 
     public PolicyViewStyle Style
     {

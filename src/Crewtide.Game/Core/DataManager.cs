@@ -17,6 +17,8 @@ public sealed partial class DataManager : Singleton<DataManager>
     public const string PauseOnFocusLossKey = "pause_on_focus_loss";
     public const string CameraShakeKey = "camera_shake";
     public const string LanguageChosenKey = "language_chosen";
+    public const string MutedMusicKey = "muted_music_volume";
+    public const string MutedSoundKey = "muted_sound_volume";
     public const float DeferredSaveDelay = 1f;
     private const int MoneyLimit = int.MaxValue;
 

@@ -58,6 +58,43 @@ public sealed partial class DataManager
             Save();
     }
 
+    /// <summary>
+    /// The one sound switch: off remembers both volumes (in the preferences, so the save keeps its format) and
+    /// sets them to 0; on gives them back. A volume with nothing to give back to (never muted, or already 0
+    /// when muted) comes back at full.
+    /// </summary>
+    public void SetSoundOn(bool isOn, bool autoSave)
+    {
+        if (isOn)
+        {
+            _data.MusicValue = Restored(MutedMusicKey, _data.MusicValue);
+            _data.SoundValue = Restored(MutedSoundKey, _data.SoundValue);
+        }
+        else
+        {
+            if (_data.MusicValue > 0f || _data.SoundValue > 0f)
+            {
+                Preferences.SetFloat(MutedMusicKey, _data.MusicValue);
+                Preferences.SetFloat(MutedSoundKey, _data.SoundValue);
+            }
+            _data.MusicValue = 0f;
+            _data.SoundValue = 0f;
+        }
+        ApplyVolumes();
+        if (!autoSave)
+            return;
+        Preferences.Save();
+        Save();
+    }
+
+    private static float Restored(string key, float current)
+    {
+        if (current > 0f)
+            return current;
+        var kept = Preferences.GetFloat(key, 1f);
+        return float.IsFinite(kept) && kept > 0f ? MathF.Min(kept, 1f) : 1f;
+    }
+
     public void SetLanguage(TypeLanguageEnum language, bool autoSave)
     {
         _data.TypeLanguage = language;

@@ -59,6 +59,9 @@ public sealed class MatchScreens
             Game.Init(joystick, onBackAction);
         else
             DebugLogger.LogError("The HUD has no joystick to steer with.");
+        // A drag that starts on the menu's Shop button still steers.
+        if (Menu?._shopButton?.GetComponent<DragToTouchPad>() is { } pass)
+            pass._touchPad = Game._touchPad;
     }
 
     /// <summary>The shop, wired to the skin controller's questions and the save store's spending; fills its cells.</summary>

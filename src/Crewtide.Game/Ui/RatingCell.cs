@@ -14,6 +14,8 @@ public sealed class RatingCell : Behaviour
     private readonly NumberTexts _scores = new();
     private ShownNames _shownNames = new();
 
+    public const float MinContrast = 4.5f;
+
     public int ID { get; private set; }
 
     /// <summary>Makes the row use the names its board has already worked out.</summary>
@@ -28,11 +30,12 @@ public sealed class RatingCell : Behaviour
         Set(_scoreText, _scores.Of(score), color);
     }
 
+    // A character's colour is lightened (or darkened) where it would not read on the text's dark rim.
     private static void Set(Text? text, string value, Color color)
     {
         if (text is null)
             return;
         text.Value = value;
-        text.Color = color;
+        text.Color = text.OutlineColor.A > 0f ? color.ReadableOn(text.OutlineColor, MinContrast) : color;
     }
 }

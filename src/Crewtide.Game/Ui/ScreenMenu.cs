@@ -2,15 +2,19 @@ using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Platform;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.Core;
+using Crewtide.Game.Localization;
 
 namespace Crewtide.Game.Ui;
 
 /// <summary>
-/// The menu over the live sea: the nickname, the shop button and either a start button or, when play
-/// starts with the first drag, the hint that says so. It holds no full-screen pointer target, so drags reach
-/// the HUD's touch area beneath it.
+/// The menu over the live sea: the level to be played and the match's goal in one line, the nickname, the
+/// shop button and either a start button or, when play starts with the first drag, the hint that says so.
+/// It holds no full-screen pointer target, so drags reach the HUD's touch area beneath it; the goal fades
+/// with the menu when play starts.
 /// </summary>
-public sealed class ScreenMenu : GUIScreen
+public sealed class ScreenMenu : GUIScreen, ILanguageListener
 {
     public Action? OnStartGameAction;
     public Action? OnOpenShopAction;
@@ -23,6 +27,10 @@ public sealed class ScreenMenu : GUIScreen
     public InputField? _nicknameInputField;
     public Button? _shopButton;
     public Text? _startHint;
+    public Text? _levelText;
+    public Text? _goalText;
+    public string _keyLevel = LocalizationKeys.MenuLevel;
+    public string _keyGoal = LocalizationKeys.MenuGoal;
     public AudioClip? _buttonClickAudioClip;
 
     private string _nickName = string.Empty;
@@ -48,6 +56,36 @@ public sealed class ScreenMenu : GUIScreen
         _nicknameInputField.CharacterLimit = UiTexts.MaxNameLength;
         _nicknameInputField.OnValueChanged.AddListener(NickNameChanged);
         _nicknameInputField.OnEndEdit.AddListener(NickNameEdited);
+    }
+
+    public override void OnShow()
+    {
+        ShowLevelAndGoal();
+        if (DataManager.IsAwake)
+            DataManager.Instance.AddLanguageListener(this);
+    }
+
+    public override void OnHide()
+    {
+        if (DataManager.IsAwake)
+            DataManager.Instance.RemoveLanguageListener(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        OnHide();
+        base.OnDestroy();
+    }
+
+    public void OnLanguageChange(TypeLanguageEnum newLanguage) => ShowLevelAndGoal();
+
+    // The level about to be played: the one after the last one won.
+    private void ShowLevelAndGoal()
+    {
+        if (_levelText is not null && DataManager.IsAwake)
+            _levelText.Value = UiTexts.Format(_keyLevel, DataManager.Instance.LastLevel + 1);
+        if (_goalText is not null)
+            _goalText.Value = UiTexts.Text(_keyGoal);
     }
 
     public override void BackButton()

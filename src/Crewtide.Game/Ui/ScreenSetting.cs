@@ -1,6 +1,7 @@
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Platform;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Ads;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 
@@ -74,15 +75,12 @@ public sealed partial class ScreenSetting : GUIScreen
     {
         UiTexts.Click(_buttonClickAudioClip);
         if (!string.IsNullOrWhiteSpace(_privacyPolicyURL))
-            PlatformServices.Of(Context).OpenUrl(_privacyPolicyURL);
+            LinkFailure.Open(Context, _privacyPolicyURL);
     }
 
     private void SetSound(bool isOn)
     {
-        var data = DataManager.Instance;
-        var volume = isOn ? 1f : 0f;
-        data.SetMusicValue(volume, true);
-        data.SetSoundValue(volume, true);
+        DataManager.Instance.SetSoundOn(isOn, true);
         ShowVolumes();
     }
 

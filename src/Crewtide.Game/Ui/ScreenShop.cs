@@ -16,7 +16,7 @@ namespace Crewtide.Game.Ui;
 /// The skins shop: a cell per skin, the 3D preview of the skin in use, and one random locked skin for
 /// coins or for a rewarded video, picked by a short roulette over the locked cells.
 /// </summary>
-public sealed partial class ScreenShop : GUIScreen
+public sealed partial class ScreenShop : GUIScreen, IMoneyListener
 {
     public Action? OnCloseAction;
     public Func<bool>? OnCheckUnlockAllSkinFunc;
@@ -93,11 +93,28 @@ public sealed partial class ScreenShop : GUIScreen
             _buyAdsButton?.SceneObject.SetActive(false);
     }
 
-    public override void OnShow() => ShowSkin();
+    public override void OnShow()
+    {
+        if (DataManager.IsAwake)
+            DataManager.Instance.AddMoneyListener(this);
+        ShowSkin();
+    }
 
-    public override void OnHide() => HideSkin();
+    public override void OnHide()
+    {
+        if (DataManager.IsAwake)
+            DataManager.Instance.RemoveMoneyListener(this);
+        HideSkin();
+    }
 
     public override void BackButton() => Close();
+
+    protected override void OnDestroy()
+    {
+        if (DataManager.IsAwake)
+            DataManager.Instance.RemoveMoneyListener(this);
+        base.OnDestroy();
+    }
 
     private void ShowSkin()
     {
@@ -115,7 +132,18 @@ public sealed partial class ScreenShop : GUIScreen
         }
         ShowPreview(current);
         _rulSound = -1;
+        ShowAffordable();
     }
+
+    /// <summary>Greys Buy out while the coins fall short of the price; it stays pressable and says why.</summary>
+    public void ShowAffordable()
+    {
+        if (_buyButton?.GetComponent<ButtonLook>() is not { } look)
+            return;
+        look.SetAvailable(!DataManager.IsAwake || DataManager.Instance.Money >= _costSkinUnlock);
+    }
+
+    public void OnMoneyChange(long newMoney, long oldMoney) => ShowAffordable();
 
     private void HideSkin()
     {
@@ -151,7 +179,7 @@ public sealed partial class ScreenShop : GUIScreen
         if (OnBuySkinFunc is not null && OnBuySkinFunc(_costSkinUnlock))
             StartUnlock(target);
         else
-            Toast.Show(UiTexts.Text(_keyNotMoney));
+            ToastService.For(Context).Show(UiTexts.Text(_keyNotMoney), ToastService.DefaultSeconds, (_buyButton?.Transform as RectTransform)?.GetScreenRect());
     }
 
     private void BuyForVideo()
@@ -206,8 +234,17 @@ public sealed partial class ScreenShop : GUIScreen
             _buyAdsButton.Interactable = interactable;
     }
 
+    // While blocked nothing of the shop takes the keys' focus either, so the focus waits on the Buy button
+    // that was pressed instead of jumping to Close, where the next Return would shut the shop.
     private void SetBlocked(bool blocked)
     {
+        if (_closeButton is not null)
+            _closeButton.Navigable = !blocked;
+        foreach (var item in _shopItems)
+        {
+            if (item._selectButton is not null)
+                item._selectButton.Navigable = !blocked;
+        }
         if (_blockCanvasGroup is null)
             return;
         _blockCanvasGroup.Interactable = blocked;

@@ -29,13 +29,16 @@ public static class UiTexts
             : Convert.ToString(argument, CultureInfo.InvariantCulture) ?? string.Empty;
     }
 
-    /// <summary>A name as it may be shown in rich text: at most <see cref="MaxNameLength"/> characters, tags shown literally.</summary>
+    /// <summary>
+    /// A name as it may be shown in rich text: at most <see cref="MaxNameLength"/> characters, a longer one cut
+    /// to end in "…", tags shown literally.
+    /// </summary>
     public static string ShownName(string? name)
     {
         var trimmed = (name ?? string.Empty).ReplaceLineEndings(" ").Trim();
         var info = new StringInfo(trimmed);
         if (info.LengthInTextElements > MaxNameLength)
-            trimmed = info.SubstringByTextElements(0, MaxNameLength);
+            trimmed = info.SubstringByTextElements(0, MaxNameLength - 1).TrimEnd() + "…";
         return RichText.Escape(trimmed);
     }
 

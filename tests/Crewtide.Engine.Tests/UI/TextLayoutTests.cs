@@ -27,6 +27,12 @@ public sealed class TextLayoutTests
         Assert.Equal(["aaaa bbbb", "cccc", "dddddddddd", "dddd"], runs.Select(r => r.Text.TrimEnd()));
         Assert.Equal([0f, 12f, 24f, 36f], runs.Select(r => r.Offset.Y));
         Assert.Equal(4, text.Layout.LineCount);
+        // A broken word does not count as fitting, so a text that may shrink does so before it breaks one.
+        Assert.False(text.Layout.Fits);
+        text.AutoSize = true;
+        text.MinFontSize = 5f;
+        Assert.True(text.Layout.Fits);
+        Assert.DoesNotContain(text.Layout.Runs, r => r.Text.TrimEnd() == "dddd");
     }
 
     [Theory]
@@ -42,6 +48,48 @@ public sealed class TextLayoutTests
 
         Assert.Equal(new Vector2(x, y), run.Offset);
         Assert.Equal(20f, run.Width);
+    }
+
+    [Theory]
+    [InlineData(TextAnchor.MiddleLeft, 0f)]
+    [InlineData(TextAnchor.MiddleCenter, 1f)]
+    public void a_line_too_long_even_at_the_smallest_size_ends_in_an_ellipsis_within_the_rect(TextAnchor alignment, float x)
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        // Ten characters of 5 units do not fit 38 units; at the smallest size (8, 4 units each) they still do not.
+        var text = Label(ui, "Stormbring", new Vector2(38f, 20f), alignment);
+        text.WordWrap = false;
+        text.AutoSize = true;
+        text.MinFontSize = 8f;
+        text.Overflow = TextOverflow.Ellipsis;
+
+        var run = Assert.Single(text.Layout.Runs);
+        Assert.Equal(8f, text.Layout.FontSize);
+        Assert.Equal("Stormbri…", run.Text);
+        Assert.True(text.Layout.Width <= 38f);
+        Assert.Equal(x, run.Offset.X, 0.01f);
+        Assert.False(text.Layout.Fits);
+
+        // A text that fits is left whole.
+        text.Value = "Sue";
+        Assert.Equal("Sue", Assert.Single(text.Layout.Runs).Text);
+        Assert.Equal(10f, text.Layout.FontSize);
+    }
+
+    [Fact]
+    public void balanced_lines_share_the_words_evenly_instead_of_leaving_one_on_the_last_line()
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        // "aaaa bbbb cccc dddd" is 92.5 units: it fits 80 units only on two lines, greedily as 72.5 + 20.
+        var text = Label(ui, "aaaa bbbb cccc dddd", new Vector2(80f, 100f), TextAnchor.UpperCenter);
+        Assert.Equal(["aaaa bbbb cccc", "dddd"], text.Layout.Runs.Select(r => r.Text.TrimEnd()));
+
+        text.BalanceLines = true;
+        var runs = text.Layout.Runs;
+        Assert.Equal(["aaaa bbbb", "cccc dddd"], runs.Select(r => r.Text.TrimEnd()));
+        // Still centred in the whole rect.
+        Assert.All(runs, r => Assert.Equal(40f, r.Offset.X + r.Width / 2f - (r.Text.EndsWith(' ') ? 1.25f : 0f), 0.01f));
+        Assert.Equal(2, text.Layout.LineCount);
     }
 
     [Fact]

@@ -16,7 +16,7 @@ internal sealed class AdsFixture : IDisposable
 {
     private readonly bool _ownsHost;
 
-    public AdsFixture(Action<AdsNetworkSettings>? configure = null, float timeBetweenAds = 20f, HeadlessHost? host = null, Action<HeadlessHost>? beforeAds = null)
+    public AdsFixture(Action<AdsNetworkSettings>? configure = null, float timeBetweenAds = 20f, HeadlessHost? host = null, Action<HeadlessHost>? beforeAds = null, string houseAds = "[]")
     {
         _ownsHost = host is null;
         Host = host ?? GameHosts.New();
@@ -33,7 +33,7 @@ internal sealed class AdsFixture : IDisposable
         configure?.Invoke(Settings);
         Network = new AdsNetwork(Host.Context, Settings);
         AdsNetwork.Install(Host.Context, Network);
-        Ads = AdsController.Create(ConfigLoader.Parse<AdsConfig>($"{{\"timeBetweenAds\": {timeBetweenAds.ToString(System.Globalization.CultureInfo.InvariantCulture)}}}", "test ads"));
+        Ads = AdsController.Create(ConfigLoader.Parse<AdsConfig>($"{{\"timeBetweenAds\": {timeBetweenAds.ToString(System.Globalization.CultureInfo.InvariantCulture)}, \"houseAds\": {houseAds}}}", "test ads"));
         Rewarded = Ads.GetComponent<RewardedAdsController>()!;
         Host.RunFor(0.5f);
     }

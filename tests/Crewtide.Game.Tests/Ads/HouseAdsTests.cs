@@ -4,9 +4,12 @@ using Crewtide.Content.Data;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Services.Ads;
+using Crewtide.Engine.UI;
 using Crewtide.Game.Ads;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Tests.Support;
+using Crewtide.Game.Tests.Ui;
 using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Ads;
@@ -53,5 +56,29 @@ public sealed class HouseAdsTests
             Assert.Equal(title, ad.Title);
             Assert.Contains(body, ad.Body, StringComparison.Ordinal);
         });
+    }
+
+    private const string BoatAd = """[{ "titleKey": "ads_house_boat_title", "bodyKey": "ads_house_boat_body", "formats": [ "Banner" ] }]""";
+
+    [Fact]
+    public void the_banner_speaks_the_language_switched_to_at_once()
+    {
+        using var screens = new MatchScreensFixture();
+        using var ads = new AdsFixture(host: screens.Host, houseAds: BoatAd);
+        Assert.NotNull(ads.Network.VisibleBanner);
+        Assert.Contains("New boats in the shop", BannerWords());
+
+        screens.Host.OnLoop(() => screens.Store.SetLanguage(TypeLanguageEnum.Russian, true));
+        screens.Host.RunFrames(1);
+        var words = BannerWords();
+        Assert.Contains("Реклама игры", words);
+        Assert.Contains("Новые лодки в магазине", words);
+        Assert.DoesNotContain("New boats", words);
+    }
+
+    private static string BannerWords()
+    {
+        var banner = SceneObject.Find("AdBanner") ?? throw new InvalidOperationException("no banner strip");
+        return string.Join(" | ", banner.GetComponentsInChildren<Text>(true).Select(static t => t.Value));
     }
 }

@@ -57,11 +57,11 @@ public sealed class PolicyTests
     }
 
     [Theory]
-    [InlineData(SystemLanguage.German, "Read our <link=https://example.org/p><#0099ff>policy</color></link>")]
-    [InlineData(SystemLanguage.English, "Read our <link=https://example.org/p><#0099ff>policy</color></link>")]
-    [InlineData(SystemLanguage.Korean, "<link=https://example.org/p><#0099ff>policy</color></link> Read our")]
-    [InlineData(SystemLanguage.Japanese, "<link=https://example.org/p><#0099ff>policy</color></link>Read our")]
-    [InlineData(SystemLanguage.French, "Read our <link=https://example.org/p><#0099ff>policy</color></link>")]
+    [InlineData(SystemLanguage.German, "Read our <link=https://example.org/p><#0a66c2>policy</color></link>")]
+    [InlineData(SystemLanguage.English, "Read our <link=https://example.org/p><#0a66c2>policy</color></link>")]
+    [InlineData(SystemLanguage.Korean, "<link=https://example.org/p><#0a66c2>policy</color></link> Read our")]
+    [InlineData(SystemLanguage.Japanese, "<link=https://example.org/p><#0a66c2>policy</color></link>Read our")]
+    [InlineData(SystemLanguage.French, "Read our <link=https://example.org/p><#0a66c2>policy</color></link>")]
     public void the_link_comes_first_in_korean_and_japanese_and_last_elsewhere(SystemLanguage language, string expected)
     {
         using var host = new HeadlessHost();

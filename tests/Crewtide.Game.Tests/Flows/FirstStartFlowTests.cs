@@ -83,7 +83,7 @@ public sealed class FirstStartFlowTests
                 Assert.True(window.SceneObject.ActiveInHierarchy);
                 Assert.Equal("Privacy policy", window.headerText!.Value);
                 Assert.Equal("OK", window.okText!.Value);
-                Assert.EndsWith("accept our <link=Web/privacy-policy.html><#0099ff>Privacy Policy</color></link>", window.mainText!.Value, StringComparison.Ordinal);
+                Assert.EndsWith("accept our <link=Web/privacy-policy.html><#0a66c2>Privacy Policy</color></link>", window.mainText!.Value, StringComparison.Ordinal);
             })
             .Step("the light style is applied", () => Assert.Equal(Crewtide.Content.Art.UiStyle.Default.Panel, window.windowImage!.Color))
             .Step("the link opens the policy page shipped with the game", () =>
@@ -145,7 +145,7 @@ public sealed class FirstStartFlowTests
         Assert.Equal("WindowPortrait", window.SceneObject.Name);
         Assert.Equal("Политика конфиденциальности", window.headerText!.Value);
         Assert.Equal("ОК", window.okText!.Value);
-        Assert.Contains("<#0099ff>политику конфиденциальности</color>", window.mainText!.Value, StringComparison.Ordinal);
+        Assert.Contains("<#0a66c2>политику конфиденциальности</color>", window.mainText!.Value, StringComparison.Ordinal);
         Assert.Equal(TypeLanguageEnum.Russian, DataManager.Instance.GetCurrentData.TypeLanguage);
     }
 
@@ -159,5 +159,58 @@ public sealed class FirstStartFlowTests
         var pilot = SceneObject.FindAnyObjectByType<AutoPilot>()!;
         Assert.Equal(1, pilot.Clicks);
         Assert.Empty(host.Platform.OpenedUrls);
+    }
+    [Fact]
+    public void nothing_of_the_ads_shows_before_the_policy_is_accepted()
+    {
+        using var folder = new TempDataFolder();
+        using var host = Start(folder.Path);
+        var network = Engine.Services.Ads.AdsNetwork.Of(host.Context);
+        new Scenario(host)
+            .Wait("the window waits for an answer", 3f)
+            .Step("no banner behind it", () => Assert.Null(network.VisibleBanner))
+            .Step("OK is pressed", () => host.Click(ShownWindow().okButton!))
+            .Until("the banner comes once the policy is accepted", () => network.VisibleBanner is not null, 10f);
+    }
+
+    [Fact]
+    public void the_policy_link_is_reached_with_tab_and_opened_with_return()
+    {
+        using var folder = new TempDataFolder();
+        using var host = Start(folder.Path);
+        var events = UISystem.For(host.Context).CurrentEventSystem!;
+        new Scenario(host)
+            .Wait("the window fades in", 1f)
+            .Step("tab moves the focus to the text with the link", () =>
+            {
+                for (var i = 0; i < 3 && events.CurrentSelected != ShownWindow().mainText!.SceneObject; i++)
+                    host.Tap(KeyCode.Tab);
+                Assert.Equal(ShownWindow().mainText!.SceneObject, events.CurrentSelected);
+            })
+            .Step("return opens the policy", () =>
+            {
+                host.Tap(KeyCode.Return);
+                Assert.EndsWith("privacy-policy.html", Assert.Single(host.Platform.OpenedUrls).AbsoluteUri, StringComparison.Ordinal);
+                Assert.Equal(GameScenes.Start, Active(host));
+            });
+    }
+
+    [Fact]
+    public void without_a_browser_the_policy_link_says_so_and_shows_where_the_page_is()
+    {
+        using var folder = new TempDataFolder();
+        using var host = Start(folder.Path);
+        host.Platform.NoBrowser = true;
+        new Scenario(host)
+            .Wait("the window fades in", 1f)
+            .Step("the link is clicked", () => host.Click(FindLink(ShownWindow().mainText!)!.Value))
+            .Step("the message names the page's address", () =>
+            {
+                Assert.Empty(host.Platform.OpenedUrls);
+                var toast = ToastService.For(host.Context).CurrentText;
+                Assert.NotNull(toast);
+                Assert.Contains("browser", toast, StringComparison.OrdinalIgnoreCase);
+                Assert.Contains(Path.Combine(AppContext.BaseDirectory, "Web", "privacy-policy.html"), toast, StringComparison.Ordinal);
+            });
     }
 }

@@ -171,7 +171,8 @@ public sealed class KeysAndPadTests
         Assert.Equal((0.3f, 0f), (store.MusicValue, store.SoundValue));
         Assert.False(settings._soundToggle!.IsOn);
         settings._soundToggle.IsOn = true;
-        Assert.Equal((1f, 1f), (settings._musicSlider.Value, settings._effectsSlider.Value));
+        // The effects come back; the music the player set stays.
+        Assert.Equal((0.3f, 1f), (settings._musicSlider.Value, settings._effectsSlider.Value));
 
         settings._cameraShakeToggle!.IsOn = false;
         settings._pauseOnFocusLossToggle!.IsOn = false;

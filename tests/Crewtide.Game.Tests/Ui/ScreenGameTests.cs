@@ -50,10 +50,12 @@ public sealed class ScreenGameTests
         fixture.Game.UpdateRank([new RankEntry(TypeCharacterEnum.AI, "<b>Captain Longname The Third</b>", 12, red)]);
 
         var cell = fixture.Game._ratingCells[0];
-        Assert.Equal("<b>Captain Longname The Third</b>"[..16], RichText.ToPlainText(cell._nickNameText!.Value));
+        Assert.Equal("<b>Captain Long…", RichText.ToPlainText(cell._nickNameText!.Value));
         Assert.DoesNotContain(RichText.Parse(cell._nickNameText.Value), span => span.Bold);
         Assert.Equal("12", cell._scoreText!.Value);
-        Assert.Equal(red, cell._scoreText.Color);
+        // Still red, lightened just enough to read on the row's dark rim.
+        Assert.Equal(1f, cell._scoreText.Color.R);
+        Assert.InRange(Color.ContrastRatio(cell._scoreText.Color, cell._scoreText.OutlineColor), RatingCell.MinContrast, 21f);
     }
 
     [Fact]
@@ -123,4 +125,23 @@ public sealed class ScreenGameTests
         [.. Enumerable.Range(0, characters).Select(i => i == player
             ? new RankEntry(TypeCharacterEnum.Player, "Me", 30 - i, Color.White)
             : new RankEntry(TypeCharacterEnum.AI, "Bot " + i, 30 - i, Color.White))];
+    [Fact]
+    public void a_long_russian_name_on_the_board_keeps_a_readable_size_and_ends_in_an_ellipsis()
+    {
+        using var fixture = new MatchScreensFixture();
+        fixture.Host.Context.SetService<ITextMeasurer>(FontFileMeasurer.OfGame());
+        fixture.Screens.StartPlay();
+        fixture.Game.OnLevelStageChange(LevelStageEnum.Combat);
+        fixture.Game.UpdateRank([new RankEntry(TypeCharacterEnum.AI, "Повелитель Приливов", 12, Color.White)]);
+        fixture.Host.RunFor(1f);
+
+        var name = fixture.Game._ratingCells[0]._nickNameText!;
+        var layout = name.Layout;
+        var run = Assert.Single(layout.Runs);
+        Assert.StartsWith("Повелитель", run.Text, StringComparison.Ordinal);
+        Assert.EndsWith("…", run.Text, StringComparison.Ordinal);
+        Assert.True(layout.Width <= name.RectTransform.Size.X + 0.01f);
+        var pixels = layout.FontSize * ((RectTransform)name.Transform).GetScreenRect().Height / name.RectTransform.Size.Y;
+        Assert.True(pixels >= TextReadability.MinFontPixels, $"the name is drawn at {pixels} px");
+    }
 }

@@ -87,4 +87,138 @@ public sealed class ScreenMenuAndSettingTests
         fixture.Gui.HideAll();
         Assert.Equal(StateGameEnum.Game, GameManager.Instance.CurrentStateGame);
     }
+    [Fact]
+    public void the_sound_switch_mutes_and_gives_back_the_chosen_volumes()
+    {
+        using var fixture = new MatchScreensFixture();
+        var store = fixture.Store;
+        store.SetMusicValue(0.7f, true);
+        store.SetSoundValue(0.2f, true);
+        fixture.Host.Click(fixture.Screens.Top!._settingsButton!);
+        Assert.True(fixture.Host.RunUntil(() => fixture.Gui.FoundScreen<ScreenSetting>() is { IsShowed: true }, 1f));
+        var settings = fixture.Gui.FoundScreen<ScreenSetting>()!;
+        fixture.Host.RunFrames(2);
+        Assert.True(settings._soundToggle!.IsOn);
+
+        settings._soundToggle.IsOn = false;
+        Assert.Equal((0f, 0f), (store.MusicValue, store.SoundValue));
+        Assert.Equal((0f, 0f), (settings._musicSlider!.Value, settings._effectsSlider!.Value));
+
+        // The remembered volumes are on disk at once, for a later start.
+        Assert.Contains(DataManager.MutedMusicKey, File.ReadAllText(Path.Combine(fixture.Host.DataDirectory, "preferences.json")), StringComparison.Ordinal);
+        settings._soundToggle.IsOn = true;
+        Assert.Equal((0.7f, 0.2f), (store.MusicValue, store.SoundValue));
+        Assert.Equal((0.7f, 0.2f), (settings._musicSlider.Value, settings._effectsSlider.Value));
+
+        // Muted by dragging the effects to nothing, the switch turns the effects up again and leaves the music.
+        settings._effectsSlider.Value = 0f;
+        Assert.False(settings._soundToggle.IsOn);
+        settings._soundToggle.IsOn = true;
+        Assert.Equal(0.7f, store.MusicValue);
+        Assert.True(store.SoundValue > 0f);
+    }
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(1280, 720)]
+    public void the_russian_start_hint_wraps_into_even_lines(int width, int height)
+    {
+        using var fixture = new MatchScreensFixture();
+        (fixture.Host.Context.Screen.Width, fixture.Host.Context.Screen.Height) = (width, height);
+        fixture.Host.Context.SetService<Engine.UI.ITextMeasurer>(FontFileMeasurer.OfGame());
+        fixture.Store.SetLanguage(TypeLanguageEnum.Russian, false);
+        fixture.Host.RunFrames(2);
+
+        var layout = fixture.Menu._startHint!.Layout;
+        var lines = layout.Runs.GroupBy(static r => r.Line).Select(static l => l.Sum(static r => r.Width)).ToList();
+        Assert.InRange(lines.Count, 1, 2);
+        Assert.True(lines.Min() >= 0.6f * lines.Max(), $"lines of {string.Join(", ", lines)} units: \"{string.Join(" / ", layout.Runs.Select(static r => r.Text))}\"");
+    }
+    [Fact]
+    public void the_menu_says_which_level_comes_and_what_to_do_in_the_language_in_use()
+    {
+        using var fixture = new MatchScreensFixture(skins => skins.Store.SetIdLevel(4));
+        var menu = fixture.Menu;
+        Assert.Equal("Level 5", menu._levelText!.Value);
+        Assert.Equal("Sink every rival boat", menu._goalText!.Value);
+        Assert.True(menu._goalText.SceneObject.ActiveInHierarchy);
+
+        fixture.Store.SetLanguage(TypeLanguageEnum.Russian, false);
+        Assert.Equal("Уровень 5", menu._levelText.Value);
+        Assert.Equal("Потопите все лодки соперников", menu._goalText.Value);
+
+        // Play starts: the goal fades out with the menu.
+        var group = menu.canvasGroup!;
+        fixture.Screens.StartPlay();
+        fixture.Host.RunFrames(3);
+        Assert.InRange(group.Alpha, 0.01f, 0.99f);
+        fixture.Host.RunFor(1.5f);
+        Assert.False(Engine.Core.EngineObjectExtensions.IsAlive(menu._goalText) && menu._goalText.SceneObject.ActiveInHierarchy && group.Alpha > 0f);
+    }
+
+    [Fact]
+    public void the_name_box_shows_a_blinking_caret_while_it_has_the_focus()
+    {
+        using var fixture = new MatchScreensFixture();
+        var field = fixture.Menu._nicknameInputField!;
+        fixture.Host.Click(field);
+        fixture.Host.RunFrames(1);
+        Assert.True(field.IsFocused);
+        // The caret alone in the empty box: "Your name" would put it in the middle of a word.
+        Assert.False(field.Placeholder!.Enabled);
+        Assert.True(HasCaret(fixture, field), "no caret in the empty name box");
+        field.DeactivateInputField();
+        Assert.True(field.Placeholder.Enabled);
+
+        field.ActivateInputField();
+        field.Text = "Ann";
+        field.CaretPosition = 3;
+        fixture.Host.RunFrames(1);
+        Assert.True(HasCaret(fixture, field), "no caret after the name");
+    }
+
+    [Fact]
+    public void a_drag_that_starts_on_the_shop_button_steers_and_opens_no_shop()
+    {
+        using var fixture = new MatchScreensFixture();
+        var shop = fixture.Menu._shopButton!;
+        var start = shop.ScreenCenter();
+        var joystick = fixture.Game.FloatingJoystick!;
+        fixture.Host.PointerDown(start);
+        fixture.Host.RunFrames(1);
+        for (var i = 1; i <= 8; i++)
+        {
+            fixture.Host.PointerMove(start + new System.Numerics.Vector2(0f, -30f * i));
+            fixture.Host.RunFrames(1);
+        }
+        Assert.True(joystick.WasDrag, "the drag off the shop button does not steer");
+        Assert.True(joystick.Axes.Y != 0f);
+        fixture.Host.PointerUp(start + new System.Numerics.Vector2(0f, -240f));
+        fixture.Host.RunFrames(1);
+        Assert.False(fixture.Shop.IsShowed);
+        Assert.Equal(System.Numerics.Vector2.Zero, joystick.Axes);
+    }
+
+    private static bool HasCaret(MatchScreensFixture fixture, Engine.UI.InputField field)
+    {
+        var back = field.GetComponent<Engine.UI.Image>();
+        for (var k = 0; k < 2 * (int)(field.CaretBlinkRate * 60f); k++)
+        {
+            var list = Engine.UI.UISystem.For(fixture.Host.Context).BuildDrawList();
+            var box = default(Engine.UI.UIRect);
+            for (var i = 0; i < list.Count; i++)
+            {
+                if (list[i].Source == back)
+                    box = list[i].Rect;
+            }
+            for (var i = 0; i < list.Count; i++)
+            {
+                var command = list[i];
+                if (command.Kind == Engine.UI.UIDrawKind.Shape && command.Color.A > 0.5f && command.Rect.Width <= 6f
+                    && command.Rect.Height > 10f && box.Contains(command.Rect.Center))
+                    return true;
+            }
+            fixture.Host.RunFrames(1);
+        }
+        return false;
+    }
 }

@@ -1,5 +1,8 @@
+using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Ui;
+using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Ui;
 
@@ -145,6 +148,53 @@ public sealed class ScreenShopTests
         Assert.Equal(TypeSkinEnum.Skin1, fixture.Store.CurrentTypeSkin);
         Assert.True(owned.IsSelected);
         Assert.Single(shop._shopItems, i => i.IsSelected);
+    }
+
+    [Fact]
+    public void a_purchase_made_from_the_keys_leaves_the_focus_on_buy_for_the_next_one()
+    {
+        using var fixture = new MatchScreensFixture();
+        var shop = OpenShop(fixture);
+        fixture.Store.AddMoney(shop._costSkinUnlock * 2);
+        var events = UISystem.For(fixture.Host.Context).CurrentEventSystem!;
+        fixture.Host.Tap(KeyCode.Tab);
+        events.SetSelected(shop._buyButton!.SceneObject);
+
+        fixture.Host.Tap(KeyCode.Return);
+        Assert.True(shop.IsSpinning);
+        Assert.True(fixture.Host.RunUntil(() => !shop.IsSpinning, 4f));
+        fixture.Host.RunFrames(2);
+        Assert.Equal(shop._buyButton.SceneObject, events.CurrentSelected);
+
+        // Return again buys again; it does not close the shop.
+        fixture.Host.Tap(KeyCode.Return);
+        Assert.True(shop.IsSpinning);
+        Assert.True(shop.IsShowed);
+    }
+
+    [Fact]
+    public void buy_looks_unavailable_without_enough_coins_and_the_message_leaves_the_button_in_sight()
+    {
+        using var fixture = new MatchScreensFixture();
+        var shop = OpenShop(fixture);
+        var look = shop._buyButton!.GetComponent<ButtonLook>()!;
+        Assert.False(look.IsAvailable);
+
+        shop._buyButton.Press();
+        Assert.Equal("Not enough coins", fixture.Toast);
+        var toast = (RectTransform)SceneObject.Find("Toast")!.Transform.Find("Panel")!;
+        fixture.Host.RunFrames(1);
+        var buy = ((RectTransform)shop._buyButton.Transform).GetScreenRect();
+        // The focus ring is drawn a little outside the button.
+        var ring = new UIRect(buy.X - 12f, buy.Y - 12f, buy.Width + 24f, buy.Height + 24f);
+        Assert.True(ring.Intersect(toast.GetScreenRect()) is { Width: <= 0f } or { Height: <= 0f }, $"the toast {toast.GetScreenRect()} covers Buy {buy}");
+
+        fixture.Store.AddMoney(shop._costSkinUnlock);
+        fixture.Host.RunFrames(1);
+        Assert.True(look.IsAvailable);
+        shop._buyButton.Press();
+        Assert.True(fixture.Host.RunUntil(() => !shop.IsSpinning, 4f));
+        Assert.False(look.IsAvailable);
     }
 
     private static ScreenShop OpenShop(MatchScreensFixture fixture)

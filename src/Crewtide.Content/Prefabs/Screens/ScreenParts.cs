@@ -13,6 +13,9 @@ namespace Crewtide.Content.Prefabs.Screens;
 /// <summary>The pieces the screen templates are laid out with, in canvas units of the 1920×1080 reference.</summary>
 internal static class ScreenParts
 {
+    /// <summary>The smallest size a label shrinks to: 16 pixels in a 1280 × 720 window.</summary>
+    public const float MinReadableSize = 24f;
+
     public static UiStyle Style => UiStyle.Default;
 
     public static Vector2 Centre => new(0.5f, 0.5f);
@@ -71,7 +74,7 @@ internal static class ScreenParts
         text.Bold = bold;
         text.WordWrap = true;
         text.AutoSize = true;
-        text.MinFontSize = MathF.Max(20f, size * 0.6f);
+        text.MinFontSize = MathF.Max(MathF.Min(size, MinReadableSize), size * 0.6f);
         text.Color = color;
         if (color == Style.TextLight)
         {

@@ -118,6 +118,9 @@ public static partial class ScreenPrefabs
         cell._ratingText = Label(Element("Rank", row, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(70f, 46f)), Style.FontBody, Style.TextLight, TextAnchor.MiddleLeft);
         cell._nickNameText = Label(Element("Name", row, new Vector2(0f, 0.5f), new Vector2(82f, 0f), new Vector2(220f, 46f)), Style.FontBody, Style.TextLight, TextAnchor.MiddleLeft);
         cell._nickNameText.WordWrap = false;
+        // A long name shrinks a little, keeping the row's look, then ends in "…".
+        cell._nickNameText.Overflow = TextOverflow.Ellipsis;
+        cell._nickNameText.MinFontSize = Style.FontBody * 0.85f;
         cell._scoreText = Label(Element("Score", row, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(70f, 46f)), Style.FontBody, Style.TextLight, TextAnchor.MiddleRight);
         // Texts take the character's colour; a dark rim keeps light colours readable on the light row.
         foreach (var text in new[] { cell._ratingText, cell._nickNameText, cell._scoreText })

@@ -21,6 +21,11 @@ public static partial class ScreenPrefabs
         screen.canvasGroup = root.AddComponent<CanvasGroup>();
         var content = Root(root);
 
+        // Where the player is: the level about to be played above the name, the match's goal under it.
+        var level = Label(Element("Level", content, Top, new Vector2(0f, -36f), new Vector2(420f, 90f)), Style.FontTitle, Style.TextLight);
+        var goal = Label(Element("Goal", content, Top, new Vector2(0f, -256f), new Vector2(1000f, 72f)), Style.FontButton, Style.TextLight);
+        goal.WordWrap = false;
+
         var field = Element("NickName", content, Top, new Vector2(0f, -140f), new Vector2(520f, 96f));
         Panel(field, Style.Panel.WithAlpha(0.92f), Style.RadiusButton);
         var input = field.SceneObject.AddComponent<InputField>();
@@ -38,6 +43,8 @@ public static partial class ScreenPrefabs
 
         var hint = Element("StartHint", content, Bottom, new Vector2(0f, 330f), new Vector2(980f, 110f));
         var hintText = Localized(Label(hint, Style.FontTitle, Style.TextLight), LocalizationKeys.MenuStartHint);
+        // Two even lines, never one word left alone on the second.
+        hintText.BalanceLines = true;
         var prompt = hint.SceneObject.AddComponent<DevicePrompt>();
         prompt.keyPointer = LocalizationKeys.MenuStartHint;
         prompt.keyKeyboard = LocalizationKeys.MenuStartHintKeyboard;
@@ -46,7 +53,10 @@ public static partial class ScreenPrefabs
         var shop = TextButton("Shop", content, Bottom, new Vector2(0f, 170f), new Vector2(380f, Style.ButtonHeight),
             Style.Accent, Style.Accent * 0.75f, LocalizationKeys.TitleShop, SpriteArt.Star);
 
+        shop.SceneObject.AddComponent<DragToTouchPad>();
         screen._nicknameInputField = input;
+        screen._levelText = level;
+        screen._goalText = goal;
         screen._shopButton = shop;
         screen._startHint = hintText;
         screen._buttonClickAudioClip = Clip(SoundBank.Click);

@@ -61,16 +61,18 @@ public static partial class ScreenPrefabs
         screen._buttonClickAudioClip = Clip(SoundBank.Click);
     }
 
-    private static RectTransform SettingRowBack(RectTransform column, string name, int index, string key)
+    // The label takes the row up to its control: a long (Russian) label wraps before it shrinks.
+    private static RectTransform SettingRowBack(RectTransform column, string name, int index, string key, float labelWidth = 300f)
     {
         var row = Element(name, column, Top, new Vector2(0f, -index * SettingRowStep), new Vector2(SettingRowWidth, 96f));
         Panel(row, Style.PanelAlt, Style.RadiusSmall, catchesPointer: false);
-        Localized(Label(Element("Label", row, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(300f, 80f)), Style.FontBody, Style.TextDark, TextAnchor.MiddleLeft), key);
+        var label = Localized(Label(Element("Label", row, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(labelWidth, 88f)), Style.FontBody, Style.TextDark, TextAnchor.MiddleLeft), key);
+        label.BalanceLines = true;
         return row;
     }
 
     private static Toggle SettingRow(RectTransform column, string name, int index, string key) =>
-        Switch("Switch", SettingRowBack(column, name, index, key), new Vector2(1f, 0.5f), new Vector2(-16f, 0f));
+        Switch("Switch", SettingRowBack(column, name, index, key, SettingRowWidth - 24f - 150f - 40f), new Vector2(1f, 0.5f), new Vector2(-16f, 0f));
 
     private static Slider VolumeRow(RectTransform column, string name, int index, string key)
     {

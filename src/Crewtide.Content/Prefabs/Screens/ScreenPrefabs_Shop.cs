@@ -52,6 +52,7 @@ public static partial class ScreenPrefabs
             Style.Positive, Style.PositiveDark, LocalizationKeys.ButtonBuy, SpriteArt.Coin);
         var buyVideo = TextButton("BuyVideo", buttons, new Vector2(1f, 0f), new Vector2(0f, 6f), new Vector2(310f, Style.ButtonHeight),
             Style.Primary, Style.PrimaryDark, LocalizationKeys.ButtonBuy, SpriteArt.Video);
+        BuyLook(buy);
         var price = Element("Price", buttons, new Vector2(0f, 1f), Vector2.Zero, new Vector2(310f, 64f));
         Icon(Element("Coin", price, new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(56f, 56f)), SpriteArt.Coin);
         var cost = Label(Element("Value", price, new Vector2(0f, 0.5f), new Vector2(106f, 0f), new Vector2(190f, 60f)), Style.FontTitle, Style.TextDark, TextAnchor.MiddleLeft);
@@ -78,6 +79,21 @@ public static partial class ScreenPrefabs
         screen._rouletteAudioClip = Clip(SoundBank.RouletteTick);
         screen._buyAudioClip = Clip(SoundBank.Coin);
         screen._fireworksAudioClip = Clip(SoundBank.Fireworks);
+    }
+
+    // Without enough coins Buy greys out but stays pressable, so a press still says what is missing.
+    private static void BuyLook(Button buy)
+    {
+        var look = buy.SceneObject.AddComponent<ButtonLook>();
+        look._face = buy.TargetGraphic as Image;
+        look._lip = buy.Transform.Find("Lip")?.SceneObject.GetComponent<Image>();
+        look._caption = buy.Transform.Find("Caption")?.SceneObject.GetComponent<Text>();
+        look._faceColor = Style.Positive;
+        look._lipColor = Style.PositiveDark;
+        look._captionColor = Style.TextLight;
+        look._faceUnavailableColor = Color.FromHex("#D5DAE2");
+        look._lipUnavailableColor = Style.Disabled;
+        look._captionUnavailableColor = Style.TextDark;
     }
 
     private static ShopItem Cell(RectTransform grid, int index)

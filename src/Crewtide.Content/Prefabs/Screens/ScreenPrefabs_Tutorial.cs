@@ -27,6 +27,8 @@ public static partial class ScreenPrefabs
 
         var hint = Element("StartHint", content, Bottom, new Vector2(0f, 330f), new Vector2(980f, 110f));
         var hintText = Localized(Label(hint, Style.FontTitle, Style.TextLight), LocalizationKeys.MenuStartHint);
+        // Two even lines, never one word left alone on the second.
+        hintText.BalanceLines = true;
         var start = TextButton("Start", content, Bottom, new Vector2(0f, 330f), new Vector2(380f, Style.ButtonHeight),
             Style.Positive, Style.PositiveDark, LocalizationKeys.ButtonStart);
 

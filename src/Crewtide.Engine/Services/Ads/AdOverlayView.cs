@@ -111,6 +111,8 @@ internal sealed partial class AdOverlayView : Behaviour, IFocusScope
         _onEarned = null;
         _parts.Tag.Value = texts.Label;
         _parts.Title.Value = creative.Title;
+        // The title sits on the ad's accent colour: white or dark, whichever reads better on it.
+        _parts.Title.Color = Color.ContrastRatio(Color.White, creative.Accent) >= Color.ContrastRatio(_textDark, creative.Accent) ? Color.White : _textDark;
         _parts.Body.Value = creative.Body;
         _parts.Accent.Color = creative.Accent;
         _parts.ProgressFill.Color = creative.Accent;

@@ -6,10 +6,12 @@ namespace Crewtide.Engine.Services.Ads;
 
 internal sealed partial class AdOverlayView
 {
+    private const float MinReadableSize = 24f;
+
     private static readonly Color _backdrop = Color.FromHex("#0B1428E6");
     private static readonly Color _cardColor = Color.FromHex("#FFFFFF");
     private static readonly Color _textDark = Color.FromHex("#24324F");
-    private static readonly Color _textMuted = Color.FromHex("#5E6C84");
+    private static readonly Color _textMuted = Color.FromHex("#4E5A70");
     private static readonly Color _tagColor = Color.FromHex("#FFC531");
     private static readonly Color _buttonColor = Color.FromHex("#2C3E66");
     private static readonly Color _barBack = Color.FromHex("#E1E7F0");
@@ -105,8 +107,9 @@ internal sealed partial class AdOverlayView
 
     private static Text Label(RectTransform rect, float size, Color color, bool bold = false)
     {
-        // A rect that was never placed (a point, no size) fills its parent, like a button's label.
-        if (rect.AnchorMin == rect.AnchorMax && rect.SizeDelta == Vector2.Zero)
+        // A rect that was never placed (a new rect keeps its default 100 × 100 at the centre) fills its
+        // parent, like a button's label; checking for a zero size here once left labels 100 units wide.
+        if (rect.AnchorMin == rect.AnchorMax && rect.AnchorMin == new Vector2(0.5f, 0.5f) && rect.AnchoredPosition == Vector2.Zero && rect.SizeDelta == new Vector2(100f, 100f))
             rect.Stretch();
         var text = rect.SceneObject.AddComponent<Text>();
         text.RichText = false;
@@ -116,7 +119,8 @@ internal sealed partial class AdOverlayView
         text.Alignment = TextAnchor.MiddleCenter;
         text.WordWrap = true;
         text.AutoSize = true;
-        text.MinFontSize = size * 0.5f;
+        // Never smaller than 24 units: 16 pixels in a 1280 × 720 window.
+        text.MinFontSize = MathF.Max(MathF.Min(size, MinReadableSize), size * 0.5f);
         return text;
     }
 

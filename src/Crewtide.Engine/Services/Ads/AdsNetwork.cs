@@ -41,6 +41,9 @@ public sealed class AdsNetwork
     /// <summary>Gives the frame's words in the player's language when an ad shows; the English defaults stand in when unset.</summary>
     public Func<HouseAdTexts>? TextsProvider { get; set; }
 
+    /// <summary>Gives the same ad again in the player's current language; the ad stays as it was when unset.</summary>
+    public Func<HouseAdCreative, HouseAdCreative>? CreativeRetold { get; set; }
+
     public HouseAdTexts Texts => TextsProvider?.Invoke() ?? new HouseAdTexts();
 
     /// <summary>True while a full-screen ad covers the game: the back key and steering belong to it.</summary>
@@ -128,6 +131,15 @@ public sealed class AdsNetwork
         VisibleBanner = banner;
         _bannerCreative = CreativeFor(AdFormat.Banner);
         _bannerStrip!.Show(_bannerCreative, Texts, BannerHeightPixels);
+    }
+
+    /// <summary>The player switched language: the banner on screen says the same ad again in the new one.</summary>
+    public void RefreshTexts()
+    {
+        if (VisibleBanner is null || !_bannerStrip.IsAlive() || _bannerStrip!.Creative is not { } shown)
+            return;
+        using var scope = _context.Enter();
+        _bannerStrip.Show(CreativeRetold?.Invoke(shown) ?? shown, Texts, BannerHeightPixels);
     }
 
     internal void HideBanner(BannerView banner)

@@ -18,6 +18,9 @@ internal sealed class BannerStripView : Behaviour
     private Text _tag = null!;
     private Text _line = null!;
     private float _heightPixels;
+    private string _fullLine = string.Empty;
+    private string _shortLine = string.Empty;
+    private float _fittedWidth = -1f;
 
     public static BannerStripView Build(EngineContext context)
     {
@@ -71,13 +74,20 @@ internal sealed class BannerStripView : Behaviour
         return view;
     }
 
+    /// <summary>The ad shown last.</summary>
+    public HouseAdCreative? Creative { get; private set; }
+
     public void Show(HouseAdCreative creative, HouseAdTexts texts, float heightPixels)
     {
         SceneObject.SetActive(true);
+        Creative = creative;
         _heightPixels = heightPixels;
         _accent.Color = creative.Accent;
         _tag.Value = texts.Label;
-        _line.Value = creative.Title + "  ·  " + creative.Body;
+        _fullLine = creative.Title + "  ·  " + creative.Body;
+        _shortLine = creative.Title;
+        _line.Value = _fullLine;
+        _fittedWidth = -1f;
         Resize();
     }
 
@@ -89,6 +99,16 @@ internal sealed class BannerStripView : Behaviour
         var height = _heightPixels / scale;
         if (_strip.SizeDelta.Y != height)
             _strip.SizeDelta = new Vector2(0f, height);
+        // A narrow window (portrait) shows the ad's title alone at a readable size rather than shrinking the
+        // whole line away; worked out again only when the width changes.
+        var width = _line.RectTransform.Size.X;
+        if (width == _fittedWidth)
+            return;
+        _fittedWidth = width;
+        var measurer = UISystem.For(Context).TextMeasurer;
+        var wanted = measurer.MeasureWidth(_fullLine, _line.MinFontSize, _line.Bold) <= width ? _fullLine : _shortLine;
+        if (_line.Value != wanted)
+            _line.Value = wanted;
     }
 
     private static RectTransform Child(string name, Transform parent)
@@ -108,7 +128,8 @@ internal sealed class BannerStripView : Behaviour
         text.Alignment = TextAnchor.MiddleCenter;
         text.WordWrap = false;
         text.AutoSize = true;
-        text.MinFontSize = 8f;
+        // Never smaller than 24 units: 16 pixels in a 1280 × 720 window.
+        text.MinFontSize = 24f;
         return text;
     }
 }

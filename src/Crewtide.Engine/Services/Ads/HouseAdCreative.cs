@@ -3,7 +3,11 @@ using Crewtide.Engine.Core;
 namespace Crewtide.Engine.Services.Ads;
 
 /// <summary>What one house ad says: a title, a line of body text and its accent colour.</summary>
-public sealed record HouseAdCreative(string Title, string Body, Color Accent);
+public sealed record HouseAdCreative(string Title, string Body, Color Accent)
+{
+    /// <summary>The game's own handle for the ad, so it can tell the same ad again in another language.</summary>
+    public object? Source { get; init; }
+}
 
 /// <summary>
 /// The fixed words of the ad frames, handed in by the game in the player's language; the English

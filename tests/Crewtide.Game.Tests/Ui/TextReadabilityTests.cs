@@ -1,0 +1,89 @@
+using Crewtide.Content;
+using Crewtide.Content.Scenes;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
+using Crewtide.Engine.UI;
+using Crewtide.Game.Tests.Support;
+using Crewtide.Testing;
+
+namespace Crewtide.Game.Tests.Ui;
+
+/// <summary>Every text of the first screen, the menu, the shop, the settings and the HUD, in both languages and orientations, against WCAG 2.1 AA.</summary>
+public sealed class TextReadabilityTests
+{
+    public static TheoryData<SystemLanguage, int, int> Windows => new()
+    {
+        { SystemLanguage.English, 1280, 720 },
+        { SystemLanguage.Russian, 1280, 720 },
+        { SystemLanguage.English, 720, 1280 },
+        { SystemLanguage.Russian, 720, 1280 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void every_text_of_the_match_screens_reads_clearly(SystemLanguage language, int width, int height)
+    {
+        using var folder = new TempDataFolder();
+        using var host = Start(folder.Path, language, width, height, ScreensScene.Name);
+        var faults = new List<string>();
+        // The menu, the shop after its purchase, the settings, the HUD with the leaderboard.
+        foreach (var (seconds, what) in new[] { (3f, "menu"), (9.5f, "shop"), (11.5f, "settings"), (14.5f, "combat") })
+        {
+            host.RunFor(seconds - host.Context.Clock.RealtimeSinceStartup);
+            faults.AddRange(TextReadability.Faults(host.Context, $"{what} {language} {width}x{height}"));
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void every_text_of_the_first_screen_the_loading_screen_and_the_tutorial_reads_clearly(SystemLanguage language, int width, int height)
+    {
+        using var folder = new TempDataFolder();
+        using var host = Start(folder.Path, language, width, height, GameScenes.Start);
+        host.RunFor(1.5f);
+        var where = $"{language} {width}x{height}";
+        var faults = TextReadability.Faults(host.Context, "first screen " + where);
+        // On through the loading screen into the tutorial and its tips.
+        host.Click(SceneObject.FindAnyObjectByType<Game.Ads.PolicyManager>()!.view!.window!.okButton!);
+        host.RunFor(0.4f);
+        faults.AddRange(TextReadability.Faults(host.Context, "loading " + where));
+        Assert.True(host.RunUntil(() => host.Context.Scenes.ActiveScene.Name == GameScenes.GameTutorial, 10f));
+        for (var i = 0; i < 4; i++)
+        {
+            host.RunFor(2f);
+            faults.AddRange(TextReadability.Faults(host.Context, "tutorial " + where));
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void every_text_of_the_end_screens_and_the_ads_reads_clearly(SystemLanguage language, int width, int height)
+    {
+        var faults = new List<string>();
+        foreach (var scene in new[] { "ads-win", "ads-fail", "ads-revive", "ads-interstitial", "ads-rewarded" })
+        {
+            using var folder = new TempDataFolder();
+            using var host = Start(folder.Path, language, width, height, scene);
+            foreach (var seconds in new[] { 2.5f, 6f })
+            {
+                host.RunFor(seconds - host.Context.Clock.RealtimeSinceStartup);
+                faults.AddRange(TextReadability.Faults(host.Context, $"{scene} {language} {width}x{height} at {seconds} s"));
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct()));
+    }
+
+    private static HeadlessHost Start(string folder, SystemLanguage language, int width, int height, string scene)
+    {
+        var host = GameHosts.New(dataDirectory: folder);
+        host.Platform.SystemLanguage = language;
+        (host.Context.Screen.Width, host.Context.Screen.Height) = (width, height);
+        // The game's own font, so texts that shrink or wrap to fit are judged at the size the window gives them.
+        host.Context.SetService<ITextMeasurer>(FontFileMeasurer.OfGame());
+        GameContent.Install(host.Context, new ContentOptions());
+        host.Context.Scenes.LoadImmediately(scene);
+        return host;
+    }
+}
