@@ -10,6 +10,7 @@ using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.MatchFlow;
 using Crewtide.Game.Objects;
+using Crewtide.Game.Stats;
 using Crewtide.Game.World;
 
 namespace Crewtide.Content.Scenes;
@@ -76,6 +77,7 @@ public static class MatchScene
             _aiController = Add<AiController>(),
             _forceCharacterController = Add<ForceCharacterController>(),
             _npcDetectorController = Add<NpcDetectorController>(),
+            _matchStatsRecorder = Add<MatchStatsRecorder>(),
         };
         MatchTemplates.Apply(context, rig);
         return controllers;

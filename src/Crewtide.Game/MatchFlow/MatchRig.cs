@@ -4,6 +4,7 @@ using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;
+using Crewtide.Game.Stats;
 using Crewtide.Game.World;
 
 namespace Crewtide.Game.MatchFlow;
@@ -42,6 +43,9 @@ public sealed class MatchRig
     public AiController? _aiController;
     public ForceCharacterController? _forceCharacterController;
     public NpcDetectorController? _npcDetectorController;
+
+    /// <summary>Gathers the match's figures for its summary; a scene without one has no summary.</summary>
+    public MatchStatsRecorder? _matchStatsRecorder;
 
     public AudioClip? _winMusicAudioClip;
     public AudioClip? _failMusicAudioClip;

@@ -6,7 +6,7 @@ using Crewtide.Engine.UI;
 namespace Crewtide.Game.Ui;
 
 /// <summary>
-/// The menu over the live sea: the nickname, the shop button and either a start button or, when play
+/// The menu over the live sea: the nickname, the shop and records buttons and either a start button or, when play
 /// starts with the first drag, the hint that says so. It holds no full-screen pointer target, so drags reach
 /// the HUD's touch area beneath it.
 /// </summary>
@@ -14,6 +14,9 @@ public sealed class ScreenMenu : GUIScreen
 {
     public Action? OnStartGameAction;
     public Action? OnOpenShopAction;
+
+    /// <summary>Opens the records; the records button hides without it.</summary>
+    public Action? OnOpenRecordsAction;
     public Action<string>? OnSetNickNameAction;
 
     /// <summary>Run by the back key when set (the exit question); without it the back key leaves the game.</summary>
@@ -22,6 +25,7 @@ public sealed class ScreenMenu : GUIScreen
     public Button? _startButton;
     public InputField? _nicknameInputField;
     public Button? _shopButton;
+    public Button? _recordsButton;
     public Text? _startHint;
     public AudioClip? _buttonClickAudioClip;
 
@@ -43,6 +47,8 @@ public sealed class ScreenMenu : GUIScreen
     {
         _startButton?.OnClick.AddListener(StartGame);
         _shopButton?.OnClick.AddListener(OpenShop);
+        _recordsButton?.OnClick.AddListener(OpenRecords);
+        _recordsButton?.SceneObject.SetActive(false);
         if (_nicknameInputField is null)
             return;
         _nicknameInputField.CharacterLimit = UiTexts.MaxNameLength;
@@ -72,6 +78,19 @@ public sealed class ScreenMenu : GUIScreen
     {
         UiTexts.Click(_buttonClickAudioClip);
         OnOpenShopAction?.Invoke();
+    }
+
+    /// <summary>Sets what the records button opens; without an action the button is hidden.</summary>
+    public void SetRecordsAction(Action? onOpenRecordsAction)
+    {
+        OnOpenRecordsAction = onOpenRecordsAction;
+        _recordsButton?.SceneObject.SetActive(onOpenRecordsAction is not null);
+    }
+
+    private void OpenRecords()
+    {
+        UiTexts.Click(_buttonClickAudioClip);
+        OnOpenRecordsAction?.Invoke();
     }
 
     // Every change is stored at once, except an empty (or blank) name: the current name stays.

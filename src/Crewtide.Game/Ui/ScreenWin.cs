@@ -3,6 +3,7 @@ using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Tweening;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Stats;
 
 namespace Crewtide.Game.Ui;
 
@@ -44,12 +45,16 @@ public sealed partial class ScreenWin : GUIScreen
     public AudioClip? _buttonClickAudioClip;
     public AudioClip? _showAudioClip;
 
+    /// <summary>The match's summary beside or below the reward, faded in with it; hidden without a summary.</summary>
+    public MatchSummaryPanel? _summaryPanel;
+
     private long _reward;
     private BigNumberFormatter _formatter = new();
     private Tween _sliderTween;
     private Coroutine? _reveal;
     private bool _isLeaving;
     private bool _isBonusPending;
+    private MatchSummary? _summary;
 
     /// <summary>One band of the slider: its label, its bounds (x lowest, y highest, both inclusive) and its multiplier.</summary>
     public sealed class BonusPanelInfo
@@ -93,6 +98,16 @@ public sealed partial class ScreenWin : GUIScreen
         return multiplier;
     }
 
+    /// <summary>Fills the summary panel; without a summary (a scene that gathers none) the panel stays hidden.</summary>
+    public void SetSummary(MatchSummary? summary, RecordBreaks breaks)
+    {
+        _summary = summary;
+        if (summary is not null)
+            _summaryPanel?.Show(summary, breaks);
+        else
+            EndScreenParts.HidePanel(_summaryPanel?._canvasGroup);
+    }
+
     public int CurrentMultiplier => GetMultiplier(_bonusPanelInfos, _bonusSlider?.Value ?? 0f);
 
     public override void OnShow()
@@ -127,6 +142,7 @@ public sealed partial class ScreenWin : GUIScreen
         EndScreenParts.Rebind(_nextLevelButton, NextButton);
         EndScreenParts.Rebind(_doubleRewardMoneyButton, BonusButton);
         EndScreenParts.HidePanel(_panelEarnedCanvasGroup);
+        EndScreenParts.HidePanel(_summaryPanel?._canvasGroup);
         EndScreenParts.HidePanel(_sliderCanvasGroup);
         EndScreenParts.HidePanel(_doubleRewardCanvasGroup);
         EndScreenParts.HidePanel(_nextCanvasGroup);
