@@ -63,7 +63,7 @@ public sealed partial class MatchEnd
         _isEndGame = true;
         CloseReviveOffer();
         _rules.OnEnd?.Invoke();
-        KeepSummary(isWin);
+        StopStats(isWin);
         var sounds = SoundManager.Of(_owner.Context);
         sounds.StopAllMusic();
         sounds.StopAllSounds();

@@ -7,11 +7,20 @@ namespace Crewtide.Game.MatchFlow;
 
 public sealed partial class MatchEnd
 {
-    // The recorder's figures become the summary, and the match goes into the history and the bests. What
-    // is kept of a match never stands in the way of its end: a failure there is logged and play goes on.
-    private void KeepSummary(bool isWin)
+    // The recorder stops at the end; a frame later, once the shot that ended the match has reported its
+    // sinking, its figures become the summary and the match goes into the history and the bests.
+    private void StopStats(bool isWin)
     {
         if (_rig._matchStatsRecorder is not { } recorder || !recorder.IsAlive())
+            return;
+        recorder.Stop();
+        _owner.StartCoroutine(NextFrame(() => KeepSummary(recorder, isWin)));
+    }
+
+    // What is kept of a match never stands in the way of its end: a failure there is logged and play goes on.
+    private void KeepSummary(MatchStatsRecorder recorder, bool isWin)
+    {
+        if (_summary is not null || !recorder.IsAlive())
             return;
         _summary = recorder.Finish(isWin, RivalsAfloat());
         try
@@ -22,6 +31,12 @@ public sealed partial class MatchEnd
         {
             DebugLogger.LogError($"The match could not be added to the history and the records: {e.Message}");
         }
+    }
+
+    private static System.Collections.IEnumerator NextFrame(Action action)
+    {
+        yield return null;
+        action();
     }
 
     private int RivalsAfloat()

@@ -38,6 +38,7 @@ public sealed class MatchStatsRecorder : Behaviour
     private float _seconds;
     private float _afloat;
     private bool _isPlaying;
+    private bool _isStopped;
     private MatchSummary? _summary;
 
     /// <summary>The summary once <see cref="Finish"/> has run, else null.</summary>
@@ -68,18 +69,28 @@ public sealed class MatchStatsRecorder : Behaviour
     /// <summary>Play has started: the clock of the match runs from here.</summary>
     public void Begin()
     {
-        if (_isPlaying || _summary is not null)
+        if (_isPlaying || _isStopped)
             return;
         _isPlaying = true;
         _startCrew = _crew;
     }
 
-    /// <summary>The match has ended: stops gathering and returns the summary (the same one if asked again).</summary>
+    /// <summary>
+    /// The match has ended: the clock, the crew and the pick-ups stop here. The shot that ends a match reports
+    /// its sinking only after the end has been called, so sinkings still count until <see cref="Finish"/>.
+    /// </summary>
+    public void Stop()
+    {
+        _isPlaying = false;
+        _isStopped = true;
+    }
+
+    /// <summary>Stops gathering and returns the summary (the same one if asked again).</summary>
     public MatchSummary Finish(bool isWin, int rivalsAfloat)
     {
         if (_summary is not null)
             return _summary;
-        _isPlaying = false;
+        Stop();
         Unsubscribe();
         var line = new List<CrewPoint>(_bucketCount + 2) { new(0f, _startCrew) };
         for (var i = 0; i < _bucketCount; i++)
@@ -129,7 +140,7 @@ public sealed class MatchStatsRecorder : Behaviour
 
     private void OnPeopleChange(IDamageReceiver character, int people)
     {
-        if (_summary is not null)
+        if (_isStopped)
             return;
         _crew = people;
         _largestCrew = Math.Max(_largestCrew, people);
@@ -139,7 +150,7 @@ public sealed class MatchStatsRecorder : Behaviour
 
     private void OnObjectTaken(IDamageReceiver character, TypeObjectEnum kind, int amount)
     {
-        if (_summary is not null)
+        if (_isStopped)
             return;
         if (kind == TypeObjectEnum.Coin)
             _coins += amount;
