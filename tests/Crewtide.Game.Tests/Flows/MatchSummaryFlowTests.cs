@@ -71,6 +71,7 @@ public sealed class MatchSummaryFlowTests(ITestOutputHelper output)
             return game.IsEndGame;
         }, 400f), "the match did not end");
         var isWin = DataManager.Instance.LastLevel > levelIndex;
+        // The summary is taken a frame after the end, once the shot that ended the match has been counted.
         host.RunFrames(1);
         var rivalsAfloat = game.CharactersController.Characters.Count(c => c.GetTypeCharacter == TypeCharacterEnum.AI && !c.IsDead());
 
@@ -120,5 +121,41 @@ public sealed class MatchSummaryFlowTests(ITestOutputHelper output)
         Assert.Equal(RecordBreaks.None, game.RecordBreaks);
         Assert.Equal(SaveReadResult.Loaded, save.Read(out var saved));
         Assert.DoesNotContain("history", SaveDataCodec.ToJson(saved), StringComparison.OrdinalIgnoreCase);
+    }
+
+    [Fact]
+    public void gathering_the_figures_changes_nothing_in_play()
+    {
+        var with = PlayOut(levelIndex: 0, seed: 4, recorder: true);
+        var without = PlayOut(levelIndex: 0, seed: 4, recorder: false);
+        Assert.Equal(with, without);
+    }
+
+    // The match's course as the registry and the player's events show it: frames to the end, the outcome,
+    // the crews afloat and every sinking by the player with its frame.
+    private static string PlayOut(int levelIndex, int seed, bool recorder)
+    {
+        using var host = new HeadlessHost(seed: seed, frameDelta: FrameDelta);
+        GameContent.Install(host.Context, new ContentOptions { Autoplay = true });
+        var data = new GameData();
+        data.PlayerData.LevelData.IdLastLevel = levelIndex;
+        data.PlayerData.TutorialData.IsCompleteTutorialLevel = true;
+        new SaveFile(host.DataDirectory, "MainProfile", host.Context.Log).Write(data);
+        host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
+        var game = SceneObject.FindAnyObjectByType<MainGame>()!;
+        if (!recorder)
+            game._matchRig._matchStatsRecorder = null;
+        Assert.True(host.RunUntil(() => game.IsInitial, 60f));
+        var frame = 0;
+        var story = new System.Text.StringBuilder();
+        var player = (Character)game.CharactersController.CharactersPlayer!;
+        player.OnKillAction += (_, victim) => story.Append($"sank {victim.Transform.SceneObject.Name} at {frame}; ");
+        Assert.True(host.RunUntil(() => game.IsPlaying, 60f));
+        Assert.True(host.RunUntil(() => ++frame > 0 && game.IsEndGame, 400f));
+        story.Append($"ended at {frame}, level now {DataManager.Instance.LastLevel}; afloat: ");
+        foreach (var character in game.CharactersController.Characters.Where(c => !c.IsDead()))
+            story.Append($"{character.Transform.SceneObject.Name} {character.GetPeople} at {character.Transform.Position}; ");
+        Assert.Equal(recorder, game.Summary is not null || host.RunUntil(() => game.Summary is not null, 1f));
+        return story.ToString();
     }
 }
