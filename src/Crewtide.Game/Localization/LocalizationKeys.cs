@@ -97,4 +97,7 @@ public static class LocalizationKeys
     public const string RecordsColumnFastest = "records_column_fastest";
     public const string RecordsNoTime = "records_no_time";
     public const string RecordsDate = "records_date";
+    public const string RecordsPage = "records_page";
+    public const string RecordsOlder = "records_older";
+    public const string RecordsNewer = "records_newer";
 }

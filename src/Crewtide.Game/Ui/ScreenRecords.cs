@@ -25,6 +25,9 @@ public sealed class ScreenRecords : GUIScreen
     public Text? _winRateText;
     public LineChart? _winRateChart;
     public Text? _emptyText;
+    public Button? _olderButton;
+    public Button? _newerButton;
+    public Text? _pageText;
     public List<RecordsRow> _levelRows = [];
     public List<RecordsRow> _historyRows = [];
     public Color _wonColor = Color.White;
@@ -38,9 +41,18 @@ public sealed class ScreenRecords : GUIScreen
         public List<Text> Cells = [];
     }
 
+    private int _page;
+
     public IReadOnlyList<MatchHistoryEntry> Shown { get; private set; } = [];
 
-    public override void OnShow() => Refresh();
+    /// <summary>Which rows of the history show: 0 is the newest matches, each page one table further back.</summary>
+    public int Page => _page;
+
+    public override void OnShow()
+    {
+        _page = 0;
+        Refresh();
+    }
 
     public override void BackButton() => Close();
 
@@ -90,7 +102,21 @@ public sealed class ScreenRecords : GUIScreen
         return points;
     }
 
-    protected override void Awake() => _closeButton?.OnClick.AddListener(Close);
+    protected override void Awake()
+    {
+        _closeButton?.OnClick.AddListener(Close);
+        _olderButton?.OnClick.AddListener(() => Turn(1));
+        _newerButton?.OnClick.AddListener(() => Turn(-1));
+    }
+
+    private void Turn(int pages)
+    {
+        UiTexts.Click(_buttonClickAudioClip);
+        _page = Math.Clamp(_page + pages, 0, LastPage(Shown.Count));
+        FillHistory(Shown);
+    }
+
+    private int LastPage(int matches) => _historyRows.Count == 0 || matches == 0 ? 0 : (matches - 1) / _historyRows.Count;
 
     private void Close()
     {
@@ -117,13 +143,25 @@ public sealed class ScreenRecords : GUIScreen
         }
     }
 
-    // The newest match first.
+    // The newest match first, a table's worth at a time.
     private void FillHistory(IReadOnlyList<MatchHistoryEntry> history)
     {
+        _page = Math.Clamp(_page, 0, LastPage(history.Count));
+        var first = _page * _historyRows.Count;
+        var shown = Math.Min(_historyRows.Count, history.Count - first);
+        if (_olderButton is not null)
+            _olderButton.Interactable = _page < LastPage(history.Count);
+        if (_newerButton is not null)
+            _newerButton.Interactable = _page > 0;
+        _olderButton?.SceneObject.SetActive(history.Count > _historyRows.Count);
+        _newerButton?.SceneObject.SetActive(history.Count > _historyRows.Count);
+        Set(_pageText, history.Count > 0
+            ? StatsTexts.FormatTwo(LocalizationKeys.RecordsPage, Number(first + 1) + "–" + Number(first + shown), Number(history.Count))
+            : string.Empty);
         for (var i = 0; i < _historyRows.Count; i++)
         {
             var row = _historyRows[i];
-            var index = history.Count - 1 - i;
+            var index = history.Count - 1 - first - i;
             row.Row?.SetActive(index >= 0);
             if (index < 0)
                 continue;

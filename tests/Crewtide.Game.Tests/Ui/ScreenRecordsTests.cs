@@ -59,6 +59,38 @@ public sealed class ScreenRecordsTests
         Assert.Equal(0, records._winRateChart!.SegmentsShown);
     }
 
+    [Fact]
+    public void older_matches_are_a_page_further_back_and_the_newest_page_shows_again_on_the_next_open()
+    {
+        using var fixture = new MatchScreensFixture();
+        var archive = MatchArchive.Of(fixture.Host.Context);
+        for (var n = 1; n <= 10; n++)
+            archive.Add(Summary(Match(n, level: n)), DateTime.UtcNow);
+        fixture.Screens.ShowRecords();
+        fixture.Host.RunFrames(2);
+        var records = fixture.Screens.Records!;
+        var rows = records._historyRows.Count;
+        Assert.True(rows < 10);
+        Assert.Equal($"1–{rows} of 10", records._pageText!.Value);
+        Assert.False(records._newerButton!.Interactable);
+
+        records._olderButton!.Press();
+        Assert.Equal(1, records.Page);
+        Assert.Equal($"{rows + 1}–10 of 10", records._pageText.Value);
+        Assert.Equal((10 - rows).ToString(System.Globalization.CultureInfo.InvariantCulture), records._historyRows[0].Cells[0].Value);
+        Assert.False(records._historyRows[10 - rows].Row!.ActiveSelf);
+        Assert.False(records._olderButton.Interactable);
+        records._olderButton.Press();
+        Assert.Equal(1, records.Page);
+
+        fixture.Gui.HideScreen(records);
+        fixture.Host.RunFrames(2);
+        fixture.Screens.ShowRecords();
+        fixture.Host.RunFrames(2);
+        Assert.Equal(0, records.Page);
+        Assert.Equal("10", records._historyRows[0].Cells[0].Value);
+    }
+
     [Theory]
     [InlineData(1, "1st")]
     [InlineData(2, "2nd")]

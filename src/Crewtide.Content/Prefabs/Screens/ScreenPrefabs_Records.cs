@@ -15,7 +15,9 @@ public static partial class ScreenPrefabs
     public const int RecordsHistoryRows = 7;
 
     private const float RecordsColumnWidth = 840f;
-    private const float RecordsColumnHeight = 720f;
+    private const float RecordsColumnHeight = 840f;
+    // The bests' column holds less; in portrait the matches' column follows it after this much.
+    private const float RecordsBestsHeight = 680f;
     private const float RecordsRowHeight = 50f;
 
     // A white card over the dimmed game: the title and the close cross; the bests and the bests by level
@@ -29,8 +31,8 @@ public static partial class ScreenPrefabs
         Panel(Filling("Dim", content), Style.Overlay, 0f);
         var layout = root.AddComponent<OrientationLayout>();
 
-        var landscapeCard = new Vector2(1820f, 960f);
-        var portraitCard = new Vector2(1000f, 1760f);
+        var landscapeCard = new Vector2(1820f, 980f);
+        var portraitCard = new Vector2(1000f, 1840f);
         var card = Element("Panel", content, Centre, Vector2.Zero, landscapeCard);
         Panel(card, Style.Panel, Style.RadiusPanel);
         screen.panelScreenTransform = card;
@@ -38,10 +40,10 @@ public static partial class ScreenPrefabs
         Localized(Label(Element("Title", card, Top, new Vector2(0f, -30f), new Vector2(620f, 90f)), Style.FontTitle, Style.TextDark), LocalizationKeys.TitleRecords);
 
         var columnSize = new Vector2(RecordsColumnWidth, RecordsColumnHeight);
-        var left = Element("Bests", card, Top, new Vector2(-450f, -150f), columnSize);
-        var right = Element("Matches", card, Top, new Vector2(450f, -150f), columnSize);
-        layout.Add(left, RectPlacement.At(Top, new Vector2(-450f, -150f), columnSize), RectPlacement.At(Top, new Vector2(0f, -140f), columnSize));
-        layout.Add(right, RectPlacement.At(Top, new Vector2(450f, -150f), columnSize), RectPlacement.At(Top, new Vector2(0f, -140f - RecordsColumnHeight - 40f), columnSize));
+        var left = Element("Bests", card, Top, new Vector2(-450f, -130f), columnSize);
+        var right = Element("Matches", card, Top, new Vector2(450f, -130f), columnSize);
+        layout.Add(left, RectPlacement.At(Top, new Vector2(-450f, -130f), columnSize), RectPlacement.At(Top, new Vector2(0f, -140f), columnSize));
+        layout.Add(right, RectPlacement.At(Top, new Vector2(450f, -130f), columnSize), RectPlacement.At(Top, new Vector2(0f, -140f - RecordsBestsHeight - 20f), columnSize));
 
         SectionTitle(left, LocalizationKeys.RecordsBests, 0f);
         screen._mostSinkingsText = BestTile(left, 0, LocalizationKeys.RecordsMostSinkings);
@@ -65,6 +67,12 @@ public static partial class ScreenPrefabs
             LocalizationKeys.RecordsColumnTime, LocalizationKeys.RecordsColumnDate);
         for (var i = 0; i < RecordsHistoryRows; i++)
             screen._historyRows.Add(TableRow(right, 350f + (i + 1) * RecordsRowHeight, historyColumns, header: false));
+        var pagesTop = 350f + (RecordsHistoryRows + 1) * RecordsRowHeight + 14f;
+        screen._newerButton = TextButton("Newer", right, TopLeft, new Vector2(0f, -pagesTop), new Vector2(220f, 70f),
+            Style.Primary, Style.PrimaryDark, LocalizationKeys.RecordsNewer);
+        screen._olderButton = TextButton("Older", right, TopRight, new Vector2(0f, -pagesTop), new Vector2(220f, 70f),
+            Style.Primary, Style.PrimaryDark, LocalizationKeys.RecordsOlder);
+        screen._pageText = Label(Element("Page", right, Top, new Vector2(0f, -pagesTop), new Vector2(360f, 70f)), Style.FontBody, Style.TextMuted);
         var empty = Element("NoMatches", right, Top, new Vector2(0f, -470f), new Vector2(RecordsColumnWidth, 80f));
         screen._emptyText = Localized(Label(empty, Style.FontBody, Style.TextMuted, TextAnchor.MiddleCenter, bold: false), LocalizationKeys.RecordsNone);
 
