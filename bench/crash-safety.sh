@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
-# The crash-safety test with many kills: a process that writes the save and the preferences over and
+# The crash-safety tests with many kills: a process that writes the save and the preferences over and
 # over is killed at random moments, and after each kill both files must be whole and hold at least
-# what the process had reported written. `dotnet test` runs a dozen kills; this runs ROUNDS (default 300).
+# what the process had reported written; a process that appends matches to the history is killed the
+# same way, and the history must hold every match it reported while the save stays as it was.
+# `dotnet test` runs a dozen kills of each; this runs ROUNDS (default 300).
 # Usage: bench/crash-safety.sh [rounds]
 set -euo pipefail
 cd "$(dirname "$0")/.."

@@ -16,6 +16,7 @@ public sealed class GameFolderTests
         ["Objects"],
         ["Ai"],
         ["Ads"],
+        ["Stats"],
         ["Ui"],
         ["MatchFlow"],
         ["Tutorial"],

@@ -43,14 +43,21 @@ public static partial class EndScreenPrefabs
     // The screen fills the canvas: a dimmed backdrop that keeps the pointer off the game, and the card.
     private static RectTransform Frame(SceneObject root, Layout layout, out RectTransform card)
     {
+        var rect = FrameArea(root, out var area);
+        card = UiParts.Element("Card", area, new Vector2(0.5f, 0.5f), Vector2.Zero, layout.Card);
+        UiParts.Panel(card, Style.Panel, Style.RadiusPanel).RaycastTarget = true;
+        return rect;
+    }
+
+    // The dimmed backdrop and the area above the banner that the cards stand in.
+    private static RectTransform FrameArea(SceneObject root, out RectTransform area)
+    {
         var rect = UiParts.Filling("Frame", root.Transform);
         UiParts.Panel(rect, Style.Overlay, 0f).RaycastTarget = true;
         // The area above the banner: the top edge stays, the bottom rises by the banner zone.
-        var area = UiParts.Filling("AboveBanner", rect);
+        area = UiParts.Filling("AboveBanner", rect);
         area.Pivot = new Vector2(0.5f, 1f);
         area.SceneObject.AddComponent<BannerOffset>();
-        card = UiParts.Element("Card", area, new Vector2(0.5f, 0.5f), Vector2.Zero, layout.Card);
-        UiParts.Panel(card, Style.Panel, Style.RadiusPanel).RaycastTarget = true;
         var back = UiParts.Element("BannerBack", rect, new Vector2(0.5f, 0f), Vector2.Zero, Vector2.Zero);
         back.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         back.Pivot = new Vector2(0.5f, 0f);

@@ -15,12 +15,13 @@ public static partial class EndScreenPrefabs
     {
         var layout = Layout.For(root.Context) with { Card = Layout.For(root.Context).Card - new Vector2(0f, 200f) };
         var config = Config();
-        Frame(root, layout, out var card);
+        var cards = FrameWithSummary(root, layout, out var card, out var summary);
         var s = layout.Scale;
         var screen = root.AddComponent<ScreenFail>();
         screen.guiLayer = ScreenLayer.Popup;
         screen.appearEffect = GUIScreen.EffectType.Scale;
-        screen.panelScreenTransform = card;
+        screen.panelScreenTransform = cards;
+        screen._summaryPanel = BuildSummary(root, summary, layout);
         screen._titleText = Title(card, layout, "Title");
         screen._titleText.Color = Style.Negative;
 

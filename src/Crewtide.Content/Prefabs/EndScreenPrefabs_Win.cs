@@ -15,12 +15,13 @@ public static partial class EndScreenPrefabs
     {
         var layout = Layout.For(root.Context);
         var config = Config();
-        Frame(root, layout, out var card);
+        var cards = FrameWithSummary(root, layout, out var card, out var summary);
         var s = layout.Scale;
         var screen = root.AddComponent<ScreenWin>();
         screen.guiLayer = ScreenLayer.Popup;
         screen.appearEffect = GUIScreen.EffectType.Scale;
-        screen.panelScreenTransform = card;
+        screen.panelScreenTransform = cards;
+        screen._summaryPanel = BuildSummary(root, summary, layout);
         screen._titleText = Title(card, layout, "Title");
 
         var earned = Group(card, "Earned", 170f * s, 190f * s);

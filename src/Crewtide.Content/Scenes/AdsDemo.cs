@@ -3,6 +3,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Game.Ads;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
+using Crewtide.Game.Stats;
 using Crewtide.Game.Ui;
 using Crewtide.Game.Utilities;
 
@@ -34,6 +35,7 @@ public sealed class AdsDemo : Behaviour
                 if (await gui.CreateScreen<ScreenWin>(nameof(ScreenWin)) is { } win)
                 {
                     win.Init(Title("title_win_screen_win", 3), null, () => DebugLogger.Log("Demo: next"), 250);
+                    win.SetSummary(SampleMatches.Summary(true, 3), RecordBreaks.Sinkings | RecordBreaks.FastestWin);
                     gui.ShowScreen(win, false);
                 }
                 break;
@@ -41,6 +43,7 @@ public sealed class AdsDemo : Behaviour
                 if (await gui.CreateScreen<ScreenFail>(nameof(ScreenFail)) is { } fail)
                 {
                     fail.Init(Title("title_fail_screen_fail", 2), null, () => DebugLogger.Log("Demo: restart"), money => DebugLogger.Log("Demo: keep " + money), 40);
+                    fail.SetSummary(SampleMatches.Summary(false, 2), RecordBreaks.LargestCrew);
                     gui.ShowScreen(fail, false);
                 }
                 break;

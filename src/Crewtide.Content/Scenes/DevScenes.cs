@@ -2,7 +2,7 @@ using Crewtide.Engine.Core;
 
 namespace Crewtide.Content.Scenes;
 
-/// <summary>Development scenes: "gallery", "stress" and "sea" for the art and the renderer, "sandbox" for the characters, "screens" and the ads demos.</summary>
+/// <summary>Development scenes: "gallery", "stress" and "sea" for the art and the renderer, "sandbox" for the characters, "screens", "records" and the ads demos.</summary>
 public static class DevScenes
 {
     public static void Install(EngineContext context)
@@ -13,5 +13,6 @@ public static class DevScenes
         SandboxScene.Register(context);
         ScreensScene.Register(context);
         AdsScene.Register(context);
+        RecordsScene.Register(context);
     }
 }

@@ -11,6 +11,7 @@ using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.MatchFlow;
 using Crewtide.Game.Objects;
+using Crewtide.Game.Stats;
 using Crewtide.Game.Ui;
 using Crewtide.Game.World;
 
@@ -78,6 +79,7 @@ public static class MatchScene
             _aiController = Add<AiController>(),
             _forceCharacterController = Add<ForceCharacterController>(),
             _npcDetectorController = Add<NpcDetectorController>(),
+            _matchStatsRecorder = Add<MatchStatsRecorder>(),
         };
         MatchTemplates.Apply(context, rig);
         rig._fallbackJoystick = FallbackJoystick();

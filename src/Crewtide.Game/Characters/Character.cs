@@ -45,6 +45,12 @@ public abstract partial class Character : Behaviour, IDamageReceiver, IUpdatable
     /// <summary>Told (killer, victim) when a shot of this character sinks another; nothing in play listens, the match statistics do.</summary>
     public Action<IDamageReceiver, IDamageReceiver>? OnKillAction;
 
+    /// <summary>Told (character, crew count) whenever the crew grows or shrinks; nothing in play listens.</summary>
+    public Action<IDamageReceiver, int>? OnPeopleChangeAction;
+
+    /// <summary>Told (taker, kind, amount) when a pick-up has been taken: the coins gained or the people who came aboard.</summary>
+    public Action<IDamageReceiver, TypeObjectEnum, int>? OnObjectTakenAction;
+
     // Scene references, set by the character's template.
     public LayerMask _layerEmpty;
     public LayerMask _layerObjects;

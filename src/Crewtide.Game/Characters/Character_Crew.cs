@@ -28,6 +28,7 @@ public abstract partial class Character
             GetPeople += 1;
             RecountHealth();
             OnGetDamageAction?.Invoke(this, _maxHealth, 0f);
+            OnPeopleChangeAction?.Invoke(this, GetPeople);
         }
         CheckLevel();
     }
@@ -72,6 +73,7 @@ public abstract partial class Character
         UpdateSailorPosition();
         GetPeople = _sailorPeopleObjectList.Count;
         RecountHealth();
+        OnPeopleChangeAction?.Invoke(this, GetPeople);
     }
 
     // The total follows the crew instead of a running sum, so it cannot drift from the members that are left.

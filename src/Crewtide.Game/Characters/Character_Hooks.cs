@@ -50,15 +50,21 @@ public abstract partial class Character
     public virtual void OnObjectContact(IObjectReceiver objectReceiver)
     {
         var information = objectReceiver.GetObject();
+        var taken = 0;
         switch (information.TypeObject)
         {
             case TypeObjectEnum.Coin:
                 GetRewardMoney += information.ValueObject;
+                taken = information.ValueObject;
                 break;
             case TypeObjectEnum.People:
+                var before = GetPeople;
                 AddPeople(information.ValueObject);
+                taken = GetPeople - before;
                 break;
         }
+        if (taken > 0)
+            OnObjectTakenAction?.Invoke(this, information.TypeObject, taken);
     }
 
     public virtual void Death()

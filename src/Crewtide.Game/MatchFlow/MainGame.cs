@@ -53,6 +53,11 @@ public sealed partial class MainGame : Behaviour, IMatchDriver
 
     public bool IsPlaying => _isPlaying;
 
+    /// <summary>How the match went, once it has ended.</summary>
+    public Stats.MatchSummary? Summary => End.Summary;
+
+    public Stats.RecordBreaks RecordBreaks => End.RecordBreaks;
+
     public Task? Building => _building;
 
     public IReadOnlyList<Character> SpawnedCharacters => _builder?.Characters ?? [];

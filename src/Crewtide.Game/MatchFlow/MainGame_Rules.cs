@@ -25,6 +25,8 @@ public sealed partial class MainGame
                 LevelController.Init(MatchRig.Required(rig._levelsInforationConfig), DataManager.Instance.LastLevel);
                 LevelController.InitActions();
             },
+            // Read once the level is chosen, before a win raises it.
+            ShownLevel = () => DataManager.Instance.LastLevel + 1,
             OnFirstDrag = OnFirstDrag,
             OnCountCharacters = UpdateInformationCharactersInMap,
             CheckCanReborn = CheckCanReborn,

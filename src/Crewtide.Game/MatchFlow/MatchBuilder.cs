@@ -77,6 +77,7 @@ public sealed partial class MatchBuilder
         _rig.InputController.Blocked(false);
         _rig.WorldTwisterController.Activate(true);
         _rig.CameraController.MainCamera?.ToGamePosition(null);
+        _rig._matchStatsRecorder?.Begin();
     }
 
     /// <summary>The player's character; the build fails without one.</summary>

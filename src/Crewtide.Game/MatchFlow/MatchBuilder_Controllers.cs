@@ -61,6 +61,8 @@ public sealed partial class MatchBuilder
         _characters = await rig.CharacterSpawnController.GenerateCharacters(PlayerInformation(), BotsInformation(level),
             rig.CharactersController.AddCharacter, _centerMap, level.RewardDestroyCharacter);
         Alive();
+        if (rig._matchStatsRecorder is { } stats && Player() is Character playerCharacter)
+            stats.Init(playerCharacter, _characters.Count, _variant.ShownLevel());
 
         rig.ObjectsSpawnController.Init(rig.PoolController, MatchRig.Required(rig._objectsConfig), _sizeMap, level.LostPeopleFromForce);
         rig.ObjectsSpawnController.InitActions(rig.CameraController.CheckInCameraFrustum, rig.UpdaterController.ChangeListenerUpdatableBehaviour,

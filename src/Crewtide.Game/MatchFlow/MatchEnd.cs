@@ -3,6 +3,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
+using Crewtide.Game.Stats;
 using Crewtide.Game.Ui;
 using Crewtide.Game.World;
 
@@ -26,6 +27,8 @@ public sealed partial class MatchEnd
     private bool _isEndGame;
     private bool _isCanReborn;
     private bool _isLeaving;
+    private MatchSummary? _summary;
+    private RecordBreaks _recordBreaks;
 
     public MatchEnd(Behaviour owner, MatchRig rig, IMatchLevel level, MatchEndRules rules)
     {
@@ -38,6 +41,12 @@ public sealed partial class MatchEnd
     public bool IsEndGame => _isEndGame;
 
     public bool IsCanReborn => _isCanReborn;
+
+    /// <summary>How the match went, once it has ended (none in a scene without a recorder).</summary>
+    public MatchSummary? Summary => _summary;
+
+    /// <summary>The personal bests the ended match broke.</summary>
+    public RecordBreaks RecordBreaks => _recordBreaks;
 
     /// <summary>Once the match is built: not ended, one revive to offer.</summary>
     public void Reset()
@@ -55,6 +64,7 @@ public sealed partial class MatchEnd
         GameManager.Instance.SetMatchResult(isWin);
         CloseReviveOffer();
         _rules.OnEnd?.Invoke();
+        StopStats(isWin);
         var sounds = SoundManager.Of(_owner.Context);
         sounds.StopAllMusic();
         sounds.StopAllSounds();
@@ -95,6 +105,7 @@ public sealed partial class MatchEnd
             return;
         }
         screen.Init(Title(_rig._titleWinKey, _rules.WinTitleNumber()), null, NextLevel, WinReward());
+        screen.SetSummary(_summary, _recordBreaks);
         GUIController.Instance.ShowScreen(screen, false);
     }
 
@@ -108,6 +119,7 @@ public sealed partial class MatchEnd
             return;
         }
         screen.Init(Title(_rig._titleFailKey, _rules.FailTitleNumber()), null, Restart, TakeFailReward, PlayerReward());
+        screen.SetSummary(_summary, _recordBreaks);
         GUIController.Instance.ShowScreen(screen, false);
     }
 

@@ -4,6 +4,7 @@ using Crewtide.Game.Characters;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;
+using Crewtide.Game.Stats;
 using Crewtide.Game.World;
 
 namespace Crewtide.Game.MatchFlow;
@@ -45,6 +46,8 @@ public sealed class MatchRig
 
     /// <summary>The scene's own joystick, switched off; it steers only when the HUD that brings one failed to load.</summary>
     public Engine.UI.Joystick? _fallbackJoystick;
+    /// <summary>Gathers the match's figures for its summary; a scene without one has no summary.</summary>
+    public MatchStatsRecorder? _matchStatsRecorder;
 
     public AudioClip? _winMusicAudioClip;
     public AudioClip? _failMusicAudioClip;

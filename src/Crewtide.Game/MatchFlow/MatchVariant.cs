@@ -30,6 +30,9 @@ public sealed class MatchVariant
 
     public int MaxBotPeople { get; init; } = int.MaxValue;
 
+    /// <summary>The level as its titles show it (counted from 1), for the match's summary; 0 is the tutorial.</summary>
+    public Func<int> ShownLevel { get; init; } = static () => 0;
+
     public bool SpawnObjectsInCamera { get; init; } = true;
 
     /// <summary>Run once the level's objects and the crown exist.</summary>

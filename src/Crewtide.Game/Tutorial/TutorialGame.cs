@@ -44,6 +44,11 @@ public sealed partial class TutorialGame : Behaviour, IMatchDriver
 
     public bool IsPlaying => _isPlaying;
 
+    /// <summary>How the match went, once it has ended.</summary>
+    public Stats.MatchSummary? Summary => End.Summary;
+
+    public Stats.RecordBreaks RecordBreaks => End.RecordBreaks;
+
     public bool IsEndGame => End.IsEndGame;
 
     public bool IsCanReborn => End.IsCanReborn;

@@ -6,7 +6,7 @@ using Crewtide.Game.Utilities;
 namespace Crewtide.Game.Ui;
 
 /// <summary>
-/// The menu, top bar, HUD and shop of one match, created together through the screen manager and wired
+/// The menu, top bar, HUD, shop and records of one match, created together through the screen manager and wired
 /// with plain callbacks. A screen that cannot be created is left out with an error in the log; the others
 /// work without it, and every wiring call skips a screen that is missing.
 /// </summary>
@@ -20,8 +20,9 @@ public sealed class MatchScreens
     public ScreenTop? Top { get; private set; }
     public ScreenGame? Game { get; private set; }
     public ScreenShop? Shop { get; private set; }
+    public ScreenRecords? Records { get; private set; }
 
-    /// <summary>Requests the four screens at once and waits for all of them.</summary>
+    /// <summary>Requests the five screens at once and waits for all of them.</summary>
     public static async Task<MatchScreens> Create(GUIController gui)
     {
         var screens = new MatchScreens(gui);
@@ -29,11 +30,13 @@ public sealed class MatchScreens
         var top = Safely<ScreenTop>(gui);
         var game = Safely<ScreenGame>(gui);
         var shop = Safely<ScreenShop>(gui);
-        await Task.WhenAll(menu, top, game, shop);
+        var records = Safely<ScreenRecords>(gui);
+        await Task.WhenAll(menu, top, game, shop, records);
         screens.Menu = await menu;
         screens.Top = await top;
         screens.Game = await game;
         screens.Shop = await shop;
+        screens.Records = await records;
         return screens;
     }
 
@@ -43,6 +46,7 @@ public sealed class MatchScreens
         if (Menu is null)
             return;
         Menu.Init(onStartGameAction, ShowShop, onSetNickNameAction, nickName);
+        Menu.SetRecordsAction(Records is null ? null : ShowRecords);
         Menu.OnExitAction = onExitAction;
     }
 
@@ -84,10 +88,14 @@ public sealed class MatchScreens
         }
     }
 
-    /// <summary>When play starts: the shop goes, the menu hides and goes a second later.</summary>
+    /// <summary>When play starts: the shop and the records go, the menu hides and goes a second later.</summary>
     public void StartPlay()
     {
         _gui.RemoveScreen<ScreenShop>();
+        if (Records is { IsShowed: true } records)
+            _gui.HideScreen(records);
+        _gui.RemoveScreen<ScreenRecords>();
+        Records = null;
         _gui.HideAndRemoveScreen<ScreenMenu>();
         Shop = null;
         Menu = null;
@@ -95,6 +103,12 @@ public sealed class MatchScreens
 
     /// <summary>Shows the shop through the screen manager, which logs that it is not found when it failed to load.</summary>
     public void ShowShop() => _gui.ShowScreen<ScreenShop>(false);
+
+    public void ShowRecords()
+    {
+        if (Records is not null)
+            _gui.ShowScreen(Records, false);
+    }
 
     public void HideShop()
     {

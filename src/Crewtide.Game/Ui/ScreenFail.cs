@@ -3,6 +3,7 @@ using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Ads;
+using Crewtide.Game.Stats;
 
 namespace Crewtide.Game.Ui;
 
@@ -32,10 +33,14 @@ public sealed class ScreenFail : GUIScreen
     public AudioClip? _buttonClickAudioClip;
     public AudioClip? _showAudioClip;
 
+    /// <summary>The match's summary beside or below the reward, faded in with it; hidden without a summary.</summary>
+    public MatchSummaryPanel? _summaryPanel;
+
     private long _reward;
     private Coroutine? _reveal;
     private bool _isLeaving;
     private bool _isRewardPending;
+    private MatchSummary? _summary;
 
     public long Reward => _reward;
 
@@ -58,6 +63,16 @@ public sealed class ScreenFail : GUIScreen
 
     /// <summary>Keeping the coins is offered only when there are coins to keep.</summary>
     public bool IsRewardOffered => _reward > 0;
+
+    /// <summary>Fills the summary panel; without a summary (a scene that gathers none) the panel stays hidden.</summary>
+    public void SetSummary(MatchSummary? summary, RecordBreaks breaks)
+    {
+        _summary = summary;
+        if (summary is not null)
+            _summaryPanel?.Show(summary, breaks);
+        else
+            EndScreenParts.HidePanel(_summaryPanel?._canvasGroup);
+    }
 
     public override void OnShow()
     {
@@ -93,6 +108,7 @@ public sealed class ScreenFail : GUIScreen
         EndScreenParts.Rebind(_restartLevelButton, RestartButton);
         EndScreenParts.Rebind(_getRewardMoneyButton, GetRewardButton);
         EndScreenParts.HidePanel(_panelEarnedCanvasGroup);
+        EndScreenParts.HidePanel(_summaryPanel?._canvasGroup);
         EndScreenParts.HidePanel(_getRewardCanvasGroup);
         EndScreenParts.HidePanel(_restartCanvasGroup);
     }
@@ -102,6 +118,8 @@ public sealed class ScreenFail : GUIScreen
         yield return null;
         yield return new WaitForSeconds(_waitShowPanelEarnedCanvasGroup);
         EndScreenParts.FadeIn(_panelEarnedCanvasGroup, _showPanelEarnedCanvasGroup);
+        if (_summary is not null)
+            EndScreenParts.FadeIn(_summaryPanel?._canvasGroup, _showPanelEarnedCanvasGroup);
         yield return new WaitForSeconds(_waitShowGetRewardCanvasGroup);
         if (IsRewardOffered)
             EndScreenParts.FadeIn(_getRewardCanvasGroup, _showGetRewardCanvasGroup);

@@ -10,14 +10,17 @@ namespace Crewtide.Game.Ui;
 
 /// <summary>
 /// The menu over the live sea: the level to be played and the match's goal in one line, the nickname, the
-/// shop button and either a start button or, when play starts with the first drag, the hint that says so.
-/// It holds no full-screen pointer target, so drags reach the HUD's touch area beneath it; the goal fades
-/// with the menu when play starts.
+/// shop and records buttons and either a start button or, when play starts with the first drag, the hint that
+/// says so. It holds no full-screen pointer target, so drags reach the HUD's touch area beneath it; the goal
+/// fades with the menu when play starts.
 /// </summary>
 public sealed class ScreenMenu : GUIScreen, ILanguageListener
 {
     public Action? OnStartGameAction;
     public Action? OnOpenShopAction;
+
+    /// <summary>Opens the records; the records button hides without it.</summary>
+    public Action? OnOpenRecordsAction;
     public Action<string>? OnSetNickNameAction;
 
     /// <summary>Run by the back key when set (the exit question); without it the back key leaves the game.</summary>
@@ -26,6 +29,7 @@ public sealed class ScreenMenu : GUIScreen, ILanguageListener
     public Button? _startButton;
     public InputField? _nicknameInputField;
     public Button? _shopButton;
+    public Button? _recordsButton;
     public Text? _startHint;
     public Text? _levelText;
     public Text? _goalText;
@@ -51,6 +55,8 @@ public sealed class ScreenMenu : GUIScreen, ILanguageListener
     {
         _startButton?.OnClick.AddListener(StartGame);
         _shopButton?.OnClick.AddListener(OpenShop);
+        _recordsButton?.OnClick.AddListener(OpenRecords);
+        _recordsButton?.SceneObject.SetActive(false);
         if (_nicknameInputField is null)
             return;
         _nicknameInputField.CharacterLimit = UiTexts.MaxNameLength;
@@ -110,6 +116,19 @@ public sealed class ScreenMenu : GUIScreen, ILanguageListener
     {
         UiTexts.Click(_buttonClickAudioClip);
         OnOpenShopAction?.Invoke();
+    }
+
+    /// <summary>Sets what the records button opens; without an action the button is hidden.</summary>
+    public void SetRecordsAction(Action? onOpenRecordsAction)
+    {
+        OnOpenRecordsAction = onOpenRecordsAction;
+        _recordsButton?.SceneObject.SetActive(onOpenRecordsAction is not null);
+    }
+
+    private void OpenRecords()
+    {
+        UiTexts.Click(_buttonClickAudioClip);
+        OnOpenRecordsAction?.Invoke();
     }
 
     // Every change is stored at once, except an empty (or blank) name: the current name stays.

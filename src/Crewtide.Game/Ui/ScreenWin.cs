@@ -3,6 +3,7 @@ using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Tweening;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Stats;
 
 namespace Crewtide.Game.Ui;
 
@@ -44,6 +45,9 @@ public sealed partial class ScreenWin : GUIScreen
     public AudioClip? _buttonClickAudioClip;
     public AudioClip? _showAudioClip;
 
+    /// <summary>The match's summary beside or below the reward, faded in with it; hidden without a summary.</summary>
+    public MatchSummaryPanel? _summaryPanel;
+
     private long _reward;
     private BigNumberFormatter _formatter = new();
     private Tween _sliderTween;
@@ -53,6 +57,7 @@ public sealed partial class ScreenWin : GUIScreen
     // The band under the pointer when the bonus button went down, paid by the click that follows.
     private int? _pressedMultiplier;
     private bool _isReleasePending;
+    private MatchSummary? _summary;
 
     /// <summary>One band of the slider: its label, its bounds (x lowest, y highest, both inclusive) and its multiplier.</summary>
     public sealed class BonusPanelInfo
@@ -98,6 +103,16 @@ public sealed partial class ScreenWin : GUIScreen
         return multiplier;
     }
 
+    /// <summary>Fills the summary panel; without a summary (a scene that gathers none) the panel stays hidden.</summary>
+    public void SetSummary(MatchSummary? summary, RecordBreaks breaks)
+    {
+        _summary = summary;
+        if (summary is not null)
+            _summaryPanel?.Show(summary, breaks);
+        else
+            EndScreenParts.HidePanel(_summaryPanel?._canvasGroup);
+    }
+
     public int CurrentMultiplier => GetMultiplier(_bonusPanelInfos, _bonusSlider?.Value ?? 0f);
 
     public override void OnShow()
@@ -140,6 +155,7 @@ public sealed partial class ScreenWin : GUIScreen
             relay.OnReleaseAction = ReleaseBonus;
         }
         EndScreenParts.HidePanel(_panelEarnedCanvasGroup);
+        EndScreenParts.HidePanel(_summaryPanel?._canvasGroup);
         EndScreenParts.HidePanel(_sliderCanvasGroup);
         EndScreenParts.HidePanel(_doubleRewardCanvasGroup);
         EndScreenParts.HidePanel(_nextCanvasGroup);

@@ -21,6 +21,8 @@ public sealed partial class ScreenWin
         yield return null;
         yield return new WaitForSeconds(_waitShowPanelEarnedCanvasGroup);
         EndScreenParts.FadeIn(_panelEarnedCanvasGroup, _showPanelEarnedCanvasGroup);
+        if (_summary is not null)
+            EndScreenParts.FadeIn(_summaryPanel?._canvasGroup, _showPanelEarnedCanvasGroup);
         yield return new WaitForSeconds(_waitShowSliderCanvasGroup);
         EndScreenParts.FadeIn(_sliderCanvasGroup, _showSliderCanvasGroup);
         yield return new WaitForSeconds(_waitShowDoubleRewardCanvasGroup);

@@ -3,6 +3,7 @@ using System.Globalization;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Storage;
 using Crewtide.Game.Core;
+using Crewtide.Game.Stats;
 using Crewtide.Testing;
 using Xunit.Abstractions;
 using Writer = Crewtide.SaveWriter.Program;
@@ -44,8 +45,42 @@ public sealed class CrashSafetyTests(ITestOutputHelper output)
         Assert.Empty(Directory.GetFiles(folder.Path, ".*.tmp"));
     }
 
+    [Fact]
+    public void a_process_killed_while_it_appends_to_the_history_loses_at_most_the_line_it_was_writing_and_never_touches_the_save()
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        using var folder = new TempDataFolder();
+        var data = new GameData();
+        data.PlayerData.MoneyData.Money = 4242;
+        var save = new SaveFile(folder.Path, Writer.Profile, new Logger());
+        Assert.True(save.Write(data));
+        var saveBytes = File.ReadAllBytes(save.MainPath);
+        var seed = Environment.TickCount;
+        var random = new Random(seed);
+        long reported = 0;
+        for (var round = 1; round <= Rounds; round++)
+        {
+            var context = $"round {round} (seed {seed})";
+            var last = KillWhileWriting(folder.Path, TimeSpan.FromMilliseconds(random.Next(0, 80)), context, Writer.HistoryMode);
+            Assert.True(last >= reported, $"{context}: the writer started from {last}, behind the {reported} it had reported");
+            reported = last;
+
+            var matches = new MatchHistory(folder.Path, new Logger()).Read();
+            var newest = matches[^1].Coins;
+            Assert.InRange(newest, reported, reported + 1);
+            Assert.True(Math.Min(newest, MatchHistory.Kept) == matches.Count, $"{context}: {matches.Count} matches read back of the last {newest}");
+            Assert.Equal(Enumerable.Range((int)(newest - matches.Count + 1), matches.Count).Select(n => Writer.Match(n)), matches);
+            Assert.Equal(saveBytes, File.ReadAllBytes(save.MainPath));
+        }
+        output.WriteLine($"{Rounds} kills while appending (seed {seed}), {reported} matches reported");
+        Assert.True(reported > MatchHistory.Kept, $"the writer reported only {reported} matches in {Rounds} rounds");
+        Assert.Equal(SaveReadResult.Loaded, save.Read(out var loaded));
+        Assert.Equal(4242, loaded.PlayerData.MoneyData.Money);
+    }
+
     // Starts the writer, waits for its first report and then for `after`, kills it, and returns the last step it reported.
-    private static long KillWhileWriting(string folder, TimeSpan after, string context)
+    private static long KillWhileWriting(string folder, TimeSpan after, string context, string? mode = null)
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Crewtide.SaveWriter"))
         {
@@ -53,6 +88,8 @@ public sealed class CrashSafetyTests(ITestOutputHelper output)
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (mode is not null)
+            start.ArgumentList.Add(mode);
         start.ArgumentList.Add(folder);
         long last = -1;
         using var first = new ManualResetEventSlim();

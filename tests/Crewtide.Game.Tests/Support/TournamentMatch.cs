@@ -80,7 +80,7 @@ public static class TournamentMatch
         {
             if (character is IBotObjects bot)
                 bots.Add(bot.GetTypeDifficulty);
-            character.OnKillAction = (killer, victim) =>
+            character.OnKillAction += (killer, victim) =>
             {
                 if (killer.GetTypeCharacter == TypeCharacterEnum.Player)
                     kills++;

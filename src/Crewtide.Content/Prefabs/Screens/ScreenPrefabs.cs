@@ -6,7 +6,7 @@ namespace Crewtide.Content.Prefabs.Screens;
 
 /// <summary>
 /// The match's screen templates, registered under their class names for the screen manager: the HUD, the
-/// menu, the top bar, the settings and the shop, and the tutorial's HUD, menu and tip popup.
+/// menu, the top bar, the settings, the shop and the records, and the tutorial's HUD, menu and tip popup.
 /// </summary>
 public static partial class ScreenPrefabs
 {
@@ -21,6 +21,7 @@ public static partial class ScreenPrefabs
         catalog.RegisterInstance(nameof(ScreenTop), new Prefab(nameof(ScreenTop), BuildTop));
         catalog.RegisterInstance(nameof(ScreenSetting), new Prefab(nameof(ScreenSetting), BuildSetting));
         catalog.RegisterInstance(nameof(ScreenShop), new Prefab(nameof(ScreenShop), BuildShop));
+        catalog.RegisterInstance(nameof(ScreenRecords), new Prefab(nameof(ScreenRecords), BuildRecords));
         catalog.RegisterInstance(nameof(ScreenGameTutorial), new Prefab(nameof(ScreenGameTutorial), BuildGameTutorial));
         catalog.RegisterInstance(nameof(ScreenMenuTutorial), new Prefab(nameof(ScreenMenuTutorial), BuildMenuTutorial));
         catalog.RegisterInstance(nameof(PopupTutor), new Prefab(nameof(PopupTutor), BuildPopupTutor));

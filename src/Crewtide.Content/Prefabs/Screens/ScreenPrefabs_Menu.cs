@@ -11,7 +11,7 @@ namespace Crewtide.Content.Prefabs.Screens;
 
 public static partial class ScreenPrefabs
 {
-    // The menu: the name field under the top bar, the shop button and the start hint low in the middle. Nothing
+    // The menu: the name field under the top bar, the shop and records buttons and the start hint low in the middle. Nothing
     // of it covers the screen, so a drag anywhere else reaches the HUD's touch area under it.
     private static void BuildMenu(SceneObject root)
     {
@@ -50,14 +50,17 @@ public static partial class ScreenPrefabs
         prompt.keyKeyboard = LocalizationKeys.MenuStartHintKeyboard;
         prompt.keyGamepad = LocalizationKeys.MenuStartHintGamepad;
 
-        var shop = TextButton("Shop", content, Bottom, new Vector2(0f, 170f), new Vector2(380f, Style.ButtonHeight),
+        var shop = TextButton("Shop", content, Bottom, new Vector2(-210f, 170f), new Vector2(380f, Style.ButtonHeight),
             Style.Accent, Style.Accent * 0.75f, LocalizationKeys.TitleShop, SpriteArt.Star);
+        var records = TextButton("Records", content, Bottom, new Vector2(210f, 170f), new Vector2(380f, Style.ButtonHeight),
+            Style.Primary, Style.PrimaryDark, LocalizationKeys.ButtonRecords);
 
         shop.SceneObject.AddComponent<DragToTouchPad>();
         screen._nicknameInputField = input;
         screen._levelText = level;
         screen._goalText = goal;
         screen._shopButton = shop;
+        screen._recordsButton = records;
         screen._startHint = hintText;
         screen._buttonClickAudioClip = Clip(SoundBank.Click);
     }
