@@ -19,10 +19,15 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Do not cap the frame rate at 60 (for measuring)." };
+        var crashTest = new Option<float?>("--crash-test")
+        {
+            Description = "Development: stop with an error after this many seconds (2 when no time is given), to try the crash report.",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
 
         var root = new RootCommand("Crewtide: steer your boat, gather a crew, win the sea.")
         {
-            dataDir, lang, scene, autoplay, dev, screenshot, at, quitAfter, window, fullscreen, seed, uncapped,
+            dataDir, lang, scene, autoplay, dev, screenshot, at, quitAfter, window, fullscreen, seed, uncapped, crashTest,
         };
         root.SetAction(result =>
         {
@@ -49,6 +54,7 @@ public static class Program
                 Fullscreen = result.GetValue(fullscreen),
                 Seed = result.GetValue(seed),
                 Uncapped = result.GetValue(uncapped),
+                CrashTestAt = result.GetResult(crashTest) is null ? null : result.GetValue(crashTest) ?? RaylibHost.DefaultCrashTestSeconds,
             };
             using var host = new RaylibHost(options);
             return host.Run();

@@ -5,6 +5,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Engine.Platform;
 using Crewtide.Engine.Services.Analytics;
 using Crewtide.Engine.Storage;
+using Crewtide.Game.Core;
 using Raylib_cs;
 
 namespace Crewtide.Desktop;
@@ -34,6 +35,8 @@ internal sealed partial class RaylibHost : IDisposable
         _fileLog = new RollingFileLogSink(dataDirectory);
         _log.AddSink(_fileLog);
         _log.AddSink(new ConsoleLogSink());
+        _log.AddSink(_recentLog);
+        _log.Info($"Crewtide {BuildInfo.FullVersion} on {BuildInfo.Platform}.");
         Context = new EngineContext(dataDirectory, options.Seed ?? Environment.TickCount, _log);
         Context.IsDevelopmentBuild = options.Development;
         Folder = DataFolderStatus.Of(Context);
@@ -54,7 +57,9 @@ internal sealed partial class RaylibHost : IDisposable
         if (!OpenWindow())
             return 1;
         // Every way out, a failed start or a frame that throws included, quits the game (which writes
-        // a pending save) and closes the audio device.
+        // a pending save) and closes the audio device; an error that got this far then leaves a crash report.
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
+        Exception? crash = null;
         try
         {
             using (Context.Enter())
@@ -75,11 +80,39 @@ internal sealed partial class RaylibHost : IDisposable
             RunLoop();
             return 0;
         }
+        catch (Exception e)
+        {
+            crash = e;
+            _log.Error($"The game stopped because of an error: {e}");
+            return CrashExitCode;
+        }
         finally
+        {
+            ShutdownAfter(crash);
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
+        }
+    }
+
+    private void ShutdownAfter(Exception? crash)
+    {
+        if (crash is null)
+        {
+            Shutdown();
+            return;
+        }
+        try
         {
             Shutdown();
         }
+        catch (Exception e)
+        {
+            _log.Error($"Shutting down after the error failed too: {e}");
+        }
+        WriteCrashReport(crash);
     }
+
+    /// <summary>The window's title: the game's name and its version.</summary>
+    public static string WindowTitle => $"Crewtide {BuildInfo.Version}";
 
     public void Dispose()
     {
@@ -99,7 +132,7 @@ internal sealed partial class RaylibHost : IDisposable
         // Raylib warns about every accented glyph taller than the font size; our own log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var (width, height) = InitialSize();
-        Raylib.InitWindow(width, height, "Crewtide");
+        Raylib.InitWindow(width, height, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
             _log.Error("Could not open a window (is a display available?).");
@@ -170,6 +203,7 @@ internal sealed partial class RaylibHost : IDisposable
                 Raylib.EndDrawing();
             }
             LiveCounts.For(Context).ReportIfDue();
+            ThrowIfCrashTestIsDue();
             if (_options.QuitAfter is { } limit && Context.Clock.RealtimeSinceStartup >= limit)
                 QuitRequested = true;
         }

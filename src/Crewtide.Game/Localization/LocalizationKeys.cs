@@ -10,6 +10,7 @@ public static class LocalizationKeys
     public const string VideoFailed = "video_failed";
     public const string VideoSkipped = "video_skipped";
     public const string MessageNotEnoughMoney = "message_not_enough_money";
+    public const string MessageCrashReport = "message_crash_report";
     public const string NamePlayer = "name_player";
     public const string TutorStepOne = "tutor_step_1";
     public const string TutorStepTwo = "tutor_step_2";
