@@ -1,4 +1,5 @@
 using Crewtide.Content;
+using Crewtide.Content.Art.Sprites;
 using Crewtide.Desktop.Input;
 using Crewtide.Desktop.Rendering;
 using Crewtide.Engine.Core;
@@ -16,6 +17,9 @@ internal sealed partial class RaylibHost : IDisposable
     // Events logged in the last frames are still being appended when the player quits; waiting longer
     // than this for them would make closing the window feel stuck.
     private const double AnalyticsFlushSeconds = 2;
+
+    // The window manager scales it for the title bar and the task switcher.
+    private const int WindowIconSize = 128;
 
     private readonly HostOptions _options;
     private readonly Logger _log;
@@ -36,6 +40,7 @@ internal sealed partial class RaylibHost : IDisposable
         _log.AddSink(_fileLog);
         _log.AddSink(new ConsoleLogSink());
         _log.AddSink(_recentLog);
+        _log.AddSink(_errors);
         _log.Info($"Crewtide {BuildInfo.FullVersion} on {BuildInfo.Platform}.");
         Context = new EngineContext(dataDirectory, options.Seed ?? Environment.TickCount, _log);
         Context.IsDevelopmentBuild = options.Development;
@@ -74,11 +79,13 @@ internal sealed partial class RaylibHost : IDisposable
                 _renderer = new SceneRenderer(Context, _log);
                 _input = new RaylibInput(Context.Input, _log);
                 Context.Loop.Render = Draw;
+                if (_options.CheckContent)
+                    LoadEveryAsset();
                 if (!LoadFirstScene())
                     return 1;
             }
             RunLoop();
-            return 0;
+            return _options.CheckContent && !ContentCheckPassed ? ContentCheckFailedExitCode : 0;
         }
         catch (Exception e)
         {
@@ -139,12 +146,29 @@ internal sealed partial class RaylibHost : IDisposable
             return false;
         }
         _windowOpen = true;
+        SetWindowIcon();
         Raylib.SetWindowMinSize(320, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
         RestorePlacement();
         UpdateScreen();
         return true;
+    }
+
+    private static unsafe void SetWindowIcon()
+    {
+        var icon = GameIcon.Render(WindowIconSize);
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     private bool LoadFirstScene()
@@ -204,6 +228,8 @@ internal sealed partial class RaylibHost : IDisposable
             }
             LiveCounts.For(Context).ReportIfDue();
             ThrowIfCrashTestIsDue();
+            if (_options.CheckContent && StepContentCheck())
+                QuitRequested = true;
             if (_options.QuitAfter is { } limit && Context.Clock.RealtimeSinceStartup >= limit)
                 QuitRequested = true;
         }
