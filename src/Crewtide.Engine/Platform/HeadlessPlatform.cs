@@ -46,12 +46,20 @@ public sealed class HeadlessPlatform : IPlatform
 
     public int QuitCount { get; private set; }
 
+    public int OpenDataFolderCount { get; private set; }
+
     public int MoveToBackCount { get; private set; }
 
     /// <summary>Shows toasts for real as well, for example through the game's own toast on its canvas.</summary>
     public Action<string>? ToastPresenter { get; set; }
 
     public bool OpenUrl(string url) => _opener.Open(url);
+
+    public bool OpenDataFolder()
+    {
+        OpenDataFolderCount++;
+        return true;
+    }
 
     public void Quit() => QuitCount++;
 

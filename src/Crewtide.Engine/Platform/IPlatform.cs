@@ -24,6 +24,12 @@ public interface IPlatform
     /// </summary>
     bool OpenUrl(string url);
 
+    /// <summary>
+    /// Shows the game's data folder (the save, the logs, crash reports) in the system's file manager; true
+    /// when it was handed over. A platform without one says false.
+    /// </summary>
+    bool OpenDataFolder() => false;
+
     void Quit();
 
     /// <summary>Sends the game to the background (the window is minimised).</summary>

@@ -1,7 +1,7 @@
 using System.Collections;
 using Crewtide.Engine.Core;
-using Crewtide.Engine.UI;
 using Crewtide.Engine.Storage;
+using Crewtide.Engine.UI;
 using Crewtide.Game.Localization;
 
 namespace Crewtide.Game.Core;

@@ -35,6 +35,7 @@ public sealed partial class ScreenSetting : GUIScreen
         _soundToggle?.OnValueChanged.AddListener(SetSound);
         _vibrationToggle?.OnValueChanged.AddListener(SetVibration);
         WireDesktopSettings();
+        WireAbout();
     }
 
     public override void OnShow()
