@@ -41,11 +41,12 @@ internal sealed partial class RaylibHost : IDisposable
         _log.AddSink(new ConsoleLogSink());
         _log.AddSink(_recentLog);
         _log.AddSink(_errors);
-        _log.Info($"Crewtide {BuildInfo.FullVersion} on {BuildInfo.Platform}.");
         Context = new EngineContext(dataDirectory, options.Seed ?? Environment.TickCount, _log);
         Context.IsDevelopmentBuild = options.Development;
         Folder = DataFolderStatus.Of(Context);
         _fileLog.Failed = (path, error) => Folder.ReportWriteFailure(path, error);
+        // The first line of every run's log: which build, on what.
+        _log.Info($"Crewtide {BuildInfo.FullVersion} on {BuildInfo.Platform}.");
         Folder.Prepare();
     }
 
