@@ -62,9 +62,11 @@ run_game() {
     env -i HOME="$work/home" DISPLAY="$display" PATH="$work/empty-path" "$game" "$@"
 }
 
-if ! run_game --check-content --data-dir "$work/check" >"$work/check.txt" 2>&1; then
-    grep -E '\[(Error|Warning)\]|Content check' "$work/check.txt" | tail -n 40
-    fail "the content check of the trimmed build (exit code ${PIPESTATUS[0]:-?})"
+status=0
+run_game --check-content --data-dir "$work/check" >"$work/check.txt" 2>&1 || status=$?
+if [ "$status" -ne 0 ]; then
+    grep -v '^ALSA' "$work/check.txt" | tail -n 40 || true
+    fail "the content check of the trimmed build (exit code $status)"
 fi
 grep -q "Content check: every asset and every scene loaded without an error." "$work/check.txt" \
     || fail "the content check did not finish"
@@ -74,14 +76,14 @@ status=0
 run_game --autoplay --data-dir "$work/play" --quit-after "$play_seconds" >"$work/play.txt" 2>&1 || status=$?
 log="$work/play/logs/crewtide.log"
 if [ "$status" -ne 0 ]; then
-    tail -n 40 "$work/play.txt"
+    grep -v '^ALSA' "$work/play.txt" | tail -n 40 || true
     fail "the game exited with $status while playing"
 fi
 grep -q "Started in scene" "$log" || fail "the first scene did not start"
-grep -q "Tutorial_CompleteLevel" "$log" || { tail -n 40 "$log"; fail "the pilot did not finish the tutorial within $play_seconds s"; }
+grep -q "Tutorial_CompleteLevel" "$log" || { tail -n 40 "$log" || true; fail "the pilot did not finish the tutorial within $play_seconds s"; }
 grep -q "Goodbye." "$log" || fail "the game did not quit cleanly"
 if grep -q '\[Error\]' "$log"; then
-    grep '\[Error\]' "$log" | head -n 20
+    grep '\[Error\]' "$log" | head -n 20 || true
     fail "errors were logged while playing"
 fi
 echo "  play: the tutorial was played to its end and the game quit cleanly"

@@ -60,14 +60,15 @@ internal sealed partial class RaylibHost : IDisposable
 
     public int Run()
     {
-        if (!OpenWindow())
-            return 1;
         // Every way out, a failed start or a frame that throws included, quits the game (which writes
         // a pending save) and closes the audio device; an error that got this far then leaves a crash report.
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         Exception? crash = null;
         try
         {
+            // A native library that cannot be loaded fails here, and is reported like any other crash.
+            if (!OpenWindow())
+                return 1;
             using (Context.Enter())
             {
                 InstallServices();
