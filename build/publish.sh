@@ -74,8 +74,8 @@ for rid in "${targets[@]}"; do
         *) game="$stage/$name" ;;
     esac
     extra=()
-    # Windows: the icon in the executable, and no console window beside the game.
-    [ "$rid" = win-x64 ] && extra+=("-p:ApplicationIcon=$icons/crewtide.ico" "-p:OutputType=WinExe")
+    # Windows: the icon in the executable (Crewtide.Desktop.csproj also makes it a windowed program).
+    [ "$rid" = win-x64 ] && extra+=("-p:WindowsIcon=$icons/crewtide.ico")
     echo "== $rid"
     dotnet publish "$project" -c Release -r "$rid" --self-contained -p:PublishTrimmed=true \
         "${extra[@]}" -o "$game" -nologo -v quiet -clp:ErrorsOnly -clp:NoSummary

@@ -141,13 +141,16 @@ internal sealed partial class RaylibHost : IDisposable
         // Raylib warns about every accented glyph taller than the font size; our own log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var (width, height) = InitialSize();
-        Raylib.InitWindow(width, height, WindowTitle);
+        // The window system takes the window's class from the first title: "Crewtide", as the desktop entry's
+        // StartupWMClass says, so the dock groups the window under the entry; the title then adds the version.
+        Raylib.InitWindow(width, height, "Crewtide");
         if (!Raylib.IsWindowReady())
         {
             _log.Error("Could not open a window (is a display available?).");
             return false;
         }
         _windowOpen = true;
+        Raylib.SetWindowTitle(WindowTitle);
         SetWindowIcon();
         Raylib.SetWindowMinSize(320, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
