@@ -79,6 +79,9 @@ internal sealed partial class RaylibHost
             if (!name.StartsWith(OwnStartPrefix, StringComparison.Ordinal))
                 continue;
             var start = new System.Diagnostics.ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
+            // Started as "dotnet Crewtide.dll", the game names its assembly again.
+            if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
+                start.ArgumentList.Add(typeof(RaylibHost).Assembly.Location);
             foreach (var argument in new[] { "--check-content", "--scene", name, "--data-dir", Path.Combine(Context.DataDirectory, "check-" + name) })
                 start.ArgumentList.Add(argument);
             using var child = System.Diagnostics.Process.Start(start)!;
