@@ -137,6 +137,13 @@ internal sealed partial class RaylibHost : IDisposable
 
     private bool OpenWindow()
     {
+        // Raylib crashes the process (no exception to catch) when it finds no display on Linux.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            _log.Error("Could not open a window: there is no display (DISPLAY and WAYLAND_DISPLAY are not set).");
+            return false;
+        }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Raylib warns about every accented glyph taller than the font size; our own log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
