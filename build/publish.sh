@@ -77,7 +77,8 @@ for rid in "${targets[@]}"; do
     # Windows: the icon in the executable (Crewtide.Desktop.csproj also makes it a windowed program).
     [ "$rid" = win-x64 ] && extra+=("-p:WindowsIcon=$icons/crewtide.ico")
     echo "== $rid"
-    dotnet publish "$project" -c Release -r "$rid" --self-contained -p:PublishTrimmed=true \
+    # ContinuousIntegrationBuild: stacks in crash reports name the sources as /_/src/…, not this machine's folders.
+    dotnet publish "$project" -c Release -r "$rid" --self-contained -p:PublishTrimmed=true -p:ContinuousIntegrationBuild=true \
         "${extra[@]}" -o "$game" -nologo -v quiet -clp:ErrorsOnly -clp:NoSummary
     for native in libraylib.so raylib.dll libraylib.dylib; do
         case "$rid:$native" in
