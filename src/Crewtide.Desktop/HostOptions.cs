@@ -19,6 +19,12 @@ internal sealed record HostOptions
     public bool WindowGiven { get; init; }
     public int? Seed { get; init; }
 
+    /// <summary>Throw an error out of the frame loop this many seconds after start, to try the crash report.</summary>
+    public float? CrashTestAt { get; init; }
+
+    /// <summary>Load every asset and play every scene in turn, then quit; an error fails the run.</summary>
+    public bool CheckContent { get; init; }
+
     /// <summary>No frame-rate cap, for measuring how fast frames can be drawn.</summary>
     public bool Uncapped { get; init; }
 

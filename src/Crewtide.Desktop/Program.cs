@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Crewtide.Content.Art.Sprites;
 
 namespace Crewtide.Desktop;
 
@@ -19,13 +20,26 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Do not cap the frame rate at 60 (for measuring)." };
+        var writeIcon = new Option<string?>("--write-icon") { Description = "Write the game's icon files (PNG, ICO, ICNS) into this folder and quit (for packaging)." };
+        var checkContent = new Option<bool>("--check-content") { Description = "Load every asset and play every scene for two seconds in turn, then quit; exit code 4 if an error was logged." };
+        var crashTest = new Option<float?>("--crash-test")
+        {
+            Description = "Development: stop with an error after this many seconds (2 when no time is given), to try the crash report.",
+            Arity = ArgumentArity.ZeroOrOne,
+        };
 
         var root = new RootCommand("Crewtide: steer your boat, gather a crew, win the sea.")
         {
-            dataDir, lang, scene, autoplay, dev, screenshot, at, quitAfter, window, fullscreen, seed, uncapped,
+            dataDir, lang, scene, autoplay, dev, screenshot, at, quitAfter, window, fullscreen, seed, uncapped, crashTest, writeIcon, checkContent,
         };
         root.SetAction(result =>
         {
+            if (result.GetValue(writeIcon) is { } iconFolder)
+            {
+                foreach (var file in GameIcon.WriteFiles(iconFolder))
+                    Console.WriteLine(file);
+                return 0;
+            }
             var windowText = result.GetValue(window);
             var size = HostOptions.ParseWindowSize(windowText);
             if (windowText is not null && size is null)
@@ -49,6 +63,8 @@ public static class Program
                 Fullscreen = result.GetValue(fullscreen),
                 Seed = result.GetValue(seed),
                 Uncapped = result.GetValue(uncapped),
+                CheckContent = result.GetValue(checkContent),
+                CrashTestAt = result.GetResult(crashTest) is null ? null : result.GetValue(crashTest) ?? RaylibHost.DefaultCrashTestSeconds,
             };
             using var host = new RaylibHost(options);
             return host.Run();

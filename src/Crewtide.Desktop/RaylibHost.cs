@@ -1,10 +1,12 @@
 using Crewtide.Content;
+using Crewtide.Content.Art.Sprites;
 using Crewtide.Desktop.Input;
 using Crewtide.Desktop.Rendering;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Platform;
 using Crewtide.Engine.Services.Analytics;
 using Crewtide.Engine.Storage;
+using Crewtide.Game.Core;
 using Raylib_cs;
 
 namespace Crewtide.Desktop;
@@ -15,6 +17,9 @@ internal sealed partial class RaylibHost : IDisposable
     // Events logged in the last frames are still being appended when the player quits; waiting longer
     // than this for them would make closing the window feel stuck.
     private const double AnalyticsFlushSeconds = 2;
+
+    // The window manager scales it for the title bar and the task switcher.
+    private const int WindowIconSize = 128;
 
     private readonly HostOptions _options;
     private readonly Logger _log;
@@ -36,10 +41,14 @@ internal sealed partial class RaylibHost : IDisposable
         _fileLog = new RollingFileLogSink(dataDirectory);
         _log.AddSink(_fileLog);
         _log.AddSink(new ConsoleLogSink());
+        _log.AddSink(_recentLog);
+        _log.AddSink(_errors);
         Context = new EngineContext(dataDirectory, options.Seed ?? Environment.TickCount, _log);
         Context.IsDevelopmentBuild = options.Development;
         Folder = DataFolderStatus.Of(Context);
         _fileLog.Failed = (path, error) => Folder.ReportWriteFailure(path, error);
+        // The first line of every run's log: which build, on what.
+        _log.Info($"Crewtide {BuildInfo.FullVersion} on {BuildInfo.Platform}.");
         Folder.Prepare();
     }
 
@@ -60,12 +69,15 @@ internal sealed partial class RaylibHost : IDisposable
         // A logout, a shutdown or Ctrl+C in the terminal quits the way the last frame of play does: the
         // pending save and analytics are written and the game says goodbye.
         _stopSignals = StopSignals.Handle(() => QuitRequested = true);
-        if (!OpenWindow())
-            return 1;
         // Every way out, a failed start or a frame that throws included, quits the game (which writes
-        // a pending save) and closes the audio device.
+        // a pending save) and closes the audio device; an error that got this far then leaves a crash report.
+        AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
+        Exception? crash = null;
         try
         {
+            // A native library that cannot be loaded fails here, and is reported like any other crash.
+            if (!OpenWindow())
+                return 1;
             using (Context.Enter())
             {
                 InstallServices();
@@ -78,17 +90,47 @@ internal sealed partial class RaylibHost : IDisposable
                 _renderer = new SceneRenderer(Context, _log);
                 _input = new RaylibInput(Context.Input, _log);
                 Context.Loop.Render = Draw;
+                if (_options.CheckContent)
+                    LoadEveryAsset();
                 if (!LoadFirstScene())
                     return 1;
             }
             RunLoop();
-            return 0;
+            return _options.CheckContent && !ContentCheckPassed ? ContentCheckFailedExitCode : 0;
+        }
+        catch (Exception e)
+        {
+            crash = e;
+            _log.Error($"The game stopped because of an error: {e}");
+            return CrashExitCode;
         }
         finally
         {
-            Shutdown();
+            ShutdownAfter(crash);
+            AppDomain.CurrentDomain.UnhandledException -= OnUnhandledException;
         }
     }
+
+    private void ShutdownAfter(Exception? crash)
+    {
+        if (crash is null)
+        {
+            Shutdown();
+            return;
+        }
+        try
+        {
+            Shutdown();
+        }
+        catch (Exception e)
+        {
+            _log.Error($"Shutting down after the error failed too: {e}");
+        }
+        WriteCrashReport(crash);
+    }
+
+    /// <summary>The window's title: the game's name and its version.</summary>
+    public static string WindowTitle => $"Crewtide {BuildInfo.Version}";
 
     public void Dispose()
     {
@@ -106,10 +148,19 @@ internal sealed partial class RaylibHost : IDisposable
 
     private bool OpenWindow()
     {
+        // Raylib crashes the process (no exception to catch) when it finds no display on Linux.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            _log.Error("Could not open a window: there is no display (DISPLAY and WAYLAND_DISPLAY are not set).");
+            return false;
+        }
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         // Raylib warns about every accented glyph taller than the font size; our own log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var (width, height) = InitialSize();
+        // The window system takes the window's class from the first title: "Crewtide", as the desktop entry's
+        // StartupWMClass says, so the dock groups the window under the entry; the title then adds the version.
         Raylib.InitWindow(width, height, "Crewtide");
         if (!Raylib.IsWindowReady())
         {
@@ -117,12 +168,30 @@ internal sealed partial class RaylibHost : IDisposable
             return false;
         }
         _windowOpen = true;
+        Raylib.SetWindowTitle(WindowTitle);
+        SetWindowIcon();
         Raylib.SetWindowMinSize(320, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(_options.Uncapped ? 0 : 60);
         RestorePlacement();
         UpdateScreen();
         return true;
+    }
+
+    private static unsafe void SetWindowIcon()
+    {
+        var icon = GameIcon.Render(WindowIconSize);
+        fixed (byte* pixels = icon.Pixels)
+        {
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = pixels,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
+        }
     }
 
     private bool LoadFirstScene()
@@ -181,6 +250,9 @@ internal sealed partial class RaylibHost : IDisposable
                 Raylib.EndDrawing();
             }
             LiveCounts.For(Context).ReportIfDue();
+            ThrowIfCrashTestIsDue();
+            if (_options.CheckContent && StepContentCheck())
+                QuitRequested = true;
             if (_options.QuitAfter is { } limit && Context.Clock.RealtimeSinceStartup >= limit)
                 QuitRequested = true;
         }

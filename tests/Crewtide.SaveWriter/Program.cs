@@ -41,7 +41,8 @@ public static class Program
     public static GameData Earned(long step)
     {
         var skins = Enum.GetValues<Crewtide.Game.Contracts.TypeSkinEnum>();
-        var data = new GameData();
+        // What the save file records once written, so a read-back compares equal.
+        var data = new GameData { SavedByVersion = BuildInfo.Version };
         data.PlayerData.MoneyData.Money = step;
         data.PlayerData.LevelData.IdLastLevel = (int)step;
         data.PlayerData.SkinCharacterData.UnlockTypeSkinList = [.. skins.Take((int)Math.Min(skins.Length, 1 + (step / 3)))];

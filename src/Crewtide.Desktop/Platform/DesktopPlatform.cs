@@ -54,6 +54,22 @@ internal sealed class DesktopPlatform : IPlatform
     public bool OpenUrl(string url) => _opener.Open(url);
 
     public string ShownAddress(string url) => _opener.Shown(url);
+    // The folder is the game's own, never a path from outside, so it goes to the opener without the address checks.
+    public bool OpenDataFolder()
+    {
+        var folder = _context.DataDirectory;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            SystemOpener.Open(new Uri(Path.EndsInDirectorySeparator(folder) ? folder : folder + Path.DirectorySeparatorChar));
+            return true;
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or UnauthorizedAccessException or System.ComponentModel.Win32Exception)
+        {
+            _context.Log.Error($"Could not show the data folder {folder}: {e.Message}");
+            return false;
+        }
+    }
 
     public void Quit() => _quit();
 

@@ -51,6 +51,8 @@ public sealed class HeadlessPlatform : IPlatform
 
     public int QuitCount { get; private set; }
 
+    public int OpenDataFolderCount { get; private set; }
+
     public int MoveToBackCount { get; private set; }
 
     /// <summary>Shows toasts for real as well, for example through the game's own toast on its canvas.</summary>
@@ -62,6 +64,11 @@ public sealed class HeadlessPlatform : IPlatform
     public bool OpenUrl(string url) => _opener.Open(url);
 
     public string ShownAddress(string url) => _opener.Shown(url);
+    public bool OpenDataFolder()
+    {
+        OpenDataFolderCount++;
+        return true;
+    }
 
     public void Quit() => QuitCount++;
 

@@ -26,6 +26,11 @@ public interface IPlatform
 
     /// <summary>The address as a player would type it into a browser: a file of the game's folder as its full path.</summary>
     string ShownAddress(string url) => url;
+    /// <summary>
+    /// Shows the game's data folder (the save, the logs, crash reports) in the system's file manager; true
+    /// when it was handed over. A platform without one says false.
+    /// </summary>
+    bool OpenDataFolder() => false;
 
     void Quit();
 

@@ -11,6 +11,10 @@ public sealed class GameData
     public bool Vibration = true;
     public PlayerData PlayerData = new();
     public TypeLanguageEnum TypeLanguage = TypeLanguageEnum.English;
+
+    // The game version that last wrote the file ("Version" above is the format's); empty in a save
+    // written before versions were recorded.
+    public string SavedByVersion = "";
 }
 
 public sealed class PlayerData

@@ -97,7 +97,11 @@ public sealed class GameManager : Singleton<GameManager>
         _changeStatesListeners.Clear();
     }
 
-    protected override void Start() => StartCoroutine(LaunchGame(waitAfter: true));
+    protected override void Start()
+    {
+        StartCoroutine(LaunchGame(waitAfter: true));
+        StartCoroutine(CrashNotice.Announce(Context));
+    }
 
     private void OnNextSceneLoaded(Scene scene, LoadSceneMode mode)
     {

@@ -72,6 +72,7 @@ public static class SaveDataCodec
     internal static void Repair(GameData data, List<string> repairs)
     {
         data.Version ??= "1.0";
+        data.SavedByVersion ??= "";
         data.SoundValue = ClampVolume(data.SoundValue, "sound", repairs);
         data.MusicValue = ClampVolume(data.MusicValue, "music", repairs);
         if (!Enum.IsDefined(data.TypeLanguage))

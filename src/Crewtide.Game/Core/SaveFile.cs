@@ -52,6 +52,7 @@ public sealed class SaveFile
             _log.Debug($"The save was not written: {Path.GetFileName(MainPath)} could not be read nor moved aside, and is kept as it is.");
             return false;
         }
+        data.SavedByVersion = BuildInfo.Version;
         string text;
         try
         {

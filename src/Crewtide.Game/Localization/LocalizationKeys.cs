@@ -13,6 +13,16 @@ public static class LocalizationKeys
     public const string MessageLinkFailed = "message_link_failed";
     public const string MenuLevel = "menu_level";
     public const string MenuGoal = "menu_goal";
+    public const string MessageCrashReport = "message_crash_report";
+    public const string SettingAbout = "setting_about";
+    public const string TitleAbout = "title_about";
+    public const string AboutMadeWith = "about_made_with";
+    public const string AboutFont = "about_font";
+    public const string AboutRaylib = "about_raylib";
+    public const string AboutDotnet = "about_dotnet";
+    public const string AboutReadLicence = "about_read_licence";
+    public const string AboutDataFolder = "about_data_folder";
+    public const string AboutOpenFolder = "about_open_folder";
     public const string NamePlayer = "name_player";
     public const string TutorStepOne = "tutor_step_1";
     public const string TutorStepTwo = "tutor_step_2";

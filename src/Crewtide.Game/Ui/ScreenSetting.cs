@@ -36,6 +36,7 @@ public sealed partial class ScreenSetting : GUIScreen
         _soundToggle?.OnValueChanged.AddListener(SetSound);
         _vibrationToggle?.OnValueChanged.AddListener(SetVibration);
         WireDesktopSettings();
+        WireAbout();
     }
 
     public override void OnShow()

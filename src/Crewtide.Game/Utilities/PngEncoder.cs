@@ -4,34 +4,37 @@ using System.Text;
 
 namespace Crewtide.Game.Utilities;
 
-/// <summary>Encodes 24-bit RGB pixels as a PNG file (one IDAT chunk, no row filters).</summary>
+/// <summary>Encodes 24-bit RGB or 32-bit RGBA pixels as a PNG file (one IDAT chunk, no row filters).</summary>
 public static class PngEncoder
 {
     private static ReadOnlySpan<byte> Signature => [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A];
 
-    public static byte[] EncodeRgb(int width, int height, ReadOnlySpan<byte> rgb)
+    public static byte[] EncodeRgb(int width, int height, ReadOnlySpan<byte> rgb) => Encode(width, height, rgb, channels: 3);
+
+    public static byte[] EncodeRgba(int width, int height, ReadOnlySpan<byte> rgba) => Encode(width, height, rgba, channels: 4);
+
+    private static byte[] Encode(int width, int height, ReadOnlySpan<byte> rgb, int channels)
     {
-        if (width <= 0 || height <= 0 || rgb.Length != width * height * 3)
-            throw new ArgumentException($"Expected {width}×{height}×3 bytes of RGB, got {rgb.Length}.", nameof(rgb));
+        if (width <= 0 || height <= 0 || rgb.Length != width * height * channels)
+            throw new ArgumentException($"Expected {width}×{height}×{channels} bytes, got {rgb.Length}.", nameof(rgb));
         using var output = new MemoryStream();
         output.Write(Signature);
         Span<byte> header = stackalloc byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header[4..], height);
         header[8] = 8;
-        header[9] = 2;
+        header[9] = (byte)(channels == 4 ? 6 : 2);
         WriteChunk(output, "IHDR", header);
-        WriteChunk(output, "IDAT", Compress(width, height, rgb));
+        WriteChunk(output, "IDAT", Compress(width * channels, height, rgb));
         WriteChunk(output, "IEND", []);
         return output.ToArray();
     }
 
-    private static byte[] Compress(int width, int height, ReadOnlySpan<byte> rgb)
+    private static byte[] Compress(int stride, int height, ReadOnlySpan<byte> rgb)
     {
         using var compressed = new MemoryStream();
         using (var zlib = new ZLibStream(compressed, CompressionLevel.Fastest, leaveOpen: true))
         {
-            var stride = width * 3;
             for (var y = 0; y < height; y++)
             {
                 zlib.WriteByte(0);

@@ -20,7 +20,7 @@ public sealed class DataManagerTests
         using var host = GameHosts.New();
         GameHosts.Store(host, new DefaultProfile(), language: "RU");
         Assert.Equal(
-            """{"Version":"1.0","SoundValue":1,"MusicValue":1,"Vibration":true,"PlayerData":{"AdsDisabled":false,"MoneyData":{"Money":0},"ProfileData":{"NickName":""},"LevelData":{"IdLastLevel":0},"SkinCharacterData":{"CurrentTypeSkin":0,"UnlockTypeSkinList":[0]},"TutorialData":{"IsCompleteTutorialLevel":false}},"TypeLanguage":1}""",
+            $$$"""{"Version":"1.0","SoundValue":1,"MusicValue":1,"Vibration":true,"PlayerData":{"AdsDisabled":false,"MoneyData":{"Money":0},"ProfileData":{"NickName":""},"LevelData":{"IdLastLevel":0},"SkinCharacterData":{"CurrentTypeSkin":0,"UnlockTypeSkinList":[0]},"TutorialData":{"IsCompleteTutorialLevel":false}},"TypeLanguage":1,"SavedByVersion":"{{{BuildInfo.Version}}}"}""",
             SaveFiles.DecodeJson(host.DataDirectory));
         Assert.DoesNotContain('\n', File.ReadAllText(SaveFiles.MainPath(host.DataDirectory)));
         Assert.Equal(1, Preferences.GetInt(DataManager.FirstSessionKey));

@@ -110,6 +110,21 @@ public sealed class SaveFileRecoveryTests
     }
 
     [Fact]
+    public void a_save_from_before_versions_were_recorded_loads_and_the_next_write_records_this_version()
+    {
+        using var folder = new TempDataFolder();
+        SaveFiles.WriteJson(folder.Path,
+            """{"Version":"1.0","PlayerData":{"MoneyData":{"Money":42},"LevelData":{"IdLastLevel":3}},"TypeLanguage":0}""");
+        using var host = GameHosts.New(dataDirectory: folder.Path);
+        var store = GameHosts.Store(host);
+        Assert.Equal((42L, 3, ""), (store.Money, store.LastLevel, store.GetCurrentData.SavedByVersion));
+        store.Save();
+        var json = SaveFiles.DecodeJson(folder.Path);
+        Assert.EndsWith($"\"SavedByVersion\":\"{BuildInfo.Version}\"}}", json, StringComparison.Ordinal);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", BuildInfo.Version);
+    }
+
+    [Fact]
     public void a_field_of_the_wrong_type_makes_the_save_unreadable_and_the_backup_is_used()
     {
         using var folder = new TempDataFolder();

@@ -22,6 +22,7 @@ public static partial class ScreenPrefabs
         catalog.RegisterInstance(nameof(ScreenSetting), new Prefab(nameof(ScreenSetting), BuildSetting));
         catalog.RegisterInstance(nameof(ScreenShop), new Prefab(nameof(ScreenShop), BuildShop));
         catalog.RegisterInstance(nameof(ScreenRecords), new Prefab(nameof(ScreenRecords), BuildRecords));
+        catalog.RegisterInstance(nameof(ScreenAbout), new Prefab(nameof(ScreenAbout), BuildAbout));
         catalog.RegisterInstance(nameof(ScreenGameTutorial), new Prefab(nameof(ScreenGameTutorial), BuildGameTutorial));
         catalog.RegisterInstance(nameof(ScreenMenuTutorial), new Prefab(nameof(ScreenMenuTutorial), BuildMenuTutorial));
         catalog.RegisterInstance(nameof(PopupTutor), new Prefab(nameof(PopupTutor), BuildPopupTutor));

@@ -57,8 +57,18 @@ public static partial class ScreenPrefabs
         screen._restoreButton = TextButton("Restore", right, Top, new Vector2(0f, -3 * SettingRowStep), new Vector2(SettingRowWidth, 96f),
             Style.Disabled, Style.TextMuted, LocalizationKeys.ButtonRestorePurchases);
         screen._closeButton = IconButton("Close", card, TopRight, new Vector2(-20f, -20f), 96f, SpriteArt.Close, Style.Negative);
+        AboutCorner(screen, card);
         screen._privacyPolicyURL = PolicyWindowBuilder.PolicyPage;
         screen._buttonClickAudioClip = Clip(SoundBank.Click);
+    }
+
+    // The version in the card's lower left corner, the About page's button in the lower right.
+    private static void AboutCorner(ScreenSetting screen, RectTransform card)
+    {
+        screen._versionText = Label(Element("Version", card, new Vector2(0f, 0f), new Vector2(40f, 18f), new Vector2(360f, 56f)),
+            Style.FontCaption, Style.TextMuted, TextAnchor.MiddleLeft, bold: false);
+        screen._aboutButton = TextButton("About", card, new Vector2(1f, 0f), new Vector2(-40f, 16f), new Vector2(260f, 56f),
+            Style.Primary, Style.PrimaryDark, LocalizationKeys.SettingAbout);
     }
 
     // The label takes the row up to its control: a long (Russian) label wraps before it shrinks.
