@@ -17,6 +17,7 @@ public sealed class GameFolderTests
         ["Ai"],
         ["Ads"],
         ["Ui"],
+        ["Replays"],
         ["MatchFlow"],
         ["Tutorial"],
         ["Startup"],

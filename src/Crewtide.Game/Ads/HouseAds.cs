@@ -42,7 +42,7 @@ internal static class HouseAds
         var fitting = config.HouseAds.Where(ad => ad.Formats.Contains(format)).ToList();
         if (fitting.Count == 0)
             return null;
-        var ad = fitting[context.Random.Next(fitting.Count)];
+        var ad = fitting[context.CosmeticRandom.Next(fitting.Count)];
         var nextLevel = DataManager.IsAwake ? DataManager.Instance.LastLevel + 1 : 1;
         var body = Text(ad.BodyKey, string.Empty);
         if (body.Contains("{0}", StringComparison.Ordinal))

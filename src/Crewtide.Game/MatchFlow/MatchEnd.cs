@@ -39,6 +39,12 @@ public sealed partial class MatchEnd
 
     public bool IsCanReborn => _isCanReborn;
 
+    /// <summary>Told of the end once, with whether it is a win.</summary>
+    public Action<bool>? Ended { get; set; }
+
+    /// <summary>Told when the player answers the revive offer (true: took it, after its video).</summary>
+    public Action<bool>? ReviveAnswered { get; set; }
+
     /// <summary>Once the match is built: not ended, one revive to offer.</summary>
     public void Reset()
     {
@@ -53,6 +59,7 @@ public sealed partial class MatchEnd
             return;
         _isEndGame = true;
         CloseReviveOffer();
+        Ended?.Invoke(isWin);
         _rules.OnEnd?.Invoke();
         var sounds = SoundManager.Of(_owner.Context);
         sounds.StopAllMusic();
