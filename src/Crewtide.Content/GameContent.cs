@@ -39,6 +39,7 @@ public static class GameContent
         EndScreenPrefabs.Install(context);
         BotPrefabs.Install(context);
         LoadingScreenPrefabs.Install(context);
+        ReplayPrefabs.Install(context);
         SceneList.Install(context);
     }
 

@@ -19,6 +19,12 @@ internal sealed record HostOptions
     public bool WindowGiven { get; init; }
     public int? Seed { get; init; }
 
+    /// <summary>A replay file to play back in the window.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The speed a replay starts at: 1, 2 or 4.</summary>
+    public int ReplaySpeed { get; init; } = 1;
+
     /// <summary>No frame-rate cap, for measuring how fast frames can be drawn.</summary>
     public bool Uncapped { get; init; }
 

@@ -19,13 +19,19 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the game's random numbers." };
         var uncapped = new Option<bool>("--uncapped") { Description = "Do not cap the frame rate at 60 (for measuring)." };
+        var replay = new Option<string?>("--replay") { Description = "Play back a recorded match (a .replay file) in the window." };
+        var replaySpeed = new Option<int>("--replay-speed") { Description = "The speed a replay starts at: 1, 2 or 4.", DefaultValueFactory = _ => 1 };
+        replaySpeed.AcceptOnlyFromAmong("1", "2", "4");
+        var checkReplay = new Option<string?>("--check-replay") { Description = "Play a replay back without a window and say whether it ends as recorded." };
 
         var root = new RootCommand("Crewtide: steer your boat, gather a crew, win the sea.")
         {
-            dataDir, lang, scene, autoplay, dev, screenshot, at, quitAfter, window, fullscreen, seed, uncapped,
+            dataDir, lang, scene, autoplay, dev, screenshot, at, quitAfter, window, fullscreen, seed, uncapped, replay, replaySpeed, checkReplay,
         };
         root.SetAction(result =>
         {
+            if (result.GetValue(checkReplay) is { } check)
+                return ReplayCheck.Run(check, Console.Out);
             var windowText = result.GetValue(window);
             var size = HostOptions.ParseWindowSize(windowText);
             if (windowText is not null && size is null)
@@ -49,6 +55,8 @@ public static class Program
                 Fullscreen = result.GetValue(fullscreen),
                 Seed = result.GetValue(seed),
                 Uncapped = result.GetValue(uncapped),
+                ReplayPath = result.GetValue(replay),
+                ReplaySpeed = result.GetValue(replaySpeed),
             };
             using var host = new RaylibHost(options);
             return host.Run();

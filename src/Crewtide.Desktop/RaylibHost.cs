@@ -24,7 +24,9 @@ internal sealed partial class RaylibHost : IDisposable
     private bool _drewThisFrame;
     private bool _screenshotTaken;
     private bool _windowOpen;
+    private bool _skipDraw;
     private readonly FrameTimes _frameTimes = new();
+    private readonly System.Diagnostics.Stopwatch _sinceStart = System.Diagnostics.Stopwatch.StartNew();
 
     public RaylibHost(HostOptions options)
     {
@@ -34,7 +36,9 @@ internal sealed partial class RaylibHost : IDisposable
         _fileLog = new RollingFileLogSink(dataDirectory);
         _log.AddSink(_fileLog);
         _log.AddSink(new ConsoleLogSink());
-        Context = new EngineContext(dataDirectory, options.Seed ?? Environment.TickCount, _log);
+        // A replay plays on a save of its own; the log stays with the player's.
+        _replayFolder = options.ReplayPath is null ? null : NewReplayFolder();
+        Context = new EngineContext(_replayFolder ?? dataDirectory, options.Seed ?? Environment.TickCount, _log);
         Context.IsDevelopmentBuild = options.Development;
         Folder = DataFolderStatus.Of(Context);
         _fileLog.Failed = (path, error) => Folder.ReportWriteFailure(path, error);
@@ -51,7 +55,7 @@ internal sealed partial class RaylibHost : IDisposable
 
     public int Run()
     {
-        if (!OpenWindow())
+        if (!LoadReplay() || !OpenWindow())
             return 1;
         // Every way out, a failed start or a frame that throws included, quits the game (which writes
         // a pending save) and closes the audio device.
@@ -62,10 +66,11 @@ internal sealed partial class RaylibHost : IDisposable
                 InstallServices();
                 GameContent.Install(Context, new ContentOptions
                 {
-                    Autoplay = _options.Autoplay,
+                    Autoplay = _options.Autoplay && !IsReplay,
                     Development = _options.Development,
-                    StartScene = _options.Scene,
+                    StartScene = _options.Scene ?? (IsReplay ? Content.Scenes.GameScenes.GameUniversal : null),
                 });
+                PrepareReplay();
                 _renderer = new SceneRenderer(Context, _log);
                 _input = new RaylibInput(Context.Input, _log);
                 Context.Loop.Render = Draw;
@@ -91,6 +96,7 @@ internal sealed partial class RaylibHost : IDisposable
             _windowOpen = false;
         }
         _fileLog.Dispose();
+        RemoveReplayFolder();
     }
 
     private bool OpenWindow()
@@ -158,11 +164,23 @@ internal sealed partial class RaylibHost : IDisposable
             if (Raylib.WindowShouldClose() && !AskToClose())
                 break;
             UpdateScreen();
-            _input!.Poll(Context.Screen.Height);
+            if (IsReplay)
+                ReadReplayKeys();
+            else
+                _input!.Poll(Context.Screen.Height);
             _drewThisFrame = false;
             var delta = Raylib.GetFrameTime();
             _frameTimes.Add(delta, Context.Clock.RealtimeSinceStartup);
-            Context.Loop.RunFrame(delta);
+            var frames = FramesThisTick();
+            if (frames == 0)
+                DrawStill();
+            // A replay at 2× or 4× runs its frames back to back and shows only the last.
+            for (var i = 0; i < frames; i++)
+            {
+                _skipDraw = i < frames - 1;
+                Context.Loop.RunFrame(delta);
+            }
+            _skipDraw = false;
             if (!_drewThisFrame)
             {
                 // Keep the window responsive even if a frame failed before drawing.
@@ -170,7 +188,7 @@ internal sealed partial class RaylibHost : IDisposable
                 Raylib.EndDrawing();
             }
             LiveCounts.For(Context).ReportIfDue();
-            if (_options.QuitAfter is { } limit && Context.Clock.RealtimeSinceStartup >= limit)
+            if (_options.QuitAfter is { } limit && _sinceStart.Elapsed.TotalSeconds >= limit)
                 QuitRequested = true;
         }
     }

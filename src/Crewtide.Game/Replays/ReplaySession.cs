@@ -1,4 +1,5 @@
 using System.Numerics;
+using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
@@ -54,6 +55,8 @@ public sealed class ReplaySession : IFrameSystem
         {
             context.Loop.DeltaSource = NextDelta;
             hooks.Input.SteeringOverride = () => _current.Steering;
+            if (Resources.Load<Prefab>(ReplayOverlay.TemplateName) is { } overlay)
+                SceneObject.Instantiate(overlay);
         }
     }
 
