@@ -60,6 +60,8 @@ internal sealed partial class RaylibHost
         var data = new GameData();
         data.PlayerData.LevelData.IdLastLevel = _replay.Level;
         data.PlayerData.TutorialData.IsCompleteTutorialLevel = true;
+        // No interstitial waits for a click nobody makes; the recorded frames hold any the match had.
+        data.PlayerData.AdsDisabled = true;
         var skin = (TypeSkinEnum)_replay.Skin;
         data.PlayerData.SkinCharacterData.CurrentTypeSkin = skin;
         if (!data.PlayerData.SkinCharacterData.UnlockTypeSkinList.Contains(skin))

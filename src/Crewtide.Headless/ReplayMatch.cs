@@ -52,6 +52,8 @@ public static class ReplayMatch
         var data = new GameData();
         data.PlayerData.LevelData.IdLastLevel = level;
         data.PlayerData.TutorialData.IsCompleteTutorialLevel = true;
+        // No interstitial waits for a click nobody makes; the recorded frames hold any the match had.
+        data.PlayerData.AdsDisabled = true;
         data.PlayerData.SkinCharacterData.CurrentTypeSkin = (TypeSkinEnum)skin;
         if (!data.PlayerData.SkinCharacterData.UnlockTypeSkinList.Contains((TypeSkinEnum)skin))
             data.PlayerData.SkinCharacterData.UnlockTypeSkinList.Add((TypeSkinEnum)skin);
