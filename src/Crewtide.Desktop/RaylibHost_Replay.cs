@@ -77,6 +77,8 @@ internal sealed partial class RaylibHost
     /// <summary>The keys of a playback; the game itself gets no input from the player while it runs.</summary>
     private void ReadReplayKeys()
     {
+        // What shows the speed is told at once, in the game's context.
+        using var scope = Context.Enter();
         var replays = MatchReplays.Of(Context);
         if (Raylib.IsKeyPressed(KeyboardKey.Escape))
             QuitRequested = true;

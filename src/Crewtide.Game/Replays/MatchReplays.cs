@@ -25,8 +25,23 @@ public sealed class MatchReplays
     /// <summary>The replay to play back in the next match built; none to play.</summary>
     public Replay? Playback { get; set; }
 
+    private int _speed = 1;
+
     /// <summary>Frames of the replay run per frame shown: 1, 2 or 4; 0 holds it paused.</summary>
-    public int Speed { get; set; } = 1;
+    public int Speed
+    {
+        get => _speed;
+        set
+        {
+            if (value == _speed)
+                return;
+            _speed = value;
+            // A paused playback runs no frame, so what shows the speed is told at once.
+            SpeedChanged?.Invoke();
+        }
+    }
+
+    public event Action? SpeedChanged;
 
     /// <summary>The match being recorded or played back; none between matches.</summary>
     public ReplaySession? Current { get; internal set; }

@@ -20,7 +20,13 @@ public sealed class ReplayOverlay : Behaviour
     private int _shownSecond = -1;
     private bool _shownEnd;
 
-    protected override void LateUpdate()
+    protected override void OnEnable() => MatchReplays.Of(Context).SpeedChanged += Refresh;
+
+    protected override void OnDisable() => MatchReplays.Of(Context).SpeedChanged -= Refresh;
+
+    protected override void LateUpdate() => Refresh();
+
+    private void Refresh()
     {
         var replays = MatchReplays.Of(Context);
         if (replays.Verdict is { } verdict)
@@ -38,7 +44,9 @@ public sealed class ReplayOverlay : Behaviour
         if (replays.Speed == _shownSpeed && second == _shownSecond)
             return;
         (_shownSpeed, _shownSecond) = (replays.Speed, second);
-        var format = Local(replays.Speed == 0 ? LocalizationKeys.ReplayPaused : LocalizationKeys.ReplayPlaying, "Replay {0}×   {1} / {2}");
+        var format = replays.Speed == 0
+            ? Local(LocalizationKeys.ReplayPaused, "Replay paused   {1} / {2}")
+            : Local(LocalizationKeys.ReplayPlaying, "Replay {0}×   {1} / {2}");
         var status = string.Format(CultureInfo.InvariantCulture, format, replays.Speed, Clock(second), Clock((int)session.Replay.Seconds));
         Show(status, Local(LocalizationKeys.ReplayKeys, "Space: pause   1 · 2 · 4: speed   Esc: quit"));
     }
