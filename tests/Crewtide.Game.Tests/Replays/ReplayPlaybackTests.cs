@@ -15,7 +15,8 @@ public sealed class ReplayPlaybackTests
     [Fact]
     public void a_pilot_match_replayed_headless_in_a_portrait_window_ends_the_same()
     {
-        var recorded = TournamentMatch.Play(levelIndex: 0, seed: 3);
+        // A level with bots that chase what they see: in a portrait window the camera sees more than the rules do.
+        var recorded = TournamentMatch.Play(levelIndex: 4, seed: 1);
         Assert.NotEqual(TournamentOutcome.Timeout, recorded.Outcome);
         var replay = Assert.IsType<Replay>(recorded.Replay);
         var result = Assert.IsType<ReplayResult>(replay.Result);
