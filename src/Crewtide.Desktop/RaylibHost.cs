@@ -161,7 +161,8 @@ internal sealed partial class RaylibHost : IDisposable
         {
             FollowWindow();
             // The close button asks the game first (a match asks "Quit?"); with nobody to ask it quits.
-            if (Raylib.WindowShouldClose() && !AskToClose())
+            // A playback takes no answer from the player, so its window closes without asking.
+            if (Raylib.WindowShouldClose() && (IsReplay || !AskToClose()))
                 break;
             UpdateScreen();
             if (IsReplay)
