@@ -29,7 +29,11 @@ public sealed class ReplayPlaybackTests
         Assert.Equal(result, verdict.Played with { Crews = result.Crews });
         Assert.Equal(result.Crews, verdict.Played.Crews);
     }
+}
 
+// Its own class, so it runs beside the other whole-match replay rather than after it.
+public sealed class ReplayPauseTests
+{
     [Fact]
     public void a_match_paused_by_the_player_is_kept_in_the_data_folder_and_replays_the_same()
     {
