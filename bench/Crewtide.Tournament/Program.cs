@@ -3,9 +3,10 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Crewtide.Content;
 using Crewtide.Engine.Assets;
+using Crewtide.Game.Replays;
 using Crewtide.Game.Startup;
-using Crewtide.Game.Tests.Support;
 using Crewtide.Game.World;
+using Crewtide.Headless;
 
 namespace Crewtide.Tournament;
 
@@ -50,9 +51,14 @@ public static class Program
         var results = new ConcurrentBag<TournamentResult>();
         var clock = Stopwatch.StartNew();
         var done = 0;
+        if (options.ReplaysFolder is { } replays)
+            Directory.CreateDirectory(replays);
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = options.Jobs }, job =>
         {
-            results.Add(TournamentMatch.Play(job.Level, job.Seed, setup));
+            var result = TournamentMatch.Play(job.Level, job.Seed, setup);
+            results.Add(result);
+            if (options.ReplaysFolder is { } folder && result.Replay is { } replay)
+                ReplayFile.Save(Path.Combine(folder, TournamentOptions.ReplayName(job.Level, job.Seed)), replay);
             var count = Interlocked.Increment(ref done);
             if (count % Math.Max(1, jobs.Count / 20) == 0)
                 Console.Error.WriteLine($"{count}/{jobs.Count} matches, {clock.Elapsed.TotalSeconds:0} s");

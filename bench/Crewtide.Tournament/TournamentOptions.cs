@@ -18,6 +18,9 @@ public sealed record TournamentOptions
           --levels-file PATH   level data to play instead of the content's
           --pilot-file PATH    pilot style to play with instead of the content's
           --csv PATH           also write one line per match
+          --replays DIR        also write the replay of every match, DIR/level-LL-seed-S.replay
+                               (to watch with the game's --replay; not with --levels-file or --all-bots,
+                               whose levels the game does not have)
         """;
 
     public int Matches { get; init; } = 20;
@@ -30,6 +33,7 @@ public sealed record TournamentOptions
     public string? LevelsFile { get; init; }
     public string? PilotFile { get; init; }
     public string? CsvFile { get; init; }
+    public string? ReplaysFolder { get; init; }
 
     /// <summary>The options, or null with the reason when the command line is wrong.</summary>
     public static TournamentOptions? Parse(IReadOnlyList<string> args, out string error)
@@ -56,13 +60,22 @@ public sealed record TournamentOptions
                 case "--levels-file": options = options with { LevelsFile = value }; break;
                 case "--pilot-file": options = options with { PilotFile = value }; break;
                 case "--csv": options = options with { CsvFile = value }; break;
+                case "--replays": options = options with { ReplaysFolder = value }; break;
                 default:
                     error = $"{name} {value} is not understood";
                     return null;
             }
         }
+        if (options.ReplaysFolder is not null && (options.LevelsFile is not null || options.AllBots is not null))
+        {
+            error = "--replays cannot be used with --levels-file or --all-bots: the game plays replays on its own levels";
+            return null;
+        }
         return options;
     }
+
+    /// <summary>Where the replay of one match is written.</summary>
+    public static string ReplayName(int level, int seed) => $"level-{level + 1:00}-seed-{seed}.replay";
 
     private static int? Positive(string value) =>
         int.TryParse(value, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : null;

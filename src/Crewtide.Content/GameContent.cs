@@ -21,7 +21,11 @@ public static class GameContent
         options ??= new ContentOptions();
         context.SetService(options);
         context.IsDevelopmentBuild |= options.Development;
-        context.SetService(new GameOptions { Autoplay = options.Autoplay });
+        context.SetService(new GameOptions
+        {
+            Autoplay = options.Autoplay,
+            ContentVersion = ContentVersion.Compute(Path.Combine(ContentRoot, "Data")),
+        });
         GameLayers.Install(context);
         ArtKit.Install(context);
         SpriteArt.Install(context);
@@ -35,6 +39,7 @@ public static class GameContent
         EndScreenPrefabs.Install(context);
         BotPrefabs.Install(context);
         LoadingScreenPrefabs.Install(context);
+        ReplayPrefabs.Install(context);
         SceneList.Install(context);
     }
 

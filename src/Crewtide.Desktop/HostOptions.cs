@@ -25,6 +25,12 @@ internal sealed record HostOptions
     /// <summary>Load every asset and play every scene in turn, then quit; an error fails the run.</summary>
     public bool CheckContent { get; init; }
 
+    /// <summary>A replay file to play back in the window.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>The speed a replay starts at: 1, 2 or 4.</summary>
+    public int ReplaySpeed { get; init; } = 1;
+
     /// <summary>No frame-rate cap, for measuring how fast frames can be drawn.</summary>
     public bool Uncapped { get; init; }
 

@@ -28,9 +28,15 @@ public static class Program
             Arity = ArgumentArity.ZeroOrOne,
         };
 
+        var replay = new Option<string?>("--replay") { Description = "Play back a recorded match (a .replay file) in the window." };
+        var replaySpeed = new Option<int>("--replay-speed") { Description = "The speed a replay starts at: 1, 2 or 4.", DefaultValueFactory = _ => 1 };
+        replaySpeed.AcceptOnlyFromAmong("1", "2", "4");
+        var checkReplay = new Option<string?>("--check-replay") { Description = "Play a replay back without a window and say whether it ends as recorded." };
+
         var root = new RootCommand("Crewtide: steer your boat, gather a crew, win the sea.")
         {
             dataDir, lang, scene, autoplay, dev, screenshot, at, quitAfter, window, fullscreen, seed, uncapped, crashTest, writeIcon, checkContent,
+            replay, replaySpeed, checkReplay,
         };
         root.SetAction(result =>
         {
@@ -40,6 +46,8 @@ public static class Program
                     Console.WriteLine(file);
                 return 0;
             }
+            if (result.GetValue(checkReplay) is { } check)
+                return ReplayCheck.Run(check, Console.Out);
             var windowText = result.GetValue(window);
             var size = HostOptions.ParseWindowSize(windowText);
             if (windowText is not null && size is null)
@@ -65,6 +73,8 @@ public static class Program
                 Uncapped = result.GetValue(uncapped),
                 CheckContent = result.GetValue(checkContent),
                 CrashTestAt = result.GetResult(crashTest) is null ? null : result.GetValue(crashTest) ?? RaylibHost.DefaultCrashTestSeconds,
+                ReplayPath = result.GetValue(replay),
+                ReplaySpeed = result.GetValue(replaySpeed),
             };
             using var host = new RaylibHost(options);
             return host.Run();

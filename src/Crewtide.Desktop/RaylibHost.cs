@@ -29,9 +29,11 @@ internal sealed partial class RaylibHost : IDisposable
     private bool _drewThisFrame;
     private bool _screenshotTaken;
     private bool _windowOpen;
+    private bool _skipDraw;
     private readonly FrameTimes _frameTimes = new();
     private volatile bool _quitRequested;
     private StopSignals? _stopSignals;
+    private readonly System.Diagnostics.Stopwatch _sinceStart = System.Diagnostics.Stopwatch.StartNew();
 
     public RaylibHost(HostOptions options)
     {
@@ -43,7 +45,9 @@ internal sealed partial class RaylibHost : IDisposable
         _log.AddSink(new ConsoleLogSink());
         _log.AddSink(_recentLog);
         _log.AddSink(_errors);
-        Context = new EngineContext(dataDirectory, options.Seed ?? Environment.TickCount, _log);
+        // A replay plays on a save of its own; the log stays with the player's.
+        _replayFolder = options.ReplayPath is null ? null : NewReplayFolder();
+        Context = new EngineContext(_replayFolder ?? dataDirectory, options.Seed ?? Environment.TickCount, _log);
         Context.IsDevelopmentBuild = options.Development;
         Folder = DataFolderStatus.Of(Context);
         _fileLog.Failed = (path, error) => Folder.ReportWriteFailure(path, error);
@@ -69,6 +73,8 @@ internal sealed partial class RaylibHost : IDisposable
         // A logout, a shutdown or Ctrl+C in the terminal quits the way the last frame of play does: the
         // pending save and analytics are written and the game says goodbye.
         _stopSignals = StopSignals.Handle(() => QuitRequested = true);
+        if (!LoadReplay())
+            return 1;
         // Every way out, a failed start or a frame that throws included, quits the game (which writes
         // a pending save) and closes the audio device; an error that got this far then leaves a crash report.
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
@@ -83,10 +89,11 @@ internal sealed partial class RaylibHost : IDisposable
                 InstallServices();
                 GameContent.Install(Context, new ContentOptions
                 {
-                    Autoplay = _options.Autoplay,
+                    Autoplay = _options.Autoplay && !IsReplay,
                     Development = _options.Development,
-                    StartScene = _options.Scene,
+                    StartScene = _options.Scene ?? (IsReplay ? Content.Scenes.GameScenes.GameUniversal : null),
                 });
+                PrepareReplay();
                 _renderer = new SceneRenderer(Context, _log);
                 _input = new RaylibInput(Context.Input, _log);
                 Context.Loop.Render = Draw;
@@ -144,6 +151,7 @@ internal sealed partial class RaylibHost : IDisposable
             _windowOpen = false;
         }
         _fileLog.Dispose();
+        RemoveReplayFolder();
     }
 
     private bool OpenWindow()
@@ -235,14 +243,27 @@ internal sealed partial class RaylibHost : IDisposable
         {
             FollowWindow();
             // The close button asks the game first (a match asks "Quit?"); with nobody to ask it quits.
-            if (Raylib.WindowShouldClose() && !AskToClose())
+            // A playback takes no answer from the player, so its window closes without asking.
+            if (Raylib.WindowShouldClose() && (IsReplay || !AskToClose()))
                 break;
             UpdateScreen();
-            _input!.Poll(Context.Screen.Height);
+            if (IsReplay)
+                ReadReplayKeys();
+            else
+                _input!.Poll(Context.Screen.Height);
             _drewThisFrame = false;
             var delta = Raylib.GetFrameTime();
             _frameTimes.Add(delta, Context.Clock.RealtimeSinceStartup);
-            Context.Loop.RunFrame(delta);
+            var frames = FramesThisTick();
+            if (frames == 0)
+                DrawStill();
+            // A replay at 2× or 4× runs its frames back to back and shows only the last.
+            for (var i = 0; i < frames; i++)
+            {
+                _skipDraw = i < frames - 1;
+                Context.Loop.RunFrame(delta);
+            }
+            _skipDraw = false;
             if (!_drewThisFrame)
             {
                 // Keep the window responsive even if a frame failed before drawing.
@@ -253,7 +274,7 @@ internal sealed partial class RaylibHost : IDisposable
             ThrowIfCrashTestIsDue();
             if (_options.CheckContent && StepContentCheck())
                 QuitRequested = true;
-            if (_options.QuitAfter is { } limit && Context.Clock.RealtimeSinceStartup >= limit)
+            if (_options.QuitAfter is { } limit && _sinceStart.Elapsed.TotalSeconds >= limit)
                 QuitRequested = true;
         }
     }

@@ -8,6 +8,8 @@ internal sealed partial class RaylibHost
     private void Draw()
     {
         _drewThisFrame = true;
+        if (_skipDraw)
+            return;
         Raylib.BeginDrawing();
         try
         {
@@ -35,7 +37,7 @@ internal sealed partial class RaylibHost
 
     private void TakeScreenshotIfDue()
     {
-        if (_screenshotTaken || _options.ScreenshotPath is not { } path || Context.Clock.RealtimeSinceStartup < _options.ScreenshotAt)
+        if (_screenshotTaken || _options.ScreenshotPath is not { } path || _sinceStart.Elapsed.TotalSeconds < _options.ScreenshotAt)
             return;
         _screenshotTaken = true;
         try

@@ -61,8 +61,9 @@ internal sealed partial class RaylibHost
     private void FollowWindow()
     {
         var screen = Context.Screen;
-        screen.IsFocused = Raylib.IsWindowFocused();
-        screen.IsMinimized = Raylib.IsWindowMinimized();
+        // A playback is never paused by the window losing the focus: the recording's own pauses are played.
+        screen.IsFocused = IsReplay || Raylib.IsWindowFocused();
+        screen.IsMinimized = !IsReplay && Raylib.IsWindowMinimized();
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
         if (screen.FullScreenRequest is { } wanted)

@@ -2,7 +2,8 @@ namespace Crewtide.Architecture.Tests;
 
 /// <summary>
 /// The game's folders in layers, lowest first: a folder may use the folders of lower layers only, so the
-/// folders form no cycle. Contracts and Utilities use no other folder. src/Crewtide.Game/README.md draws it.
+/// folders form no cycle. Contracts and Utilities use no other folder, and every type is in a folder.
+/// src/Crewtide.Game/README.md draws it.
 /// </summary>
 public sealed class GameFolderTests
 {
@@ -18,6 +19,7 @@ public sealed class GameFolderTests
         ["Ads"],
         ["Stats"],
         ["Ui"],
+        ["Replays"],
         ["MatchFlow"],
         ["Tutorial"],
         ["Startup"],
@@ -31,7 +33,12 @@ public sealed class GameFolderTests
         {
             var from = FolderOf(type);
             if (from is null)
+            {
+                // A type outside every folder (the root namespace, say) would be a bridge no layer checks.
+                if (!MutableStatics.IsCompilerGenerated(type))
+                    offences.Add($"{type.FullName} is in no folder of the game: its namespace must be Crewtide.Game.<Folder>");
                 continue;
+            }
             Assert.True(LayerOf(from) >= 0, $"{from} (of {type.FullName}) has no place in the folder layers of {nameof(GameFolderTests)}");
             foreach (var used in TypeReferences.Of(type))
             {

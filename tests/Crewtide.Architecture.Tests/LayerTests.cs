@@ -8,8 +8,9 @@ public sealed class LayerTests
     {
         string[][] forbidden =
         [
-            ["Raylib-cs", "Crewtide.Game", "Crewtide.Content", "Crewtide"],
-            ["Raylib-cs", "Crewtide.Content", "Crewtide"],
+            ["Raylib-cs", "Crewtide.Game", "Crewtide.Content", "Crewtide.Headless", "Crewtide"],
+            ["Raylib-cs", "Crewtide.Content", "Crewtide.Headless", "Crewtide"],
+            ["Raylib-cs", "Crewtide.Headless", "Crewtide"],
             ["Raylib-cs", "Crewtide"],
             [],
         ];

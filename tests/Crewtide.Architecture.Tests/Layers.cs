@@ -3,7 +3,7 @@ using Crewtide.Engine.Core;
 
 namespace Crewtide.Architecture.Tests;
 
-/// <summary>The four product assemblies, lowest first.</summary>
+/// <summary>The five product assemblies, lowest first.</summary>
 internal static class Layers
 {
     public static Assembly Engine => typeof(EngineContext).Assembly;
@@ -12,7 +12,9 @@ internal static class Layers
 
     public static Assembly Content => typeof(Crewtide.Content.GameContent).Assembly;
 
+    public static Assembly Headless => typeof(Crewtide.Headless.ReplayMatch).Assembly;
+
     public static Assembly Desktop => Assembly.Load("Crewtide");
 
-    public static Assembly[] All => [Engine, Game, Content, Desktop];
+    public static Assembly[] All => [Engine, Game, Content, Headless, Desktop];
 }

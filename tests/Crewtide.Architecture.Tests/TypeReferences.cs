@@ -3,7 +3,10 @@ using System.Reflection.Emit;
 
 namespace Crewtide.Architecture.Tests;
 
-/// <summary>Every type a type names: in its signatures, its attributes and the IL of its method bodies.</summary>
+/// <summary>
+/// Every type a type names: in its signatures, the constraints of its generic parameters, its attributes
+/// and theirs arguments (on the type and on every member and parameter) and the IL of its method bodies.
+/// </summary>
 internal static class TypeReferences
 {
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -20,6 +23,12 @@ internal static class TypeReferences
         {
             if (t is null || !found.Add(t))
                 return;
+            if (t.IsGenericParameter)
+            {
+                foreach (var constraint in t.GetGenericParameterConstraints())
+                    Add(constraint);
+                AddAttributes(t.GetCustomAttributesData());
+            }
             if (t.HasElementType)
                 Add(t.GetElementType());
             if (t.IsGenericType && !t.IsGenericTypeDefinition)
@@ -30,23 +39,72 @@ internal static class TypeReferences
             }
         }
 
+        void AddArgument(CustomAttributeTypedArgument argument)
+        {
+            Add(argument.ArgumentType);
+            if (argument.Value is Type named)
+                Add(named);
+            else if (argument.Value is IEnumerable<CustomAttributeTypedArgument> items)
+            {
+                foreach (var item in items)
+                    AddArgument(item);
+            }
+        }
+
+        void AddAttributes(IEnumerable<CustomAttributeData> attributes)
+        {
+            foreach (var a in attributes)
+            {
+                Add(a.AttributeType);
+                foreach (var argument in a.ConstructorArguments)
+                    AddArgument(argument);
+                foreach (var named in a.NamedArguments)
+                    AddArgument(named.TypedValue);
+            }
+        }
+
         Add(type.BaseType);
         foreach (var i in type.GetInterfaces())
             Add(i);
-        foreach (var a in type.GetCustomAttributesData())
-            Add(a.AttributeType);
+        if (type.IsGenericTypeDefinition)
+        {
+            foreach (var parameter in type.GetGenericArguments())
+                Add(parameter);
+        }
+        AddAttributes(type.GetCustomAttributesData());
         foreach (var field in type.GetFields(Declared))
+        {
             Add(field.FieldType);
+            AddAttributes(field.GetCustomAttributesData());
+        }
         foreach (var property in type.GetProperties(Declared))
+        {
             Add(property.PropertyType);
+            AddAttributes(property.GetCustomAttributesData());
+        }
         foreach (var e in type.GetEvents(Declared))
+        {
             Add(e.EventHandlerType);
+            AddAttributes(e.GetCustomAttributesData());
+        }
         foreach (var method in type.GetMethods(Declared).Cast<MethodBase>().Concat(type.GetConstructors(Declared)))
         {
+            AddAttributes(method.GetCustomAttributesData());
             if (method is MethodInfo info)
+            {
                 Add(info.ReturnType);
+                AddAttributes(info.ReturnParameter.GetCustomAttributesData());
+                if (info.IsGenericMethodDefinition)
+                {
+                    foreach (var parameter in info.GetGenericArguments())
+                        Add(parameter);
+                }
+            }
             foreach (var parameter in method.GetParameters())
+            {
                 Add(parameter.ParameterType);
+                AddAttributes(parameter.GetCustomAttributesData());
+            }
             var body = method.GetMethodBody();
             if (body is null)
                 continue;

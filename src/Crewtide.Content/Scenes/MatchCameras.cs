@@ -80,6 +80,10 @@ public static class MatchCameras
         controller._mainCamera = main;
         controller._cameraUI = ui;
         controller._camera = camera;
+        // The rules see a landscape view of the authored field, in every window: a tall window does not
+        // let more bots notice the player, nor keep more pick-ups from spawning.
+        controller._logicalViewAspect = 16f / 9f;
+        controller._logicalViewFieldOfView = camera.FieldOfView;
         return controller;
     }
 }

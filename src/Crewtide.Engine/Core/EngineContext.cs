@@ -18,6 +18,7 @@ public sealed partial class EngineContext
         Directory.CreateDirectory(dataDirectory);
         Log = logger ?? new Logger();
         Random = new Random(seed);
+        CosmeticRandom = new Random(unchecked(seed ^ 0x2C1B3C6D));
         Seed = seed;
         Clock = new GameClock();
         Input = new InputState();
@@ -41,6 +42,12 @@ public sealed partial class EngineContext
     public int Seed { get; }
     public Logger Log { get; }
     public Random Random { get; private set; }
+
+    /// <summary>
+    /// Random numbers for what only looks or is offered (shakes, sparks, which house ad): drawn apart from
+    /// <see cref="Random"/>, so a camera-shake setting or an ad shown never moves the numbers a match plays by.
+    /// </summary>
+    public Random CosmeticRandom { get; }
     public GameClock Clock { get; }
     public InputState Input { get; }
     public ScreenInfo Screen { get; }

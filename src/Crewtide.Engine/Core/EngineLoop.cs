@@ -53,6 +53,15 @@ public sealed class EngineLoop
 
     public bool IsQuitting { get; private set; }
 
+    /// <summary>True from the start of <see cref="RunFrame"/> to its end.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>
+    /// When set, gives each frame's delta in place of the one the host measured (a replay feeds back the
+    /// deltas it recorded, so its frames are the recording's frames).
+    /// </summary>
+    public Func<float, float>? DeltaSource { get; set; }
+
     /// <summary>Adds an engine module to a phase; lower order runs first. Two systems of one phase may not share an order.</summary>
     public void AddSystem(FramePhase phase, IFrameSystem system, int order)
     {
@@ -76,6 +85,9 @@ public sealed class EngineLoop
         try
         {
             _context.SyncContext.BindToCurrentThread();
+            InFrame = true;
+            if (DeltaSource is { } source)
+                realDelta = source(realDelta);
             var clock = _context.Clock;
             clock.BeginFrame(realDelta);
             _context.Input.BeginFrame();
@@ -98,6 +110,7 @@ public sealed class EngineLoop
         }
         finally
         {
+            InFrame = false;
             SynchronizationContext.SetSynchronizationContext(previousSync);
         }
     }

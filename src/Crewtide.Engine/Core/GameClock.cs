@@ -16,6 +16,12 @@ public sealed class GameClock
 
     public float FrameDeltaTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>The real time the host measured for this frame, before the cap (what a replay feeds back).</summary>
+    public float RealDeltaTime { get; private set; }
+
+    /// <summary>The time scale this frame's delta was scaled by (set before the frame began).</summary>
+    public float FrameTimeScale { get; private set; } = 1f;
     public float FixedDeltaTime { get; set; } = 0.02f;
 
     /// <summary>Longest frame the clock will account for; a longer hitch is cut so fixed steps cannot pile up.</summary>
@@ -35,10 +41,12 @@ public sealed class GameClock
     {
         if (realDelta < 0f || float.IsNaN(realDelta))
             realDelta = 0f;
+        RealDeltaTime = realDelta;
         RealtimeSinceStartup += realDelta;
         var capped = MathF.Min(realDelta, MaximumDeltaTime);
         UnscaledDeltaTime = capped;
         UnscaledTime += capped;
+        FrameTimeScale = _timeScale;
         FrameDeltaTime = capped * _timeScale;
         Time += FrameDeltaTime;
         FrameCount++;
@@ -46,7 +54,41 @@ public sealed class GameClock
     }
 
     internal void AdvanceFixed() => FixedTime += FixedDeltaTime;
+
+    /// <summary>Every time the clock keeps (not the frame count): with the same frames after it, the same deadlines fall due.</summary>
+    public ClockState Capture() => new(Time, UnscaledTime, FixedTime, RealtimeSinceStartup, FrameDeltaTime, UnscaledDeltaTime,
+        RealDeltaTime, FixedAccumulator, _timeScale, FixedDeltaTime, MaximumDeltaTime);
+
+    /// <summary>Puts the clock back to a captured state, so a replay's frames meet the same times as the recording's.</summary>
+    public void Restore(ClockState state)
+    {
+        Time = state.Time;
+        UnscaledTime = state.UnscaledTime;
+        FixedTime = state.FixedTime;
+        RealtimeSinceStartup = state.RealtimeSinceStartup;
+        FrameDeltaTime = state.FrameDeltaTime;
+        UnscaledDeltaTime = state.UnscaledDeltaTime;
+        RealDeltaTime = state.RealDeltaTime;
+        FixedAccumulator = state.FixedAccumulator;
+        TimeScale = state.TimeScale;
+        FixedDeltaTime = state.FixedDeltaTime;
+        MaximumDeltaTime = state.MaximumDeltaTime;
+    }
 }
+
+/// <summary>The times a <see cref="GameClock"/> keeps, as captured at one moment.</summary>
+public readonly record struct ClockState(
+    float Time,
+    float UnscaledTime,
+    float FixedTime,
+    float RealtimeSinceStartup,
+    float FrameDeltaTime,
+    float UnscaledDeltaTime,
+    float RealDeltaTime,
+    float FixedAccumulator,
+    float TimeScale,
+    float FixedDeltaTime,
+    float MaximumDeltaTime);
 
 /// <summary>Static facade over the current context's <see cref="GameClock"/>.</summary>
 public static class Time

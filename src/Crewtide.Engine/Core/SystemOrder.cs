@@ -24,4 +24,7 @@ public static class SystemOrder
     public const int Particles = 0;
 
     public const int Sound = 10;
+
+    /// <summary>Input phase: right after the UI, where the player's presses take effect; Update and LateUpdate phases: last.</summary>
+    public const int Replay = 1000;
 }

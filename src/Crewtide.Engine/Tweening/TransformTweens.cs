@@ -66,7 +66,7 @@ public static class TransformTweens
         state.ShakeVibrato = vibrato;
         state.ShakeRandomness = randomness;
         state.ShakeFadeOut = fadeOut;
-        state.ShakeSeed = (uint)transform.Context.Random.Next();
+        state.ShakeSeed = (uint)transform.Context.CosmeticRandom.Next();
         return new Tween(state);
     }
 

@@ -34,10 +34,9 @@ internal static class HouseAds
             RewardCountdown = Text(CountdownKey, "Reward in {0}"),
             RewardEarned = Text(EarnedKey, "Reward earned!"),
         };
-        // The ads draw from their own generator (seeded once from the game's), so however often an ad is
-        // filled, the banner with every new scene included, the draws of play stay as they were.
-        var random = new Random(context.Random.Next());
-        network.CreativeProvider = format => Pick(random, config, format);
+        // The ads draw from the cosmetic generator, so however often an ad is filled, the banner with every
+        // new scene included, the draws of play stay as they were.
+        network.CreativeProvider = format => Pick(context.CosmeticRandom, config, format);
         network.CreativeRetold = shown => shown.Source is HouseAdData ad ? Tell(ad) : shown;
     }
 

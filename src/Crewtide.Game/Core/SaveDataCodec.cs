@@ -11,13 +11,20 @@ namespace Crewtide.Game.Core;
 /// </summary>
 public static class SaveDataCodec
 {
-    private static readonly JsonSerializerOptions _options = new()
+    // Shared by every host in the process, so it is locked against change before first use.
+    private static readonly JsonSerializerOptions _options = ReadOnly(new JsonSerializerOptions
     {
         IncludeFields = true,
         WriteIndented = false,
-    };
+    });
 
     private static readonly UTF8Encoding _strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
+    private static JsonSerializerOptions ReadOnly(JsonSerializerOptions options)
+    {
+        options.MakeReadOnly(populateMissingResolver: true);
+        return options;
+    }
 
     public static string Encode(GameData data) => Convert.ToBase64String(JsonSerializer.SerializeToUtf8Bytes(data, _options));
 

@@ -48,6 +48,12 @@ public static class LocalizationKeys
     public const string SettingCameraShake = "setting_camera_shake";
     public const string SettingPauseOnFocusLoss = "setting_pause_on_focus_loss";
     public const string SettingNoAds = "setting_no_ads";
+    public const string ReplayPlaying = "replay_playing";
+    public const string ReplayPaused = "replay_paused";
+    public const string ReplayKeys = "replay_keys";
+    public const string ReplayMatched = "replay_matched";
+    public const string ReplayDiffered = "replay_differed";
+    public const string ReplayEndedKeys = "replay_ended_keys";
 
     /// <summary>The name of the language shown, in that language.</summary>
     public const string LanguageName = "language_name";

@@ -68,5 +68,9 @@ public sealed partial class MainGame : Behaviour, IMatchDriver
 
     public void StartGame() => _building = InitialControllers();
 
-    public Task InitialControllers() => Builder.Run(InitialScreens, End.Reset);
+    public Task InitialControllers()
+    {
+        BeginReplay();
+        return Builder.Run(InitialScreens, End.Reset);
+    }
 }

@@ -19,6 +19,7 @@ public sealed partial class MainGame
         if (_isPlaying || IsEndGame)
             return;
         _isPlaying = true;
+        _replay?.OnPlayStarted();
         Builder.BeginPlay();
         MatchEndRules.Report(analytics => analytics.SendLogLevelStart(DataManager.Instance.LastLevel + 1));
         HideMenuScreens();

@@ -47,7 +47,11 @@ public sealed partial class MainGame
         MatchScreenKit.HandleCloseRequests(this);
     }
 
-    protected override void OnDestroy() => MatchScreenKit.ReleaseCloseRequests(this);
+    protected override void OnDestroy()
+    {
+        _replay?.OnMatchLeft();
+        MatchScreenKit.ReleaseCloseRequests(this);
+    }
 
     /// <summary>Opens the quit confirmation (the menu's back key and the window's close button).</summary>
     public void OpenExit() => MatchScreenKit.OpenExitOrQuit(Context);

@@ -20,7 +20,7 @@ public sealed partial class MatchBuilder
         rig.PlayerController.Init();
         rig.PlayerController.InitActions(rig.SkinController.DestroySkin, () => rig.CharactersController.CharactersPlayer, rig.SkinController.GetSkinTemplate);
         rig.AiController.Init(MatchRig.Required(rig._aiNamesConfig), MatchRig.Required(rig._aiSailorPeopleAssetConfig));
-        rig.AiController.InitActions(rig.ObjectsSpawnController.GetRandomObject, rig.ObjectsSpawnController.GetNearObject, rig.CameraController.CheckInCameraFrustum);
+        rig.AiController.InitActions(rig.ObjectsSpawnController.GetRandomObject, rig.ObjectsSpawnController.GetNearObject, rig.CameraController.CheckInLogicalView);
         rig.UpdaterController.Init();
         rig.UpdaterController.InitActions();
         rig.PoolController.Init();
@@ -35,7 +35,7 @@ public sealed partial class MatchBuilder
 
         _tileMap = await rig.VisualController.Init(MatchRig.Required(rig._visualsConfig), MatchRig.Required(rig._effectsConfig), level.TypeVisual, rig.PoolController);
         Alive();
-        rig.VisualController.InitActions(rig.CameraController.CheckInCameraFrustum);
+        rig.VisualController.InitActions(rig.CameraController.CheckInLogicalView);
         _sizeMap = await rig.MapController.Init(level.SizeMap);
         Alive();
         rig.MapController.InitActions();
@@ -65,7 +65,7 @@ public sealed partial class MatchBuilder
             stats.Init(playerCharacter, _characters.Count, _variant.ShownLevel());
 
         rig.ObjectsSpawnController.Init(rig.PoolController, MatchRig.Required(rig._objectsConfig), _sizeMap, level.LostPeopleFromForce);
-        rig.ObjectsSpawnController.InitActions(rig.CameraController.CheckInCameraFrustum, rig.UpdaterController.ChangeListenerUpdatableBehaviour,
+        rig.ObjectsSpawnController.InitActions(rig.CameraController.CheckInLogicalView, rig.UpdaterController.ChangeListenerUpdatableBehaviour,
             rig.WorldTwisterController.RegisterTwister);
         foreach (var character in _characters)
             rig.ObjectsSpawnController.AddActiveObstacles(character.GetObstacle);

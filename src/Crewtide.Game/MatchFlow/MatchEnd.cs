@@ -48,6 +48,12 @@ public sealed partial class MatchEnd
     /// <summary>The personal bests the ended match broke.</summary>
     public RecordBreaks RecordBreaks => _recordBreaks;
 
+    /// <summary>Told of the end once, with whether it is a win.</summary>
+    public Action<bool>? Ended { get; set; }
+
+    /// <summary>Told when the player answers the revive offer (true: took it, after its video).</summary>
+    public Action<bool>? ReviveAnswered { get; set; }
+
     /// <summary>Once the match is built: not ended, one revive to offer.</summary>
     public void Reset()
     {
@@ -63,6 +69,7 @@ public sealed partial class MatchEnd
         _isEndGame = true;
         GameManager.Instance.SetMatchResult(isWin);
         CloseReviveOffer();
+        Ended?.Invoke(isWin);
         _rules.OnEnd?.Invoke();
         StopStats(isWin);
         var sounds = SoundManager.Of(_owner.Context);

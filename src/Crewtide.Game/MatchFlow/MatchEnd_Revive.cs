@@ -8,6 +8,21 @@ namespace Crewtide.Game.MatchFlow;
 public sealed partial class MatchEnd
 {
     private PopupExtraLive? _revivePopup;
+    private Action? _acceptRevive;
+    private Action? _declineRevive;
+
+    /// <summary>The offer's answer comes through <see cref="AnswerRevive"/> only: its countdown never declines by itself.</summary>
+    public bool AnswersFromReplay { get; set; }
+
+    /// <summary>Answers the open revive offer as its buttons would (taking it skips the video); false when none is open.</summary>
+    public bool AnswerRevive(bool accept)
+    {
+        var answer = accept ? _acceptRevive : _declineRevive;
+        if (_revivePopup is null || answer is null)
+            return false;
+        answer();
+        return true;
+    }
 
     /// <summary>The player's death check: one revive offer per match, then the loss.</summary>
     public void CheckCanReborn(Action? onDeathAction, Action? onRebornAction)
@@ -42,24 +57,29 @@ public sealed partial class MatchEnd
             return;
         }
         _revivePopup = popup;
-        popup.Init(() =>
+        popup.CountdownHeld = AnswersFromReplay;
+        _acceptRevive = () =>
         {
             if (_isEndGame || _revivePopup != popup)
                 return;
             _revivePopup = null;
+            ReviveAnswered?.Invoke(true);
             GameManager.Instance.SetStateGame(StateGameEnum.Game);
             onRebornAction?.Invoke();
             GUIController.Instance.PopScreen();
-        }, () =>
+        };
+        _declineRevive = () =>
         {
             if (_isEndGame || _revivePopup != popup)
                 return;
             _revivePopup = null;
+            ReviveAnswered?.Invoke(false);
             GameManager.Instance.SetStateGame(StateGameEnum.Game);
             onDeathAction?.Invoke();
             GUIController.Instance.PopScreen();
             EndGame(false);
-        });
+        };
+        popup.Init(_acceptRevive, _declineRevive);
         DelayedCall(ReviveOfferDelay, () =>
         {
             if (_revivePopup == popup && !_isEndGame)

@@ -79,7 +79,7 @@ public sealed class AutoPilot : Behaviour
     {
         AddRoutine(new PolicyPilot());
         AddRoutine(new AdPilot());
-        AddRoutine(new MatchPilot(Resources.Load<PilotStyleConfig>(PilotStyleConfig.ResourceName)));
+        AddRoutine(new MatchPilot(Resources.Load<PilotStyleConfig>(PilotStyleConfig.ResourceName), Context.Random.Next()));
     }
 
     protected override void Update()

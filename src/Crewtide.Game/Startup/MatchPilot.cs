@@ -33,7 +33,13 @@ public sealed partial class MatchPilot : IPilotRoutine
     /// <summary>How close counts as sitting on a pick-up, in metres.</summary>
     private const float OnPickupMetres = 2f;
 
-    public MatchPilot(PilotStyleConfig? style = null) => _style = style ?? new PilotStyleConfig();
+    /// <param name="seed">Seeds the pilot's own choices; given at start-up, so drawing it never moves the match's random numbers.</param>
+    public MatchPilot(PilotStyleConfig? style = null, int? seed = null)
+    {
+        _style = style ?? new PilotStyleConfig();
+        if (seed is { } value)
+            _random = new Random(value);
+    }
 
     private enum Phase
     {

@@ -32,6 +32,9 @@ public sealed class PopupExtraLive : GUIScreen
     private bool _isAnswered;
     private bool _isVideoPending;
 
+    /// <summary>The countdown stands and never declines: the answer comes from elsewhere (a replay gives the one it recorded).</summary>
+    public bool CountdownHeld { get; set; }
+
     /// <summary>True once the offer has been taken or declined in this show.</summary>
     public bool IsAnswered => _isAnswered;
 
@@ -122,7 +125,7 @@ public sealed class PopupExtraLive : GUIScreen
         {
             yield return new WaitForSeconds(1f);
             // The countdown stands while a video is on; the video's answer decides.
-            if (_isVideoPending)
+            if (_isVideoPending || CountdownHeld)
                 continue;
             n--;
             SetTimer(n);

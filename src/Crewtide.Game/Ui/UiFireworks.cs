@@ -53,12 +53,13 @@ public sealed class UiFireworks : Behaviour
         _burst++;
         _time = 0f;
         _velocities.Clear();
-        var centre = new Vector2(GameRandom.Range(-0.25f, 0.25f), GameRandom.Range(-0.1f, 0.25f)) *
+        var random = Context.CosmeticRandom;
+        var centre = new Vector2(Range(random, -0.25f, 0.25f), Range(random, -0.1f, 0.25f)) *
             (Transform is RectTransform rect ? rect.Size : Vector2.Zero);
         for (var i = 0; i < _sparks.Length; i++)
         {
-            var angle = GameRandom.Range(0f, MathF.Tau);
-            var speed = _speed * GameRandom.Range(0.45f, 1f);
+            var angle = Range(random, 0f, MathF.Tau);
+            var speed = _speed * Range(random, 0.45f, 1f);
             _velocities.Add(new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * speed);
             var spark = _sparks[i];
             spark.RectTransform.AnchoredPosition = centre;
@@ -66,4 +67,6 @@ public sealed class UiFireworks : Behaviour
             spark.SceneObject.SetActive(IsPlaying);
         }
     }
+
+    private static float Range(Random random, float min, float max) => min + (float)random.NextDouble() * (max - min);
 }

@@ -10,6 +10,9 @@ public sealed class CameraController : Behaviour
     public MainCamera? _mainCamera;
     public CameraUI? _cameraUI;
     public Camera? _camera;
+    // The rules' view (what a bot or a spawn counts as on screen): its shape and field of view, whatever the window's.
+    public float _logicalViewAspect = 16f / 9f;
+    public float _logicalViewFieldOfView = 50f;
 
     private OffsetCameraConfig _offsetCameraConfig = new();
 
@@ -42,6 +45,26 @@ public sealed class CameraController : Behaviour
         _camera.GetFrustumPlanes(planes);
         return GeometryUtility.TestPlanesAABB(planes, bounds);
     }
+
+    /// <summary>The rules' view: fixed shape around where the game camera is heading (see <see cref="LogicalView"/>).</summary>
+    public LogicalView LogicalView
+    {
+        get
+        {
+            var (position, rotation) = _mainCamera is not null && _mainCamera.IsAlive() ? _mainCamera.ViewPose
+                : _camera is not null && _camera.IsAlive() ? (_camera.Transform.Position, _camera.Transform.Rotation)
+                : (Transform.Position, Transform.Rotation);
+            var near = _camera?.NearClipPlane ?? 0.3f;
+            var far = _camera?.FarClipPlane ?? 1000f;
+            return new LogicalView(position, rotation, _logicalViewFieldOfView, _logicalViewAspect, near, far);
+        }
+    }
+
+    /// <summary>Inside the rules' view, whatever the window's shape (see <see cref="LogicalView"/>).</summary>
+    public bool CheckInLogicalView(Vector3 position) => LogicalView.Contains(position);
+
+    /// <summary>The box touches the rules' view, whatever the window's shape.</summary>
+    public bool CheckInLogicalView(Bounds bounds) => LogicalView.Touches(bounds);
 
     public void UpdateOffsetCamera(int levelPlayer)
     {

@@ -31,6 +31,9 @@ public sealed class InputController : Behaviour, IUpdatable
     public bool ActiveInput => _activeInput;
     public SceneObject Obj => SceneObject;
 
+    /// <summary>When set, the steering comes from here instead of the player's devices (a replay playing back).</summary>
+    public Func<Vector2>? SteeringOverride { get; set; }
+
     /// <summary>The joystick this controller reads, set by the scene.</summary>
     public void SetJoystick(Joystick? joystick) => _moveJoystick = joystick;
 
@@ -51,6 +54,12 @@ public sealed class InputController : Behaviour, IUpdatable
 
     public void OnUpdate()
     {
+        if (SteeringOverride is { } replayed)
+        {
+            var steer = replayed();
+            (_moveDirectHorizontal, _moveDirectVertical) = (steer.X, steer.Y);
+            return;
+        }
         if (_isBlocked || ModalSignal.For(Context).BlocksWorldInput)
         {
             Zero();

@@ -46,6 +46,7 @@ public sealed partial class MainCamera : CameraFollower
     private Action<float>? _setOffsetBattle;
     private Tween _offsetTween;
     private Tween _rotationTween;
+    private Quaternion? _viewRotation;
 
     public bool IsLock => _isLock;
     public bool IsGliding => _moveRoutine is { IsDone: false };
@@ -65,6 +66,14 @@ public sealed partial class MainCamera : CameraFollower
     private float OffsetScale => _offsetFactorCamera + _offsetBattleCamera;
 
     private Vector3 Goal() => _target!.Position + _curOffset * OffsetScale;
+
+    /// <summary>
+    /// Where the camera is heading: its goal beside the target (before the follow step's smoothing) and the
+    /// turn of its last glide (without any shake), so the rules' view does not depend on the frame rate or
+    /// on the camera-shake setting.
+    /// </summary>
+    public (Vector3 Position, Quaternion Rotation) ViewPose =>
+        (HasLiveTarget ? Goal() : Transform.Position, _viewRotation ?? Transform.Rotation);
 
     public void SetOffset(float offsetFactor) =>
         _offsetFactorTween = CameraOffsetTweens.Retween(this, _offsetFactorTween,

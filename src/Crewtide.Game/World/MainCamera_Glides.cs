@@ -30,6 +30,7 @@ public sealed partial class MainCamera
     private void StartGlide(Vector3 offset, Quaternion rotation, float duration, bool lockDuring, Action? onEnd)
     {
         StopGlide();
+        _viewRotation = rotation;
         // Expressed in the widened offset's units, so the glide starts where the camera is.
         if (HasLiveTarget)
             _curOffset = (Transform.Position - _target!.Position) / (OffsetScale > 1e-3f ? OffsetScale : 1f);

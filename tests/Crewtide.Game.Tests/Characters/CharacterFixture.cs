@@ -38,7 +38,7 @@ internal sealed class CharacterFixture : IDisposable
         var character = SceneObject.Instantiate(CharacterPrefabs.PlayerCharacter).GetComponent<PlayerClassCharacter>()!;
         character.InitAction(null, TakeMember, m => FreeMembers.Add(m), () => "Captain", Force.GetLevelCharacter, null, onCheckDeath,
             (who, level) => Levels.Add((who, level)), null, null);
-        var basic = Content.Data.ConfigLoaderHelper.Characteristic(health);
+        var basic = ConfigLoaderHelper.Characteristic(health);
         // Started on the loop's context, as in the game, so the awaited load resumes in a frame and not on a test thread.
         var previous = SynchronizationContext.Current;
         SynchronizationContext.SetSynchronizationContext(Host.Context.SyncContext);

@@ -53,7 +53,14 @@ public sealed class MatchSummaryFlowTests(ITestOutputHelper output)
             else if (kind == TypeObjectEnum.People)
                 people += amount;
         };
-        player.OnPeopleChangeAction += (_, crew) => largest = Math.Max(largest, crew);
+        // A shot already in flight may still land after the end: the chart ends on the crew the match ended with.
+        var crewAtEnd = player.GetPeople;
+        player.OnPeopleChangeAction += (_, crew) =>
+        {
+            largest = Math.Max(largest, crew);
+            if (!game.IsEndGame)
+                crewAtEnd = crew;
+        };
 
         // the pilot plays it to the end
         Assert.True(host.RunUntil(() => game.IsPlaying, 60f));
@@ -97,7 +104,7 @@ public sealed class MatchSummaryFlowTests(ITestOutputHelper output)
         var line = summary.CrewLine;
         Assert.Equal(0f, line[0].Seconds);
         Assert.Equal(summary.Seconds, line[^1].Seconds);
-        Assert.Equal(isWin ? player.GetPeople : 0, line[^1].Crew);
+        Assert.Equal(isWin ? crewAtEnd : 0, line[^1].Crew);
         Assert.True(line.Zip(line.Skip(1)).All(p => p.First.Seconds <= p.Second.Seconds), "the crew line goes back in time");
         Assert.True(line.Count <= MatchStatsRecorder.ChartBuckets + 2);
         Assert.Equal(summary.LargestCrew, line.Max(p => p.Crew));

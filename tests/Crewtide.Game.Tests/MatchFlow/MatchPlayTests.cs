@@ -15,7 +15,7 @@ public sealed class MatchPlayTests
     [Fact]
     public void the_pilot_plays_the_first_level_from_the_first_drag_to_the_win_screen_and_on_into_the_next_level()
     {
-        using var host = new HeadlessHost(seed: 7, frameDelta: 1f / 30f);
+        using var host = new HeadlessHost(seed: 8, frameDelta: 1f / 30f);
         GameContent.Install(host.Context, new ContentOptions { Autoplay = true });
         host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
         MainGame? game = null;

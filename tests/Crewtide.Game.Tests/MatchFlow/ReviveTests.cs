@@ -14,7 +14,7 @@ public sealed class ReviveTests
     [Fact]
     public void a_revived_player_takes_people_aboard_again()
     {
-        using var host = new HeadlessHost(seed: 3, frameDelta: 1f / 30f);
+        using var host = new HeadlessHost(seed: 4, frameDelta: 1f / 30f);
         GameContent.Install(host.Context, new ContentOptions());
         host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
         MainGame? game = null;

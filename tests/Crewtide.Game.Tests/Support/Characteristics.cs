@@ -1,7 +1,7 @@
 using Crewtide.Engine.Assets;
 using Crewtide.Game.Contracts;
 
-namespace Crewtide.Game.Tests.Content.Data;
+namespace Crewtide.Game.Tests.Support;
 
 /// <summary>Characteristics with chosen numbers, read the way the data files are.</summary>
 internal static class ConfigLoaderHelper

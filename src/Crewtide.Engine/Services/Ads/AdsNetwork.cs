@@ -161,7 +161,7 @@ public sealed class AdsNetwork
             await Frame.Next();
         if (settings.Fail)
             return NetworkError;
-        return _context.Random.NextDouble() < settings.FillRate ? null : NoFillError;
+        return _context.CosmeticRandom.NextDouble() < settings.FillRate ? null : NoFillError;
     }
 
     private static async Task CompleteLater(Action onComplete)

@@ -2,15 +2,16 @@ using Crewtide.Content;
 using Crewtide.Content.Scenes;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.MatchFlow;
+using Crewtide.Game.Replays;
 using Crewtide.Game.Startup;
 using Crewtide.Game.World;
-using Crewtide.Testing;
 
-namespace Crewtide.Game.Tests.Support;
+namespace Crewtide.Headless;
 
 public enum TournamentOutcome
 {
@@ -33,7 +34,8 @@ public sealed record TournamentResult(
     int Kills,
     IReadOnlyList<TournamentDeath> Deaths,
     IReadOnlyList<TypeDifficultyEnum> Bots,
-    IReadOnlyList<TournamentAfloat>? Afloat = null);
+    IReadOnlyList<TournamentAfloat>? Afloat = null,
+    Replay? Replay = null);
 
 /// <summary>A boat still afloat when the match stopped: a bot's difficulty (none for the player) and its crew.</summary>
 public sealed record TournamentAfloat(TypeDifficultyEnum? Bot, int Crew);
@@ -66,6 +68,8 @@ public static class TournamentMatch
         if (setup.Pilot is not null)
             catalog.Replace(PilotStyleConfig.ResourceName, setup.Pilot);
         WriteSave(host, levelIndex);
+        // The recording is handed back with the result instead of kept in the throwaway data folder.
+        MatchReplays.Of(host.Context).KeepInDataFolder = false;
         host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
 
         MainGame? game = null;
@@ -107,7 +111,10 @@ public static class TournamentMatch
         // Who is left when a match hits the cap tells a stalemate from a slow fight.
         var afloat = game.CharactersController.Characters.Where(c => !c.IsDead())
             .Select(c => new TournamentAfloat((c as IBotObjects)?.GetTypeDifficulty, c.GetPeople)).ToList();
-        return new TournamentResult(levelIndex, seed, outcome, seconds, final, peak, kills, deaths, bots, afloat);
+        // A match stopped at the cap is recorded as left there, so a stalemate can be watched too.
+        if (!ended)
+            game.Replay?.OnMatchLeft();
+        return new TournamentResult(levelIndex, seed, outcome, seconds, final, peak, kills, deaths, bots, afloat, MatchReplays.Of(host.Context).LastRecorded);
     }
 
     // The level is chosen through the save, as a player who got that far would have it.
