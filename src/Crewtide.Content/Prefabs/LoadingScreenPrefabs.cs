@@ -75,6 +75,8 @@ public static class LoadingScreenPrefabs
 
         screen.yesButton = LabelledButton("YesButton", panel, new Vector2(-190f, 70f), Style.Negative, LocalizationKeys.ButtonYes);
         screen.noButton = LabelledButton("NoButton", panel, new Vector2(190f, 70f), Style.Positive, LocalizationKeys.ButtonNo);
+        // Escape (or the window's close button) and then Return must not quit: the focus starts on No.
+        screen.defaultFocus = screen.noButton;
     });
 
     private static Prefab MatchError() => new(nameof(ScreenMatchError), root =>

@@ -81,12 +81,21 @@ public sealed partial class EventSystem
         if (current < 0)
         {
             // The focus is not on this screen (first key, or a popup opened or closed): put it back where it
-            // was on this screen, else on its first control; the key only shows it.
+            // was on this screen, else on its default control, else on its first one. Tab and the arrows only
+            // show it; Return, Space or A press the control at once when the screen names it as its answer
+            // (OK, Next, Continue) or has no other, and only show it where the player must choose.
             var start = _remembered.TryGetValue(key, out var previous) ? _active.FindIndex(s => s.SceneObject == previous) : -1;
+            var isAnswer = false;
             if (start < 0 && scope?.DefaultFocus is { } preferred)
+            {
                 start = _active.IndexOf(preferred);
-            Focus(key, start >= 0 ? start : FocusSearch.First(_rects));
+                isAnswer = start >= 0;
+            }
+            var landing = start >= 0 ? start : FocusSearch.First(_rects);
+            Focus(key, landing);
             _placedByPlayer = false;
+            if (submit && (isAnswer || _active.Count == 1) && (uint)landing < (uint)_active.Count)
+                ExecuteEvents.Execute<ISubmitHandler, BaseEventData>(_active[landing].SceneObject, BaseData, static (h, d) => h.OnSubmit(d));
             return;
         }
         // A focus the game placed moves to the screen's default control once that one shows (a button that
