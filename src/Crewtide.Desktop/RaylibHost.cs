@@ -30,7 +30,8 @@ internal sealed partial class RaylibHost : IDisposable
     {
         _options = options;
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
-        _log = new Logger();
+        // A player's log keeps what happened (starts, matches, warnings); per-shot and haptic lines are for --dev.
+        _log = new Logger { MinimumLevel = options.Development ? LogLevel.Debug : LogLevel.Info };
         _fileLog = new RollingFileLogSink(dataDirectory);
         _log.AddSink(_fileLog);
         _log.AddSink(new ConsoleLogSink());
