@@ -19,6 +19,8 @@ internal sealed partial class RaylibInput
     private readonly InputState _input;
     private readonly Logger _log;
     private readonly StringBuilder _typed = new();
+    private readonly bool[] _queuedPresses = new bool[512];
+    private readonly MouseButtonQueue? _buttonEvents;
     private Vector2 _lastPointer = new(float.NaN);
 
     public RaylibInput(InputState input, Logger log)
@@ -26,6 +28,7 @@ internal sealed partial class RaylibInput
         _input = input;
         _log = log;
         _input.ClipboardReader = static () => Raylib.GetClipboardText_();
+        _buttonEvents = MouseButtonQueue.TryListen(log);
     }
 
     public void Poll(int screenHeight)
@@ -37,20 +40,24 @@ internal sealed partial class RaylibInput
             _input.QueuePointerMove(pointer);
             _lastPointer = pointer;
         }
-        for (var i = 0; i < _buttons.Length; i++)
+        PollButtons();
+        // Every press the window queued since the last frame counts once, however short: a tap released
+        // before this poll (an assistive tool's, an on-screen keyboard's, or any on a slow frame) leaves the
+        // key up at both polls, and only the queue still holds it.
+        Array.Clear(_queuedPresses);
+        for (var code = Raylib.GetKeyPressed(); code > 0; code = Raylib.GetKeyPressed())
         {
-            if (Raylib.IsMouseButtonPressed(_buttons[i]))
-                _input.QueueButton(i, true);
-            if (Raylib.IsMouseButtonReleased(_buttons[i]))
-                _input.QueueButton(i, false);
+            if (code < _queuedPresses.Length)
+                _queuedPresses[code] = true;
         }
         // Alt+Enter switches full screen; it must not also press the focused button.
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (key, raylibKey) in KeyMap.Keys)
         {
-            if (Raylib.IsKeyPressed(raylibKey) && !(alt && key == KeyCode.Return))
+            var queued = _queuedPresses[(int)raylibKey];
+            if ((queued || Raylib.IsKeyPressed(raylibKey)) && !(alt && key == KeyCode.Return))
                 _input.QueueKey(key, true);
-            if (Raylib.IsKeyReleased(raylibKey))
+            if (Raylib.IsKeyReleased(raylibKey) || (queued && !Raylib.IsKeyDown(raylibKey)))
                 _input.QueueKey(key, false);
         }
         var stick = PollGamepad();
@@ -59,6 +66,28 @@ internal sealed partial class RaylibInput
         if (wheel != 0f)
             _input.QueueScroll(wheel);
         _input.SteeringAxis = Steering(stick);
+    }
+
+    private void PollButtons()
+    {
+        if (_buttonEvents is { } queue)
+        {
+            // In the order they came, so a press and release between two frames is still one click.
+            foreach (var (button, pressed) in queue.Events)
+            {
+                if ((uint)button < (uint)_buttons.Length)
+                    _input.QueueButton(button, pressed);
+            }
+            queue.Clear();
+            return;
+        }
+        for (var i = 0; i < _buttons.Length; i++)
+        {
+            if (Raylib.IsMouseButtonPressed(_buttons[i]))
+                _input.QueueButton(i, true);
+            if (Raylib.IsMouseButtonReleased(_buttons[i]))
+                _input.QueueButton(i, false);
+        }
     }
 
     private void PollText()
