@@ -9,26 +9,26 @@ namespace Crewtide.Desktop.Input;
 /// <summary>
 /// Copies the window's input into the engine each frame: the mouse as the primary pointer (origin
 /// bottom-left), keys, typed text, the wheel, the gamepad's buttons, triggers and stick
-/// (RaylibInput_Gamepad.cs), and steering from WASD, the arrows or the left stick, which the on-screen
+/// (<see cref="GamepadReader"/>), and steering from WASD, the arrows or the left stick, which the on-screen
 /// joystick turns into a drag.
 /// </summary>
-internal sealed partial class RaylibInput
+internal sealed class RaylibInput
 {
     private static readonly ImmutableArray<MouseButton> _buttons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
 
     private readonly InputState _input;
-    private readonly Logger _log;
     private readonly StringBuilder _typed = new();
     private readonly bool[] _queuedPresses = new bool[512];
     private readonly MouseButtonQueue? _buttonEvents;
+    private readonly GamepadReader _gamepad;
     private Vector2 _lastPointer = new(float.NaN);
 
     public RaylibInput(InputState input, Logger log)
     {
         _input = input;
-        _log = log;
         _input.ClipboardReader = static () => Raylib.GetClipboardText_();
         _buttonEvents = MouseButtonQueue.TryListen(log);
+        _gamepad = new GamepadReader(input, log, new RaylibPadSource());
     }
 
     public void Poll(int screenHeight)
@@ -60,7 +60,7 @@ internal sealed partial class RaylibInput
             if (Raylib.IsKeyReleased(raylibKey) || (queued && !Raylib.IsKeyDown(raylibKey)))
                 _input.QueueKey(key, false);
         }
-        var stick = PollGamepad();
+        var stick = _gamepad.Poll();
         PollText();
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f)
