@@ -21,6 +21,7 @@ internal sealed partial class RaylibHost : IDisposable
     private readonly RollingFileLogSink _fileLog;
     private SceneRenderer? _renderer;
     private RaylibInput? _input;
+    private WindowEvents? _windowEvents;
     private bool _drewThisFrame;
     private bool _screenshotTaken;
     private bool _windowOpen;
@@ -68,7 +69,8 @@ internal sealed partial class RaylibHost : IDisposable
                     StartScene = _options.Scene,
                 });
                 _renderer = new SceneRenderer(Context, _log);
-                _input = new RaylibInput(Context.Input, _log);
+                _windowEvents = WindowEvents.TryListen(_log);
+                _input = new RaylibInput(Context.Input, _log, _windowEvents);
                 Context.Loop.Render = Draw;
                 if (!LoadFirstScene())
                     return 1;
@@ -96,7 +98,8 @@ internal sealed partial class RaylibHost : IDisposable
 
     private bool OpenWindow()
     {
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Raylib would stop the loop while the window is minimised; the game must see that to pause a match.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         // Raylib warns about every accented glyph taller than the font size; our own log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var (width, height) = InitialSize();
@@ -160,6 +163,7 @@ internal sealed partial class RaylibHost : IDisposable
                 break;
             UpdateScreen();
             _input!.Poll(Context.Screen.Height);
+            _windowEvents?.Clear();
             _drewThisFrame = false;
             var delta = Raylib.GetFrameTime();
             _frameTimes.Add(delta, Context.Clock.RealtimeSinceStartup);

@@ -62,7 +62,8 @@ internal sealed partial class RaylibHost
     {
         var screen = Context.Screen;
         screen.IsFocused = Raylib.IsWindowFocused();
-        screen.IsMinimized = Raylib.IsWindowMinimized();
+        screen.IsMinimized = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
+        screen.WasLeft = _windowEvents?.WasLeft ?? false;
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         var toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
         if (screen.FullScreenRequest is { } wanted)

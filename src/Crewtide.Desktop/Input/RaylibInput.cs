@@ -19,15 +19,15 @@ internal sealed class RaylibInput
     private readonly InputState _input;
     private readonly StringBuilder _typed = new();
     private readonly bool[] _queuedPresses = new bool[512];
-    private readonly MouseButtonQueue? _buttonEvents;
+    private readonly WindowEvents? _windowEvents;
     private readonly GamepadReader _gamepad;
     private Vector2 _lastPointer = new(float.NaN);
 
-    public RaylibInput(InputState input, Logger log)
+    public RaylibInput(InputState input, Logger log, WindowEvents? windowEvents)
     {
         _input = input;
         _input.ClipboardReader = static () => Raylib.GetClipboardText_();
-        _buttonEvents = MouseButtonQueue.TryListen(log);
+        _windowEvents = windowEvents;
         _gamepad = new GamepadReader(input, log, new RaylibPadSource());
     }
 
@@ -70,15 +70,14 @@ internal sealed class RaylibInput
 
     private void PollButtons()
     {
-        if (_buttonEvents is { } queue)
+        if (_windowEvents is { } events)
         {
             // In the order they came, so a press and release between two frames is still one click.
-            foreach (var (button, pressed) in queue.Events)
+            foreach (var (button, pressed) in events.Buttons)
             {
                 if ((uint)button < (uint)_buttons.Length)
                     _input.QueueButton(button, pressed);
             }
-            queue.Clear();
             return;
         }
         for (var i = 0; i < _buttons.Length; i++)

@@ -15,7 +15,8 @@ public sealed partial class GUIController
     private void PauseWhenUnseen()
     {
         var seen = Context.Screen.IsSeen;
-        var lost = _wasSeen && !seen;
+        // Minimised and restored between two frames still counts: the player was away.
+        var lost = (_wasSeen && !seen) || Context.Screen.WasLeft;
         _wasSeen = seen;
         if (!lost || !GameManager.IsAwake || GameManager.Instance.CurrentStateGame != StateGameEnum.Game)
             return;
@@ -23,6 +24,7 @@ public sealed partial class GUIController
             return;
         if (FoundScreen<ScreenSetting>() is { IsShowed: true })
             return;
+        DebugLogger.Log("The window was left during play: the match is paused.");
         _ = OpenSettings();
     }
 

@@ -126,6 +126,22 @@ public sealed class KeysAndPadTests
     }
 
     [Fact]
+    public void a_window_minimised_and_restored_between_two_frames_still_pauses_and_stays_paused_when_back()
+    {
+        using var fixture = new MatchScreensFixture();
+        GameManager.Instance.SetStateGame(StateGameEnum.Game);
+        var screen = fixture.Host.Context.Screen;
+
+        screen.WasLeft = true;
+        fixture.Host.RunFrames(1);
+        screen.WasLeft = false;
+        fixture.Host.RunFor(2f);
+
+        Assert.NotNull(OpenSettings(fixture));
+        Assert.Equal(StateGameEnum.Pause, GameManager.Instance.CurrentStateGame);
+    }
+
+    [Fact]
     public void pausing_on_focus_loss_is_on_by_default_and_kept_in_the_preferences()
     {
         using var fixture = new MatchScreensFixture();

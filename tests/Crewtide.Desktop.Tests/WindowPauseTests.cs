@@ -1,0 +1,21 @@
+using Crewtide.Testing;
+
+namespace Crewtide.Desktop.Tests;
+
+/// <summary>A match in play stops when the player minimises the window, every time, and stays stopped once restored.</summary>
+public sealed class WindowPauseTests
+{
+    [DeskFact]
+    public void minimising_the_window_during_play_pauses_the_match()
+    {
+        using var data = new TempDataFolder();
+        // W sets sail (play starts), then the window is minimised for a second and restored.
+        const string Actions = """
+            sleep 2; xdotool keydown w; sleep 0.5; xdotool keyup w; sleep 0.5
+            xdotool windowminimize "$wid"; sleep 0.3; xdotool windowactivate "$wid"; sleep 1
+            """;
+        var (exitCode, output) = PlayerDesk.Play(data.Path, "Banner LoadAd SUCCESS", Actions, quitAfter: 9, "--scene", "game_universal");
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        Assert.Contains("The window was left during play: the match is paused.", output);
+    }
+}
