@@ -11,6 +11,7 @@ namespace Crewtide.Game.Ui;
 public sealed partial class GUIController
 {
     private bool _wasSeen = true;
+    private bool _heldForOffer;
 
     private void PauseWhenUnseen()
     {
@@ -18,14 +19,33 @@ public sealed partial class GUIController
         // Minimised and restored between two frames still counts: the player was away.
         var lost = (_wasSeen && !seen) || Context.Screen.WasLeft;
         _wasSeen = seen;
+        if (_heldForOffer && seen && !lost)
+            ResumeUnderOffer();
         if (!lost || !GameManager.IsAwake || GameManager.Instance.CurrentStateGame != StateGameEnum.Game)
             return;
         if (DataManager.IsAwake && !DataManager.Instance.PauseOnFocusLoss)
             return;
+        // The revive offer is itself the question on screen: it stays on top with its countdown held, and
+        // the match under it stands still until the player is back.
+        if (FoundScreen<PopupExtraLive>() is { IsShowed: true })
+        {
+            _heldForOffer = true;
+            DebugLogger.Log("The window was left during the revive offer: the match is paused.");
+            GameManager.Instance.SetStateGame(StateGameEnum.Pause);
+            return;
+        }
         if (FoundScreen<ScreenSetting>() is { IsShowed: true })
             return;
         DebugLogger.Log("The window was left during play: the match is paused.");
         _ = OpenSettings();
+    }
+
+    private void ResumeUnderOffer()
+    {
+        _heldForOffer = false;
+        if (FoundScreen<PopupExtraLive>() is { IsShowed: true, IsAnswered: false } && GameManager.IsAwake
+            && GameManager.Instance.CurrentStateGame == StateGameEnum.Pause)
+            GameManager.Instance.SetStateGame(StateGameEnum.Game);
     }
 
     private void ToggleSettings()
