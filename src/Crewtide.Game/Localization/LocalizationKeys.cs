@@ -48,6 +48,8 @@ public static class LocalizationKeys
     public const string ButtonNoThanks = "button_no_thanks";
     public const string TitleRevive = "title_revive";
     public const string TitleQuit = "title_quit";
+    public const string TitleLeaveMatch = "title_leave_match";
+    public const string SettingLeaveMatch = "setting_leave_match";
     public const string ButtonYes = "button_yes";
     public const string ButtonNo = "button_no";
     public const string ButtonContinue = "button_continue";

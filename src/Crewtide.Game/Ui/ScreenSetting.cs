@@ -18,6 +18,7 @@ public sealed partial class ScreenSetting : GUIScreen
     public Toggle? _vibrationToggle;
     public Button? _restoreButton;
     public Button? _privacyPolicy;
+    public Button? _leaveMatchButton;
     public string _privacyPolicyURL = string.Empty;
     public AudioClip? _buttonClickAudioClip;
 
@@ -32,6 +33,7 @@ public sealed partial class ScreenSetting : GUIScreen
         _restoreButton?.OnClick.AddListener(() => UiTexts.Click(_buttonClickAudioClip));
         _privacyPolicy?.OnClick.AddListener(OpenPrivacyPolicy);
         _closeButton?.OnClick.AddListener(Close);
+        _leaveMatchButton?.OnClick.AddListener(LeaveMatch);
         _soundToggle?.OnValueChanged.AddListener(SetSound);
         _vibrationToggle?.OnValueChanged.AddListener(SetVibration);
         WireDesktopSettings();
@@ -44,12 +46,15 @@ public sealed partial class ScreenSetting : GUIScreen
         _vibrationToggle?.SetIsOnWithoutNotify(data.Vibration);
         ShowDesktopSettings();
         // Shown again while open: the state to go back to is still the one from before the first show.
-        if (_pausedHere)
-            return;
-        var game = GameManager.Instance;
-        _lastStateGame = game.CurrentStateGame;
-        _pausedHere = true;
-        game.SetStateGame(StateGameEnum.Pause);
+        if (!_pausedHere)
+        {
+            var game = GameManager.Instance;
+            _lastStateGame = game.CurrentStateGame;
+            _pausedHere = true;
+            game.SetStateGame(StateGameEnum.Pause);
+        }
+        // Only a match in play can be left; in the menu there is nothing to leave.
+        _leaveMatchButton?.SceneObject.SetActive(_lastStateGame == StateGameEnum.Game && GUIController.Instance.CanLeaveMatch);
     }
 
     public override void OnHide()
@@ -68,6 +73,12 @@ public sealed partial class ScreenSetting : GUIScreen
     {
         UiTexts.Click(_buttonClickAudioClip);
         GUIController.Instance.HideScreen(this);
+    }
+
+    private void LeaveMatch()
+    {
+        UiTexts.Click(_buttonClickAudioClip);
+        GUIController.Instance.AskLeaveMatch();
     }
 
     private void OpenPrivacyPolicy()

@@ -3,6 +3,8 @@ using Crewtide.Content.Scenes;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.Core;
 using Crewtide.Game.MatchFlow;
 using Crewtide.Game.Ui;
 using Crewtide.Testing;
@@ -78,5 +80,73 @@ public sealed class QuitQuestionTests
             }, 12f)
             .Wait("a moment on the fail screen", 1f)
             .Step("with no question over it", () => Assert.Null(ShownQuestion()));
+    }
+
+    private static ScreenSetting? ShownPause() =>
+        GUIController.Instance.FoundScreen<ScreenSetting>() is { IsShowed: true } pause ? pause : null;
+
+    [Fact]
+    public void escape_in_play_pauses_and_leave_match_asks_first()
+    {
+        var (host, game) = BuiltMatch();
+        using var _host = host;
+        ScreenSetting pause = null!;
+        new Scenario(host)
+            .Step("in the menu the pause offers no way out of the match", () =>
+            {
+                Assert.Equal(StateGameEnum.Menu, GameManager.Instance.CurrentStateGame);
+                host.Tap(KeyCode.GamepadStart);
+                host.RunFor(0.5f);
+                Assert.False(ShownPause()!._leaveMatchButton!.SceneObject.ActiveSelf);
+                host.Tap(KeyCode.Escape);
+                host.RunFor(0.5f);
+                Assert.Null(ShownPause());
+            })
+            .Step("play starts", () => game.PlayGame())
+            .Wait("a moment", 1f)
+            .Step("escape opens the pause and leaves nothing", () =>
+            {
+                host.Tap(KeyCode.Escape);
+                host.RunFor(0.5f);
+                pause = ShownPause()!;
+                Assert.NotNull(pause);
+                Assert.Equal(StateGameEnum.Pause, GameManager.Instance.CurrentStateGame);
+                Assert.Null(ShownQuestion());
+            })
+            .Step("leave match asks, and no keeps the match", () =>
+            {
+                Assert.True(pause._leaveMatchButton!.SceneObject.ActiveInHierarchy);
+                host.Click(pause._leaveMatchButton);
+                host.RunFor(0.5f);
+                Assert.True(ShownQuestion()!.IsAskingToLeaveMatch);
+                Assert.Equal("Leave the match?", ShownQuestion()!.titleLocalize!.GetComponent<Text>()!.Value);
+                host.Tap(KeyCode.Return); // the focus starts on No
+                host.RunFor(0.5f);
+                Assert.Null(ShownQuestion());
+                Assert.NotNull(ShownPause());
+            })
+            .Step("escape closes the pause and play goes on", () =>
+            {
+                host.Tap(KeyCode.Escape);
+                host.RunFor(0.5f);
+                Assert.Null(ShownPause());
+                Assert.Equal(StateGameEnum.Game, GameManager.Instance.CurrentStateGame);
+            })
+            .Step("the HUD's back arrow asks too, and yes leaves for the menu", () =>
+            {
+                var hud = GUIController.Instance.FoundScreen<ScreenGame>()!;
+                host.Click(hud._backButton!);
+                host.RunFor(0.5f);
+                Assert.True(ShownQuestion()!.IsAskingToLeaveMatch);
+                Assert.True(game.IsAlive());
+                host.Click(ShownQuestion()!.yesButton!);
+            })
+            .Until("the match is left through the loading scene", () => !game.IsAlive(), 20f)
+            .Step("with no pause nor question left over", () =>
+            {
+                Assert.Null(ShownPause());
+                Assert.Null(ShownQuestion());
+                Assert.Equal(0, host.Platform.QuitCount);
+            });
     }
 }

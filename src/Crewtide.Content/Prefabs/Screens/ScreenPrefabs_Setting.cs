@@ -27,8 +27,8 @@ public static partial class ScreenPrefabs
         Panel(Filling("Dim", content), Style.Overlay, 0f);
         var layout = root.AddComponent<OrientationLayout>();
 
-        var landscapeCard = new Vector2(1500f, 800f);
-        var portraitCard = new Vector2(780f, 1420f);
+        var landscapeCard = new Vector2(1500f, 920f);
+        var portraitCard = new Vector2(780f, 1560f);
         var card = Element("Panel", content, Centre, Vector2.Zero, landscapeCard);
         Panel(card, Style.Panel, Style.RadiusPanel);
         screen.panelScreenTransform = card;
@@ -56,6 +56,12 @@ public static partial class ScreenPrefabs
             Style.Primary, Style.PrimaryDark, LocalizationKeys.SettingPrivacyPolicy);
         screen._restoreButton = TextButton("Restore", right, Top, new Vector2(0f, -3 * SettingRowStep), new Vector2(SettingRowWidth, 96f),
             Style.Disabled, Style.TextMuted, LocalizationKeys.ButtonRestorePurchases);
+        // The last row: the key bindings, and (in a match in play) the way back to the menu, which asks first.
+        var rowSize = new Vector2(SettingRowWidth, 96f);
+        var leaveLandscape = new Vector2(370f, -150f - SettingColumnHeight - 20f);
+        var leavePortrait = new Vector2(0f, -150f - 2 * SettingColumnHeight - 20f - SettingRowStep);
+        screen._leaveMatchButton = TextButton("LeaveMatch", card, Top, leaveLandscape, rowSize, Style.Primary, Style.PrimaryDark, LocalizationKeys.SettingLeaveMatch);
+        layout.Add((RectTransform)screen._leaveMatchButton.Transform, RectPlacement.At(Top, leaveLandscape, rowSize), RectPlacement.At(Top, leavePortrait, rowSize));
         screen._closeButton = IconButton("Close", card, TopRight, new Vector2(-20f, -20f), 96f, SpriteArt.Close, Style.Negative);
         screen._privacyPolicyURL = PolicyWindowBuilder.PolicyPage;
         screen._buttonClickAudioClip = Clip(SoundBank.Click);
