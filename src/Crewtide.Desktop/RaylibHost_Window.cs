@@ -1,3 +1,4 @@
+using Crewtide.Engine.Core;
 using Crewtide.Engine.Storage;
 using Raylib_cs;
 
@@ -65,7 +66,8 @@ internal sealed partial class RaylibHost
         screen.IsMinimized = Raylib.IsWindowMinimized() || Raylib.IsWindowHidden();
         screen.WasLeft = _windowEvents?.WasLeft ?? false;
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        var fullScreenKey = Input.KeyMap.ToRaylib(Context.Input.Bindings[BoundAction.FullScreen]);
+        var toggle = (fullScreenKey != KeyboardKey.Null && Raylib.IsKeyPressed(fullScreenKey)) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
         if (screen.FullScreenRequest is { } wanted)
         {
             screen.FullScreenRequest = null;

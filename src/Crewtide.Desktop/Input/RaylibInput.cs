@@ -101,14 +101,16 @@ internal sealed class RaylibInput
             _input.QueueText(_typed.ToString());
     }
 
-    private static Vector2 Steering(Vector2 stick)
+    // The player's steering keys (WASD unless remapped) and the arrows, which always steer too.
+    private Vector2 Steering(Vector2 stick)
     {
-        var keys = new Vector2(
-            Held(KeyboardKey.D, KeyboardKey.Right) - Held(KeyboardKey.A, KeyboardKey.Left),
-            Held(KeyboardKey.W, KeyboardKey.Up) - Held(KeyboardKey.S, KeyboardKey.Down));
-        var axis = keys + stick;
+        var keys = _input.Bindings;
+        var axis = new Vector2(
+            Held(keys[BoundAction.SteerRight], KeyboardKey.Right) - Held(keys[BoundAction.SteerLeft], KeyboardKey.Left),
+            Held(keys[BoundAction.SteerUp], KeyboardKey.Up) - Held(keys[BoundAction.SteerDown], KeyboardKey.Down)) + stick;
         return axis.LengthSquared() > 1f ? Vector2.Normalize(axis) : axis;
     }
 
-    private static float Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+    private static float Held(KeyCode bound, KeyboardKey arrow) =>
+        Raylib.IsKeyDown(arrow) || (KeyMap.ToRaylib(bound) is var key and not KeyboardKey.Null && Raylib.IsKeyDown(key)) ? 1f : 0f;
 }

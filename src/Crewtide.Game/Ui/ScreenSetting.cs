@@ -37,6 +37,7 @@ public sealed partial class ScreenSetting : GUIScreen
         _soundToggle?.OnValueChanged.AddListener(SetSound);
         _vibrationToggle?.OnValueChanged.AddListener(SetVibration);
         WireDesktopSettings();
+        WireControls();
     }
 
     public override void OnShow()
@@ -53,9 +54,12 @@ public sealed partial class ScreenSetting : GUIScreen
             _pausedHere = true;
             game.SetStateGame(StateGameEnum.Pause);
         }
-        // Only a match in play can be left; in the menu there is nothing to leave.
-        _leaveMatchButton?.SceneObject.SetActive(_lastStateGame == StateGameEnum.Game && GUIController.Instance.CanLeaveMatch);
+        SetPage(controls: false);
     }
+
+    // Only a match in play can be left; in the menu there is nothing to leave.
+    private void ShowLeaveMatch(bool onMainPage) =>
+        _leaveMatchButton?.SceneObject.SetActive(onMainPage && _lastStateGame == StateGameEnum.Game && GUIController.Instance.CanLeaveMatch);
 
     public override void OnHide()
     {
@@ -67,7 +71,11 @@ public sealed partial class ScreenSetting : GUIScreen
             GameManager.Instance.SetStateGame(_lastStateGame);
     }
 
-    public override void BackButton() => Close();
+    public override void BackButton()
+    {
+        if (!BackOnControls())
+            Close();
+    }
 
     private void Close()
     {
