@@ -17,6 +17,7 @@ public sealed partial class ScreenSetting
     public Text[] _bindingTexts = [];
     public Button? _resetBindingsButton;
     public Button? _controlsBackButton;
+    public DLocalizeMe? _titleLocalize;
 
     private int _capturing = -1;
 
@@ -107,6 +108,11 @@ public sealed partial class ScreenSetting
         foreach (var part in _mainPageParts)
             part.SetActive(!controls);
         ShowLeaveMatch(!controls);
+        if (_titleLocalize is not null)
+        {
+            _titleLocalize.code = controls ? LocalizationKeys.TitleControls : LocalizationKeys.TitleSettings;
+            _titleLocalize.Init();
+        }
     }
 
     private void ShowBindings()

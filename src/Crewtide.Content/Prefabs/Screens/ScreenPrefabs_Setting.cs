@@ -33,7 +33,8 @@ public static partial class ScreenPrefabs
         Panel(card, Style.Panel, Style.RadiusPanel);
         screen.panelScreenTransform = card;
         layout.Add(card, RectPlacement.At(Centre, Vector2.Zero, landscapeCard), RectPlacement.At(Centre, Vector2.Zero, portraitCard));
-        Localized(Label(Element("Title", card, Top, new Vector2(0f, -36f), new Vector2(520f, 90f)), Style.FontTitle, Style.TextDark), LocalizationKeys.TitleSettings);
+        var title = Localized(Label(Element("Title", card, Top, new Vector2(0f, -36f), new Vector2(520f, 90f)), Style.FontTitle, Style.TextDark), LocalizationKeys.TitleSettings);
+        screen._titleLocalize = title.GetComponent<DLocalizeMe>();
 
         var columnSize = new Vector2(SettingRowWidth, SettingColumnHeight);
         var left = Element("Sound and language", card, Top, new Vector2(-370f, -150f), columnSize);
