@@ -22,6 +22,7 @@ public sealed partial class EventSystem
     private bool _navigating;
     private IFocusScope? _lastScope;
     private bool _placedByPlayer;
+    private bool _selectedReachable = true;
 
     /// <summary>True after a navigation key until the next mouse press: the focused control is highlighted.</summary>
     public bool FocusVisible { get; private set; }
@@ -29,9 +30,12 @@ public sealed partial class EventSystem
     /// <summary>True while the focus is being moved by a key, so an input field given the focus does not start editing.</summary>
     public bool IsNavigating => _navigating;
 
-    /// <summary>The control to draw the focus highlight on, or none.</summary>
+    /// <summary>
+    /// The control to draw the focus highlight on, or none: never a control the keys cannot reach now (one
+    /// under a window that has just opened and offers nothing to focus yet, such as an ad before its button).
+    /// </summary>
     public Selectable? FocusHighlight =>
-        FocusVisible && CurrentSelected.IsAlive() && CurrentSelected!.ActiveInHierarchy ? CurrentSelected.GetComponent<Selectable>() : null;
+        FocusVisible && _selectedReachable && CurrentSelected.IsAlive() && CurrentSelected!.ActiveInHierarchy ? CurrentSelected.GetComponent<Selectable>() : null;
 
     /// <summary>Marks the end of a text edit that kept the focus, so the key that ended it does nothing else this frame.</summary>
     public void NoteTextEditEnded() => _textEditEndedFrame = Context.Clock.FrameCount;
@@ -52,6 +56,7 @@ public sealed partial class EventSystem
             return;
         }
         var scope = CollectActive();
+        _selectedReachable = IndexOfSelected() >= 0;
         // A window that opens in front of a keyboard or pad player shows its focus at once, so the key its
         // prompt names answers it with one press.
         if (!ReferenceEquals(scope, _lastScope))
@@ -94,6 +99,7 @@ public sealed partial class EventSystem
             var landing = start >= 0 ? start : FocusSearch.First(_rects);
             Focus(key, landing);
             _placedByPlayer = false;
+            _selectedReachable = IndexOfSelected() >= 0;
             if (submit && (isAnswer || _active.Count == 1) && (uint)landing < (uint)_active.Count)
                 ExecuteEvents.Execute<ISubmitHandler, BaseEventData>(_active[landing].SceneObject, BaseData, static (h, d) => h.OnSubmit(d));
             return;
