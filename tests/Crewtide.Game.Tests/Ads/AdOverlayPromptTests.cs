@@ -1,5 +1,5 @@
-using Crewtide.Engine.UI;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
 
 namespace Crewtide.Game.Tests.Ads;
 
