@@ -140,16 +140,14 @@ public sealed partial class EventSystem
         _active.Clear();
         _rects.Clear();
         var all = UISystem.For(Context).Navigable;
-        IFocusScope? modal = null;
+        // The window opened last holds the keys, even while its controls cannot be used (the shop while its
+        // roulette spins, an ad before its button shows): the controls of the window under it are out of reach.
+        var modal = ModalSignal.For(Context).Top as IFocusScope is { IsModalScope: true } raised ? raised : null;
         for (var i = all.Count - 1; i >= 0 && modal is null; i--)
         {
             if (IsUsable(all[i]) && ScopeOf(all[i]) is { IsModalScope: true } scope)
                 modal = scope;
         }
-        // A modal window whose controls cannot be used just now (the shop while its roulette spins) still
-        // keeps the keys from the screens under it.
-        if (modal is null && ModalSignal.For(Context).Top is IFocusScope { IsModalScope: true } raised)
-            modal = raised;
         foreach (var selectable in all)
         {
             if (!IsUsable(selectable))

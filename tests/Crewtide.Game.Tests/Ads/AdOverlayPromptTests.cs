@@ -61,6 +61,9 @@ public sealed class AdOverlayPromptTests
         using var ads = new AdsFixture();
         var events = UISystem.For(ads.Host.Context).CurrentEventSystem ?? new SceneObject("Events").AddComponent<EventSystem>();
         var canvas = SceneObject.CreateWith<RectTransform>("Canvas").AddComponent<Canvas>();
+        // A window of its own under the ad, as the win screen is under the bonus video.
+        var window = canvas.SceneObject.AddComponent<ModalWindow>();
+        ModalSignal.For(ads.Host.Context).Raise(window);
         var under = SceneObject.CreateWith<RectTransform>("Under");
         under.Transform.SetParent(canvas.Transform, false);
         ((RectTransform)under.Transform).SizeDelta = new System.Numerics.Vector2(300f, 100f);
@@ -80,6 +83,11 @@ public sealed class AdOverlayPromptTests
         ads.Host.RunFrames(2);
         Assert.NotNull(events.FocusHighlight);
         Assert.NotEqual(button, events.FocusHighlight);
+    }
+
+    private sealed class ModalWindow : Behaviour, IFocusScope
+    {
+        public bool IsModalScope => true;
     }
 
     private static void Touch(AdsFixture ads, KeyCode key)
