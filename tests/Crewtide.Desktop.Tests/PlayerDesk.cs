@@ -15,7 +15,7 @@ public static class PlayerDesk
 
     /// <summary>
     /// Runs the game in <paramref name="dataDirectory"/> until it quits after <paramref name="quitAfter"/> seconds;
-    /// <paramref name="actions"/> is shell code run with <c>$wid</c> set to the game's window.
+    /// <paramref name="actions"/> is shell code run with <c>$wid</c> set to the game's window and <c>$data</c> to the data folder.
     /// </summary>
     public static (int ExitCode, string Output) Play(string dataDirectory, string readyLine, string actions, int quitAfter, params string[] arguments)
     {
@@ -24,6 +24,7 @@ public static class PlayerDesk
         var game = string.Join(' ', new[] { executable, "--data-dir", dataDirectory, "--quit-after", quitAfter.ToString(System.Globalization.CultureInfo.InvariantCulture) }
             .Concat(arguments).Select(Quote));
         var script = $$"""
+            data={{Quote(dataDirectory)}}
             openbox >/dev/null 2>&1 &
             {{game}} &
             game=$!
