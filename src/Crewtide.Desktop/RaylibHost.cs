@@ -26,6 +26,7 @@ internal sealed partial class RaylibHost : IDisposable
     private readonly RollingFileLogSink _fileLog;
     private SceneRenderer? _renderer;
     private RaylibInput? _input;
+    private WindowEvents? _windowEvents;
     private bool _drewThisFrame;
     private bool _screenshotTaken;
     private bool _windowOpen;
@@ -39,7 +40,8 @@ internal sealed partial class RaylibHost : IDisposable
     {
         _options = options;
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
-        _log = new Logger();
+        // A player's log keeps what happened (starts, matches, warnings); per-shot and haptic lines are for --dev.
+        _log = new Logger { MinimumLevel = options.Development ? LogLevel.Debug : LogLevel.Info };
         _fileLog = new RollingFileLogSink(dataDirectory);
         _log.AddSink(_fileLog);
         _log.AddSink(new ConsoleLogSink());
@@ -95,7 +97,8 @@ internal sealed partial class RaylibHost : IDisposable
                 });
                 PrepareReplay();
                 _renderer = new SceneRenderer(Context, _log);
-                _input = new RaylibInput(Context.Input, _log);
+                _windowEvents = WindowEvents.TryListen(_log);
+                _input = new RaylibInput(Context.Input, _log, _windowEvents);
                 Context.Loop.Render = Draw;
                 if (_options.CheckContent)
                     LoadEveryAsset();
@@ -163,7 +166,8 @@ internal sealed partial class RaylibHost : IDisposable
             _log.Error("Could not open a window: there is no display (DISPLAY and WAYLAND_DISPLAY are not set).");
             return false;
         }
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Raylib would stop the loop while the window is minimised; the game must see that to pause a match.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow);
         // Raylib warns about every accented glyph taller than the font size; our own log says what matters.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         var (width, height) = InitialSize();
@@ -251,6 +255,7 @@ internal sealed partial class RaylibHost : IDisposable
                 ReadReplayKeys();
             else
                 _input!.Poll(Context.Screen.Height);
+            _windowEvents?.Clear();
             _drewThisFrame = false;
             var delta = Raylib.GetFrameTime();
             _frameTimes.Add(delta, Context.Clock.RealtimeSinceStartup);

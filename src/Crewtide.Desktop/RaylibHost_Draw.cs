@@ -13,6 +13,9 @@ internal sealed partial class RaylibHost
         Raylib.BeginDrawing();
         try
         {
+            // The loop goes on while the window is minimised (a match must see that to pause); nothing is seen, so nothing is drawn.
+            if (Context.Screen.IsMinimized)
+                return;
             _renderer!.Render(Context.Screen.Width, Context.Screen.Height);
             DrawInterface();
             if (Context.IsDevelopmentBuild)

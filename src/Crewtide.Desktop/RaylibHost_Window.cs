@@ -1,3 +1,4 @@
+using Crewtide.Engine.Core;
 using Crewtide.Engine.Storage;
 using Raylib_cs;
 
@@ -63,9 +64,11 @@ internal sealed partial class RaylibHost
         var screen = Context.Screen;
         // A playback is never paused by the window losing the focus: the recording's own pauses are played.
         screen.IsFocused = IsReplay || Raylib.IsWindowFocused();
-        screen.IsMinimized = !IsReplay && Raylib.IsWindowMinimized();
+        screen.IsMinimized = !IsReplay && (Raylib.IsWindowMinimized() || Raylib.IsWindowHidden());
+        screen.WasLeft = !IsReplay && (_windowEvents?.WasLeft ?? false);
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        var toggle = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
+        var fullScreenKey = Input.KeyMap.ToRaylib(Context.Input.Bindings[BoundAction.FullScreen]);
+        var toggle = (fullScreenKey != KeyboardKey.Null && Raylib.IsKeyPressed(fullScreenKey)) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
         if (screen.FullScreenRequest is { } wanted)
         {
             screen.FullScreenRequest = null;

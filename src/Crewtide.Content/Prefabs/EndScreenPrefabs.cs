@@ -125,6 +125,7 @@ public static partial class EndScreenPrefabs
         prompt.keyPointer = key;
         prompt.keyKeyboard = key + "_keyboard";
         prompt.keyGamepad = key + "_gamepad";
+        prompt.owner = button;
     }
 
     // White on a coloured button or band reads only with the dark outline the other screens give their white texts.

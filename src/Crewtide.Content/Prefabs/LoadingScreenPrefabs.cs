@@ -57,7 +57,8 @@ public static class LoadingScreenPrefabs
     {
         var rect = Screen(root);
         var screen = root.AddComponent<ScreenMessageExit>();
-        screen.guiLayer = ScreenLayer.Popup;
+        // Over every window it may be asked from, the pause included.
+        screen.guiLayer = ScreenLayer.Message;
         screen.appearEffect = GUIScreen.EffectType.Alpha;
         screen.fadeEffect = GUIScreen.EffectType.Alpha;
         screen.canvasGroup = root.AddComponent<CanvasGroup>();
@@ -71,10 +72,13 @@ public static class LoadingScreenPrefabs
         var title = UiParts.Label(UiParts.Element("Title", panel, new Vector2(0.5f, 1f), new Vector2(0f, -60f), new Vector2(720f, 120f)),
             Style.FontTitle, TextAnchor.MiddleCenter, bold: true);
         title.Color = Style.TextDark;
-        title.SceneObject.AddComponent<DLocalizeMe>().code = LocalizationKeys.TitleQuit;
+        screen.titleLocalize = title.SceneObject.AddComponent<DLocalizeMe>();
+        screen.titleLocalize.code = LocalizationKeys.TitleQuit;
 
         screen.yesButton = LabelledButton("YesButton", panel, new Vector2(-190f, 70f), Style.Negative, LocalizationKeys.ButtonYes);
         screen.noButton = LabelledButton("NoButton", panel, new Vector2(190f, 70f), Style.Positive, LocalizationKeys.ButtonNo);
+        // Escape (or the window's close button) and then Return must not quit: the focus starts on No.
+        screen.defaultFocus = screen.noButton;
     });
 
     private static Prefab MatchError() => new(nameof(ScreenMatchError), root =>

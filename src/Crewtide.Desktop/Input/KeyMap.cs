@@ -9,6 +9,11 @@ internal static class KeyMap
 {
     public static readonly ImmutableArray<(KeyCode Key, KeyboardKey Raylib)> Keys = Build();
 
+    private static readonly ImmutableDictionary<KeyCode, KeyboardKey> _toRaylib = Keys.ToImmutableDictionary(k => k.Key, k => k.Raylib);
+
+    /// <summary>The Raylib key an engine key is read from, or none.</summary>
+    public static KeyboardKey ToRaylib(KeyCode key) => _toRaylib.GetValueOrDefault(key, KeyboardKey.Null);
+
     private static ImmutableArray<(KeyCode, KeyboardKey)> Build()
     {
         var keys = new List<(KeyCode, KeyboardKey)>();

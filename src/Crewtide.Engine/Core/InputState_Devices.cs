@@ -7,6 +7,9 @@ public sealed partial class InputState
     /// <summary>The device of the last press (or mouse move, or stick push); the mouse until anything else is used.</summary>
     public InputDevice LastDevice { get; set; } = InputDevice.Pointer;
 
+    /// <summary>The keys of the remappable actions (steering, full screen), read by the host.</summary>
+    public KeyBindings Bindings { get; } = new();
+
     /// <summary>True while a gamepad is plugged in (the host follows hot-plugging).</summary>
     public bool GamepadConnected { get; set; }
 

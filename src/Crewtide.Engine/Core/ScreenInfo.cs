@@ -11,7 +11,11 @@ public sealed class ScreenInfo
     /// <summary>The window has the keyboard focus (the host keeps it up to date; headless it always has).</summary>
     public bool IsFocused { get; set; } = true;
 
+    /// <summary>The window is minimised or hidden.</summary>
     public bool IsMinimized { get; set; }
+
+    /// <summary>The window lost the focus or was minimised at some moment since the last frame, even if it is back already.</summary>
+    public bool WasLeft { get; set; }
 
     /// <summary>The window fills the screen (kept up to date by the host).</summary>
     public bool IsFullScreen { get; set; }

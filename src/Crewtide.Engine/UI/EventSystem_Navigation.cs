@@ -22,6 +22,7 @@ public sealed partial class EventSystem
     private bool _navigating;
     private IFocusScope? _lastScope;
     private bool _placedByPlayer;
+    private bool _selectedReachable = true;
 
     /// <summary>True after a navigation key until the next mouse press: the focused control is highlighted.</summary>
     public bool FocusVisible { get; private set; }
@@ -29,9 +30,12 @@ public sealed partial class EventSystem
     /// <summary>True while the focus is being moved by a key, so an input field given the focus does not start editing.</summary>
     public bool IsNavigating => _navigating;
 
-    /// <summary>The control to draw the focus highlight on, or none.</summary>
+    /// <summary>
+    /// The control to draw the focus highlight on, or none: never a control the keys cannot reach now (one
+    /// under a window that has just opened and offers nothing to focus yet, such as an ad before its button).
+    /// </summary>
     public Selectable? FocusHighlight =>
-        FocusVisible && CurrentSelected.IsAlive() && CurrentSelected!.ActiveInHierarchy ? CurrentSelected.GetComponent<Selectable>() : null;
+        FocusVisible && _selectedReachable && CurrentSelected.IsAlive() && CurrentSelected!.ActiveInHierarchy ? CurrentSelected.GetComponent<Selectable>() : null;
 
     /// <summary>Marks the end of a text edit that kept the focus, so the key that ended it does nothing else this frame.</summary>
     public void NoteTextEditEnded() => _textEditEndedFrame = Context.Clock.FrameCount;
@@ -52,6 +56,7 @@ public sealed partial class EventSystem
             return;
         }
         var scope = CollectActive();
+        _selectedReachable = IndexOfSelected() >= 0;
         // A window that opens in front of a keyboard or pad player shows its focus at once, so the key its
         // prompt names answers it with one press.
         if (!ReferenceEquals(scope, _lastScope))
@@ -81,12 +86,22 @@ public sealed partial class EventSystem
         if (current < 0)
         {
             // The focus is not on this screen (first key, or a popup opened or closed): put it back where it
-            // was on this screen, else on its first control; the key only shows it.
+            // was on this screen, else on its default control, else on its first one. Tab and the arrows only
+            // show it; Return, Space or A press the control at once when the screen names it as its answer
+            // (OK, Next, Continue) or has no other, and only show it where the player must choose.
             var start = _remembered.TryGetValue(key, out var previous) ? _active.FindIndex(s => s.SceneObject == previous) : -1;
+            var isAnswer = false;
             if (start < 0 && scope?.DefaultFocus is { } preferred)
+            {
                 start = _active.IndexOf(preferred);
-            Focus(key, start >= 0 ? start : FocusSearch.First(_rects));
+                isAnswer = start >= 0;
+            }
+            var landing = start >= 0 ? start : FocusSearch.First(_rects);
+            Focus(key, landing);
             _placedByPlayer = false;
+            _selectedReachable = IndexOfSelected() >= 0;
+            if (submit && (isAnswer || _active.Count == 1) && (uint)landing < (uint)_active.Count)
+                ExecuteEvents.Execute<ISubmitHandler, BaseEventData>(_active[landing].SceneObject, BaseData, static (h, d) => h.OnSubmit(d));
             return;
         }
         // A focus the game placed moves to the screen's default control once that one shows (a button that
@@ -125,16 +140,14 @@ public sealed partial class EventSystem
         _active.Clear();
         _rects.Clear();
         var all = UISystem.For(Context).Navigable;
-        IFocusScope? modal = null;
+        // The window opened last holds the keys, even while its controls cannot be used (the shop while its
+        // roulette spins, an ad before its button shows): the controls of the window under it are out of reach.
+        var modal = ModalSignal.For(Context).Top as IFocusScope is { IsModalScope: true } raised ? raised : null;
         for (var i = all.Count - 1; i >= 0 && modal is null; i--)
         {
             if (IsUsable(all[i]) && ScopeOf(all[i]) is { IsModalScope: true } scope)
                 modal = scope;
         }
-        // A modal window whose controls cannot be used just now (the shop while its roulette spins) still
-        // keeps the keys from the screens under it.
-        if (modal is null && ModalSignal.For(Context).Top is IFocusScope { IsModalScope: true } raised)
-            modal = raised;
         foreach (var selectable in all)
         {
             if (!IsUsable(selectable))

@@ -3,10 +3,10 @@ using System.Numerics;
 namespace Crewtide.Engine.UI;
 
 /// <summary>
-/// Where the focus goes from a control when a direction is pressed: the nearest control whose centre lies
-/// that way, sideways distance counting double so a control in the same row or column wins over a nearer
-/// one off to the side. With nothing that way it wraps to the far end: the control best in line on the
-/// opposite side, farthest back.
+/// Where the focus goes from a control when a direction is pressed: the nearest control that way in the
+/// same row or column (their extents across the direction overlap), else the nearest one that way with
+/// sideways distance counting double. With nothing that way it wraps to the far end: the control best in
+/// line on the opposite side, farthest back.
 /// </summary>
 public static class FocusSearch
 {
@@ -21,6 +21,8 @@ public static class FocusSearch
             return -1;
         var side = new Vector2(-dir.Y, dir.X);
         var origin = rects[from].Center;
+        var inLine = -1;
+        var inLineScore = float.MaxValue;
         var best = -1;
         var bestScore = float.MaxValue;
         var wrap = -1;
@@ -32,20 +34,27 @@ public static class FocusSearch
             var offset = rects[i].Center - origin;
             var along = Vector2.Dot(offset, dir);
             var sideways = MathF.Abs(Vector2.Dot(offset, side));
-            if (along > Ahead)
+            var overlaps = sideways <= HalfExtent(rects[from], side) + HalfExtent(rects[i], side);
+            var score = along + SidewaysWeight * sideways;
+            if (along > Ahead && overlaps)
             {
-                var score = along + SidewaysWeight * sideways;
+                if (score < inLineScore)
+                    (inLine, inLineScore) = (i, score);
+            }
+            else if (along > Ahead)
+            {
                 if (score < bestScore)
                     (best, bestScore) = (i, score);
             }
-            else if (sideways <= HalfExtent(rects[from], side) + HalfExtent(rects[i], side))
+            else if (overlaps)
             {
-                var score = SidewaysWeight * sideways + along;
-                if (score < wrapScore)
-                    (wrap, wrapScore) = (i, score);
+                var back = SidewaysWeight * sideways + along;
+                if (back < wrapScore)
+                    (wrap, wrapScore) = (i, back);
             }
         }
-        return best >= 0 ? best : wrap;
+        // A control in the same row (or column) as the player sees it wins over a nearer one off to the side.
+        return inLine >= 0 ? inLine : best >= 0 ? best : wrap;
     }
 
     private static float HalfExtent(UIRect rect, Vector2 axis) => (MathF.Abs(axis.X) * rect.Width + MathF.Abs(axis.Y) * rect.Height) * 0.5f;

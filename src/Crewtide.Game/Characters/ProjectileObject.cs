@@ -57,7 +57,7 @@ public abstract class ProjectileObject : Behaviour, IUpdatable, IPoolObject, INa
             _target = null;
             OnDestroyAction?.Invoke(SceneObject);
             ShowVisual(false);
-            DebugLogger.Log("Init destroy");
+            DebugLogger.LogDebug("Init destroy");
             return;
         }
         OnUpdatableChangeAction?.Invoke(this, true);
@@ -71,7 +71,7 @@ public abstract class ProjectileObject : Behaviour, IUpdatable, IPoolObject, INa
         if (target is null || target.IsDead())
         {
             EndFlight();
-            DebugLogger.Log("On MoveProjectile");
+            DebugLogger.LogDebug("On MoveProjectile");
             return;
         }
         var targetPosition = target.Transform.Position;

@@ -56,6 +56,7 @@ public sealed partial class DataManager : Singleton<DataManager>
             Clear();
         else
             Load();
+        LoadKeyBindings();
     }
 
     // Progress changed within the last second would otherwise be lost when the player quits.

@@ -36,7 +36,7 @@ public sealed partial class MainGame
         MatchScreenKit.SetUp(_screens.Game, hud =>
         {
             BindJoystick(hud.FloatingJoystick);
-            _screens.WireGame(InputController.MoveJoystick, Menu);
+            _screens.WireGame(InputController.MoveJoystick, GUIController.Instance.AskLeaveMatch);
             CharactersController.OnUpdateRankAction = UpdateRank;
             LevelController.AddProgressListener(hud);
         });
@@ -45,12 +45,15 @@ public sealed partial class MainGame
             _screens.WireMenu(null, PlayerController.SetNewNickName, PlayerController.GetPlayerNickName(), OpenExit));
         _screens.ShowPreparation();
         MatchScreenKit.HandleCloseRequests(this);
+        gui.SetLeaveMatch(this, Menu);
     }
 
     protected override void OnDestroy()
     {
         _replay?.OnMatchLeft();
         MatchScreenKit.ReleaseCloseRequests(this);
+        if (GUIController.IsAwake)
+            GUIController.Instance.ClearLeaveMatch(this);
     }
 
     /// <summary>Opens the quit confirmation (the menu's back key and the window's close button).</summary>

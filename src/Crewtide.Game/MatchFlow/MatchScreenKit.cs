@@ -80,10 +80,19 @@ public static class MatchScreenKit
             input.SetPointerMoveAction(onFirstDrag);
     }
 
-    /// <summary>The window's close button during a match: the first press asks, a second one while the question is up closes.</summary>
+    /// <summary>The window's close button during a match: the first press asks, a second one while the question to quit is up closes.</summary>
     public static void HandleCloseRequests(Behaviour owner) =>
         CloseRequest.Of(owner.Context).SetHandler(owner, () =>
-            GUIController.Instance.FoundScreen<ScreenMessageExit>() is not { IsShowed: true } && OpenExitOrQuit(owner.Context));
+            GUIController.Instance.FoundScreen<ScreenMessageExit>() is { IsShowed: true, IsAskingToLeaveMatch: true } exit
+                ? AskToQuitInstead(exit)
+                : GUIController.Instance.FoundScreen<ScreenMessageExit>() is not { IsShowed: true } && OpenExitOrQuit(owner.Context));
+
+    // The close button while "Leave the match?" is up turns it into the question to quit.
+    private static bool AskToQuitInstead(ScreenMessageExit exit)
+    {
+        exit.AskToQuit();
+        return true;
+    }
 
     public static void ReleaseCloseRequests(Behaviour owner) => CloseRequest.Of(owner.Context).ClearHandler(owner);
 
@@ -94,7 +103,10 @@ public static class MatchScreenKit
         if (gui.FoundScreen<ScreenMessageExit>() is { } exit)
         {
             if (!exit.IsShowed)
+            {
+                exit.AskToQuit();
                 gui.PushScreen(exit, true);
+            }
             return true;
         }
         DebugLogger.LogWarning("No quit confirmation to show; leaving directly.");

@@ -76,7 +76,19 @@ public sealed partial class GUIController
     public void HideScreen(GUIScreen screen)
     {
         screen.Hide();
+        // A popup closed by its own answer is done with: left on the stack, it would show again when a
+        // later popup over it is popped (a quit question answered "No" coming back after the revive offer).
+        if (_screenStack.Contains(screen))
+            RemoveFromStack(screen);
         SortByLayer();
+    }
+
+    private void RemoveFromStack(GUIScreen screen)
+    {
+        var kept = _screenStack.Where(s => s != screen).Reverse().ToArray();
+        _screenStack.Clear();
+        foreach (var stacked in kept)
+            _screenStack.Push(stacked);
     }
 
     /// <summary>Hides every screen, also those already hidden, and empties the stack.</summary>

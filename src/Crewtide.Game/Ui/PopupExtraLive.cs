@@ -9,8 +9,8 @@ namespace Crewtide.Game.Ui;
 
 /// <summary>
 /// The revive offer after the player's first sinking: watch a video to come back, or decline. A
-/// countdown from 5 declines by itself after 5 s of game time (which stands still during a video); the
-/// decline button appears after 2 s of real time. Exactly one of the two callbacks runs per show.
+/// countdown from 5 declines by itself after 5 s of game time (which stands still during a video, and while
+/// the player is away from the window); the decline button appears after 2 s of real time. Exactly one of the two callbacks runs per show.
 /// </summary>
 public sealed class PopupExtraLive : GUIScreen
 {
@@ -121,12 +121,19 @@ public sealed class PopupExtraLive : GUIScreen
         StopTimerSound();
         if (_endTimerClickAudioClip is not null)
             _idTimer = SoundManager.Instance.PlaySound(_endTimerClickAudioClip, loop: true);
+        var counted = 0f;
         while (n > 0)
         {
-            yield return new WaitForSeconds(1f);
-            // The countdown stands while a video is on; the video's answer decides.
-            if (_isVideoPending || CountdownHeld)
+            yield return null;
+            // The countdown stands while a video is on (the video's answer decides), while a replay gives the
+            // recorded answer, and while the player is away from the window or another window lies over the
+            // offer: a revive is never lost unseen.
+            if (_isVideoPending || CountdownHeld || IsHeld())
                 continue;
+            counted += Time.DeltaTime;
+            if (counted < 1f)
+                continue;
+            counted -= 1f;
             n--;
             SetTimer(n);
         }
@@ -135,6 +142,8 @@ public sealed class PopupExtraLive : GUIScreen
             _yesButton.Interactable = false;
         Decline();
     }
+
+    private bool IsHeld() => !Context.Screen.IsSeen || ModalSignal.For(Context).Top is { } top && !ReferenceEquals(top, this);
 
     private void Decline()
     {

@@ -10,7 +10,7 @@ using Crewtide.Game.Localization;
 namespace Crewtide.Game.Ui;
 
 /// <summary>
-/// The in-match HUD: the touch area that steers (a floating joystick under the pointer), the back button,
+/// The in-match HUD: the touch area that steers (a floating joystick under the pointer), the back arrow,
 /// the progress bar with the count of boats left, and the leaderboard whose last row is kept for the player.
 /// </summary>
 public sealed class ScreenGame : GUIScreen, ILevelListener
@@ -50,7 +50,8 @@ public sealed class ScreenGame : GUIScreen, ILevelListener
         _backButton.OnClick.AddListener(Back);
     }
 
-    public override void BackButton() => Back();
+    // Escape (the back key) in play opens the pause, whose "Leave match" asks first; so does the back arrow.
+    public override void BackButton() => _ = GUIController.Instance.OpenSettings();
 
     public void OnLevelStageChange(LevelStageEnum currentLevelStage)
     {

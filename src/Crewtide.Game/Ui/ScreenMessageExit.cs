@@ -2,10 +2,14 @@ using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Platform;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Localization;
 
 namespace Crewtide.Game.Ui;
 
-/// <summary>"Quit?" — a confirmation popup for leaving the game; game time stands still while it is open.</summary>
+/// <summary>
+/// "Quit?" — a confirmation popup for leaving the game, or for leaving the match in play ("Leave the
+/// match?"); game time stands still while it is open.
+/// </summary>
 public sealed class ScreenMessageExit : GUIScreen
 {
     public Button? closeButton;
@@ -13,8 +17,19 @@ public sealed class ScreenMessageExit : GUIScreen
     public Button? noButton;
     public AudioClip? buttonClickAudioClip;
     public AudioClip? openScreenAudioClip;
+    public DLocalizeMe? titleLocalize;
 
     private float? _timeScaleFound;
+    private Action? _onLeaveMatch;
+
+    /// <summary>True while the question is whether to leave the match rather than the game.</summary>
+    public bool IsAskingToLeaveMatch => _onLeaveMatch is not null;
+
+    /// <summary>Asks whether to quit the game (the question it shows unless told otherwise).</summary>
+    public void AskToQuit() => SetQuestion(null);
+
+    /// <summary>Asks whether to leave the match; Yes runs <paramref name="onLeaveMatch"/>.</summary>
+    public void AskToLeaveMatch(Action onLeaveMatch) => SetQuestion(onLeaveMatch);
 
     protected override void Awake()
     {
@@ -50,5 +65,25 @@ public sealed class ScreenMessageExit : GUIScreen
         GUIController.Instance.HideScreen(this);
     }
 
-    private void Quit() => PlatformServices.Of(Context).Quit();
+    private void Quit()
+    {
+        if (_onLeaveMatch is { } leave)
+        {
+            if (buttonClickAudioClip is not null)
+                SoundManager.Instance.PlaySound(buttonClickAudioClip);
+            GUIController.Instance.HideScreen(this);
+            leave();
+            return;
+        }
+        PlatformServices.Of(Context).Quit();
+    }
+
+    private void SetQuestion(Action? onLeaveMatch)
+    {
+        _onLeaveMatch = onLeaveMatch;
+        if (titleLocalize is null)
+            return;
+        titleLocalize.code = onLeaveMatch is null ? LocalizationKeys.TitleQuit : LocalizationKeys.TitleLeaveMatch;
+        titleLocalize.Init();
+    }
 }

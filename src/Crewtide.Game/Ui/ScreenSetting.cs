@@ -19,6 +19,7 @@ public sealed partial class ScreenSetting : GUIScreen
     public Toggle? _vibrationToggle;
     public Button? _restoreButton;
     public Button? _privacyPolicy;
+    public Button? _leaveMatchButton;
     public string _privacyPolicyURL = string.Empty;
     public AudioClip? _buttonClickAudioClip;
 
@@ -33,10 +34,12 @@ public sealed partial class ScreenSetting : GUIScreen
         _restoreButton?.OnClick.AddListener(() => UiTexts.Click(_buttonClickAudioClip));
         _privacyPolicy?.OnClick.AddListener(OpenPrivacyPolicy);
         _closeButton?.OnClick.AddListener(Close);
+        _leaveMatchButton?.OnClick.AddListener(LeaveMatch);
         _soundToggle?.OnValueChanged.AddListener(SetSound);
         _vibrationToggle?.OnValueChanged.AddListener(SetVibration);
         WireDesktopSettings();
         WireAbout();
+        WireControls();
     }
 
     public override void OnShow()
@@ -46,13 +49,19 @@ public sealed partial class ScreenSetting : GUIScreen
         _vibrationToggle?.SetIsOnWithoutNotify(data.Vibration);
         ShowDesktopSettings();
         // Shown again while open: the state to go back to is still the one from before the first show.
-        if (_pausedHere)
-            return;
-        var game = GameManager.Instance;
-        _lastStateGame = game.CurrentStateGame;
-        _pausedHere = true;
-        game.SetStateGame(StateGameEnum.Pause);
+        if (!_pausedHere)
+        {
+            var game = GameManager.Instance;
+            _lastStateGame = game.CurrentStateGame;
+            _pausedHere = true;
+            game.SetStateGame(StateGameEnum.Pause);
+        }
+        SetPage(controls: false);
     }
+
+    // Only a match in play can be left; in the menu there is nothing to leave.
+    private void ShowLeaveMatch(bool onMainPage) =>
+        _leaveMatchButton?.SceneObject.SetActive(onMainPage && _lastStateGame == StateGameEnum.Game && GUIController.Instance.CanLeaveMatch);
 
     public override void OnHide()
     {
@@ -64,12 +73,22 @@ public sealed partial class ScreenSetting : GUIScreen
             GameManager.Instance.SetStateGame(_lastStateGame);
     }
 
-    public override void BackButton() => Close();
+    public override void BackButton()
+    {
+        if (!BackOnControls())
+            Close();
+    }
 
     private void Close()
     {
         UiTexts.Click(_buttonClickAudioClip);
         GUIController.Instance.HideScreen(this);
+    }
+
+    private void LeaveMatch()
+    {
+        UiTexts.Click(_buttonClickAudioClip);
+        GUIController.Instance.AskLeaveMatch();
     }
 
     private void OpenPrivacyPolicy()

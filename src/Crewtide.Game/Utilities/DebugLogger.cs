@@ -10,6 +10,9 @@ public static class DebugLogger
 
     public static void Log(object? message) => Write(LogLevel.Info, message);
 
+    /// <summary>Lines for the developer only (one per shot, per frame): left out of a player's log.</summary>
+    public static void LogDebug(object? message) => Write(LogLevel.Debug, message);
+
     public static void Log(object? message, Color messageColor) => Write(LogLevel.Info, Colorize(message, messageColor));
 
     public static void LogWarning(object? message) => Write(LogLevel.Warning, message);

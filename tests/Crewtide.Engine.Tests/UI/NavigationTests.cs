@@ -49,6 +49,34 @@ public sealed class NavigationTests
         Assert.Equal(expected, Focused(ui));
     }
 
+    [Theory]
+    // Two columns of rows as in a settings card: the left column's switches sit at the right end of their
+    // rows, the right column ends with a wide button level with the left column's last switch.
+    [InlineData("left2", KeyCode.RightArrow, "wide")]
+    [InlineData("left1", KeyCode.RightArrow, "right1")]
+    [InlineData("wide", KeyCode.LeftArrow, "left2")]
+    [InlineData("left2", KeyCode.UpArrow, "left1")]
+    [InlineData("wide", KeyCode.UpArrow, "right1")]
+    public void the_arrows_move_by_rows_and_columns_as_they_are_seen(string from, KeyCode key, string expected)
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        var controls = new Dictionary<string, Button>
+        {
+            ["left0"] = ui.Button("left0", new Vector2(100f, 60f), new Vector2(-80f, 200f)),
+            ["left1"] = ui.Button("left1", new Vector2(100f, 60f), new Vector2(-80f, 90f)),
+            ["left2"] = ui.Button("left2", new Vector2(200f, 60f), new Vector2(-130f, -20f)),
+            ["right0"] = ui.Button("right0", new Vector2(100f, 60f), new Vector2(400f, 200f)),
+            ["right1"] = ui.Button("right1", new Vector2(100f, 60f), new Vector2(400f, 90f)),
+            ["wide"] = ui.Button("wide", new Vector2(400f, 80f), new Vector2(250f, -20f)),
+        };
+        ui.Host.Tap(KeyCode.Tab);
+        ui.Events.SetSelected(controls[from].SceneObject);
+
+        ui.Host.Tap(key);
+
+        Assert.Equal(expected, Focused(ui));
+    }
+
     [Fact]
     public void disabled_and_hidden_cells_are_passed_by()
     {

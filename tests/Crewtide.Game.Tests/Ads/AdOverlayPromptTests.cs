@@ -1,4 +1,5 @@
 using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
 
 namespace Crewtide.Game.Tests.Ads;
 
@@ -37,6 +38,56 @@ public sealed class AdOverlayPromptTests
         ads.Host.Input.QueueButton(0, false);
         ads.Host.RunFrames(1);
         Assert.Equal("Close", ads.Network.OverlayButtonText);
+    }
+
+    [Theory]
+    [InlineData(1100, 650)]
+    [InlineData(720, 1280)]
+    public void the_ad_button_keeps_its_words_whole_on_one_line_in_a_small_window(int width, int height)
+    {
+        using var ads = new AdsFixture(beforeAds: host => (host.Context.Screen.Width, host.Context.Screen.Height) = (width, height));
+        ads.Rewarded.ShowRewardedVideo(null, null, null, null);
+        Touch(ads, KeyCode.LeftShift);
+        Assert.True(ads.Host.RunUntil(() => ads.Network.OverlayCanClose, 2f));
+        ads.Host.RunFrames(1);
+        var label = SceneObject.FindObjectsByType<Text>().Single(t => t.Value == "Skip [Esc]");
+        Assert.Equal(1, label.Layout.LineCount);
+        Assert.True(label.Layout.Fits, $"{label.RectTransform!.Size} {label.Layout.FontSize} {label.Layout.Width}x{label.Layout.Height} lines {label.Layout.LineCount}");
+    }
+
+    [Fact]
+    public void no_focus_ring_is_left_on_a_button_under_an_ad_that_offers_nothing_to_focus_yet()
+    {
+        using var ads = new AdsFixture();
+        var events = UISystem.For(ads.Host.Context).CurrentEventSystem ?? new SceneObject("Events").AddComponent<EventSystem>();
+        var canvas = SceneObject.CreateWith<RectTransform>("Canvas").AddComponent<Canvas>();
+        // A window of its own under the ad, as the win screen is under the bonus video.
+        var window = canvas.SceneObject.AddComponent<ModalWindow>();
+        ModalSignal.For(ads.Host.Context).Raise(window);
+        var under = SceneObject.CreateWith<RectTransform>("Under");
+        under.Transform.SetParent(canvas.Transform, false);
+        ((RectTransform)under.Transform).SizeDelta = new System.Numerics.Vector2(300f, 100f);
+        under.AddComponent<Image>();
+        var button = under.AddComponent<Button>();
+        Touch(ads, KeyCode.Tab);
+        ads.Host.RunFrames(1);
+        Assert.Equal(button, events.FocusHighlight);
+
+        ads.Rewarded.ShowRewardedVideo(null, null, null, null);
+        Assert.True(ads.Host.RunUntil(() => ads.Network.IsOverlayShowing, 2f));
+        ads.Host.RunFrames(2);
+        Assert.False(ads.Network.OverlayCanClose);
+        Assert.Null(events.FocusHighlight);
+
+        Assert.True(ads.Host.RunUntil(() => ads.Network.OverlayCanClose, 2f));
+        ads.Host.RunFrames(2);
+        Assert.NotNull(events.FocusHighlight);
+        Assert.NotEqual(button, events.FocusHighlight);
+    }
+
+    private sealed class ModalWindow : Behaviour, IFocusScope
+    {
+        public bool IsModalScope => true;
     }
 
     private static void Touch(AdsFixture ads, KeyCode key)

@@ -98,7 +98,7 @@ public sealed class ProjectileTests
         Assert.Empty(target.Hits);
         Assert.Single(shot.Returned);
         Assert.Empty(shot.Fixture.Ticker.Items);
-        Assert.Contains(shot.Fixture.Host.Log.Entries, e => e.Message == "On MoveProjectile");
+        Assert.Contains(shot.Fixture.Host.Log.Entries, e => e.Message == "On MoveProjectile" && e.Level == LogLevel.Debug);
     }
 
     [Theory]
@@ -111,6 +111,6 @@ public sealed class ProjectileTests
         Assert.Single(shot.Returned);
         Assert.Empty(shot.Fixture.Ticker.Items);
         Assert.False(shot.VisualShown);
-        Assert.Contains(shot.Fixture.Host.Log.Entries, e => e.Message == "Init destroy");
+        Assert.Contains(shot.Fixture.Host.Log.Entries, e => e.Message == "Init destroy" && e.Level == LogLevel.Debug);
     }
 }

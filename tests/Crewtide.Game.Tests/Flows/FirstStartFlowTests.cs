@@ -58,13 +58,7 @@ public sealed class FirstStartFlowTests
         using var host = Start(folder.Path);
         new Scenario(host)
             .Wait("the window fades in", 1f)
-            .Step("the first press shows the focus on OK", () =>
-            {
-                host.Tap(key);
-                Assert.Equal(ShownWindow().okButton!.SceneObject, UISystem.For(host.Context).CurrentEventSystem!.CurrentSelected);
-                Assert.Equal(GameScenes.Start, Active(host));
-            })
-            .Step("the second presses it", () => host.Tap(key))
+            .Step("the first press presses OK, its one control", () => host.Tap(key))
             .Until("the game goes on past the window", () => Active(host) != GameScenes.Start, 5f);
     }
 

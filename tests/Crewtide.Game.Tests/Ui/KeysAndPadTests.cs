@@ -126,6 +126,43 @@ public sealed class KeysAndPadTests
     }
 
     [Fact]
+    public void a_window_minimised_and_restored_between_two_frames_still_pauses_and_stays_paused_when_back()
+    {
+        using var fixture = new MatchScreensFixture();
+        GameManager.Instance.SetStateGame(StateGameEnum.Game);
+        var screen = fixture.Host.Context.Screen;
+
+        screen.WasLeft = true;
+        fixture.Host.RunFrames(1);
+        screen.WasLeft = false;
+        fixture.Host.RunFor(2f);
+
+        Assert.NotNull(OpenSettings(fixture));
+        Assert.Equal(StateGameEnum.Pause, GameManager.Instance.CurrentStateGame);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void the_arrows_in_the_settings_keep_to_rows_and_columns(int width, int height)
+    {
+        using var fixture = new MatchScreensFixture();
+        (fixture.Host.Context.Screen.Width, fixture.Host.Context.Screen.Height) = (width, height);
+        var settings = OpenWithStart(fixture);
+        var events = Events(fixture);
+        events.SetSelected(settings._languageButton!.SceneObject);
+
+        if (width > height)
+        {
+            fixture.Host.Tap(KeyCode.RightArrow);
+            Assert.Equal(settings._privacyPolicy!.SceneObject, events.CurrentSelected);
+        }
+        fixture.Host.Tap(KeyCode.UpArrow);
+        // Up the column: from the privacy policy to the switch above it, from the language to the vibration.
+        Assert.Equal(width > height ? settings._noAdsToggle!.SceneObject : settings._vibrationToggle!.SceneObject, events.CurrentSelected);
+    }
+
+    [Fact]
     public void pausing_on_focus_loss_is_on_by_default_and_kept_in_the_preferences()
     {
         using var fixture = new MatchScreensFixture();

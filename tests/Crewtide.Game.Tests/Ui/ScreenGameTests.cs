@@ -4,6 +4,7 @@ using Crewtide.Engine.UI;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Ui;
+using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Ui;
 
@@ -110,15 +111,21 @@ public sealed class ScreenGameTests
         Assert.All(game._showCanvasGroups, g => Assert.Equal(0f, g.Alpha));
         Assert.False(game._backButton!.Interactable);
 
-        // The back key reaches the HUD before combat too.
+        // The back key reaching the HUD opens the pause; it never leaves the match by itself.
         fixture.Gui.HideScreen(fixture.Menu);
         fixture.PressBack();
-        Assert.Equal(1, fixture.BackPresses);
+        Assert.True(fixture.Host.RunUntil(() => fixture.Gui.FoundScreen<ScreenSetting>() is { IsShowed: true }, 1f));
+        Assert.Equal(0, fixture.BackPresses);
+        fixture.PressBack();
+        fixture.Host.RunFor(0.5f);
 
         game.OnLevelStageChange(LevelStageEnum.Combat);
         fixture.Host.RunFor(0.5f);
         Assert.All(game._showCanvasGroups, g => Assert.Equal(1f, g.Alpha));
         Assert.True(game._backButton.Interactable);
+        // The back arrow is what asks to leave.
+        fixture.Host.Click(game._backButton);
+        Assert.Equal(1, fixture.BackPresses);
     }
 
     private static List<RankEntry> Ranking(int characters, int player) =>

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
 using Crewtide.Game.Ui;
 using Crewtide.Testing;
 
@@ -121,6 +123,31 @@ public sealed class ScreenWinTests
         f.Host.RunFrames(3);
         Assert.NotEqual(at, win._bonusSlider.Value);
         Assert.False(f.Network.IsOverlayShowing);
+    }
+
+    [Fact]
+    public void the_key_prompt_shows_on_next_only_while_the_key_presses_next()
+    {
+        using var f = new EndScreensFixture();
+        var win = f.Create<ScreenWin>();
+        win.Init("Level 3 complete!", null, () => { }, 100);
+        f.Gui.ShowScreen(win, false);
+        f.Host.RunFor(3f);
+        var events = UISystem.For(f.Host.Context).CurrentEventSystem!;
+        var next = win._nextLevelButton!.GetComponentsInChildren<Text>()[0];
+        f.Host.Input.LastDevice = InputDevice.Keyboard;
+
+        events.SetSelected(null);
+        f.Host.RunFrames(2);
+        Assert.Equal("Next [Enter]", next.Value); // nothing focused: Return presses the screen's answer, Next
+
+        events.SetSelected(win._doubleRewardMoneyButton!.SceneObject);
+        f.Host.RunFrames(2);
+        Assert.Equal("Next", next.Value);
+
+        events.SetSelected(win._nextLevelButton.SceneObject);
+        f.Host.RunFrames(2);
+        Assert.Equal("Next [Enter]", next.Value);
     }
 
     [Fact]

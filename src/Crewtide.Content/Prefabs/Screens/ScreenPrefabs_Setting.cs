@@ -27,13 +27,14 @@ public static partial class ScreenPrefabs
         Panel(Filling("Dim", content), Style.Overlay, 0f);
         var layout = root.AddComponent<OrientationLayout>();
 
-        var landscapeCard = new Vector2(1500f, 800f);
-        var portraitCard = new Vector2(780f, 1420f);
+        var landscapeCard = new Vector2(1500f, 920f);
+        var portraitCard = new Vector2(780f, 1600f);
         var card = Element("Panel", content, Centre, Vector2.Zero, landscapeCard);
         Panel(card, Style.Panel, Style.RadiusPanel);
         screen.panelScreenTransform = card;
         layout.Add(card, RectPlacement.At(Centre, Vector2.Zero, landscapeCard), RectPlacement.At(Centre, Vector2.Zero, portraitCard));
-        Localized(Label(Element("Title", card, Top, new Vector2(0f, -36f), new Vector2(520f, 90f)), Style.FontTitle, Style.TextDark), LocalizationKeys.TitleSettings);
+        var title = Localized(Label(Element("Title", card, Top, new Vector2(0f, -36f), new Vector2(520f, 90f)), Style.FontTitle, Style.TextDark), LocalizationKeys.TitleSettings);
+        screen._titleLocalize = title.GetComponent<DLocalizeMe>();
 
         var columnSize = new Vector2(SettingRowWidth, SettingColumnHeight);
         var left = Element("Sound and language", card, Top, new Vector2(-370f, -150f), columnSize);
@@ -56,6 +57,50 @@ public static partial class ScreenPrefabs
             Style.Primary, Style.PrimaryDark, LocalizationKeys.SettingPrivacyPolicy);
         screen._restoreButton = TextButton("Restore", right, Top, new Vector2(0f, -3 * SettingRowStep), new Vector2(SettingRowWidth, 96f),
             Style.Disabled, Style.TextMuted, LocalizationKeys.ButtonRestorePurchases);
+        // The last row: the key bindings, and (in a match in play) the way back to the menu, which asks first.
+        var rowSize = new Vector2(SettingRowWidth, 96f);
+        var firstLandscape = new Vector2(-370f, -150f - SettingColumnHeight - 20f);
+        var firstPortrait = new Vector2(0f, -150f - 2 * SettingColumnHeight - 40f);
+        var secondLandscape = new Vector2(370f, -150f - SettingColumnHeight - 20f);
+        var secondPortrait = firstPortrait - new Vector2(0f, SettingRowStep);
+        screen._controlsButton = TextButton("Controls", card, Top, firstLandscape, rowSize, Style.Primary, Style.PrimaryDark, LocalizationKeys.SettingControls);
+        layout.Add((RectTransform)screen._controlsButton.Transform, RectPlacement.At(Top, firstLandscape, rowSize), RectPlacement.At(Top, firstPortrait, rowSize));
+        screen._leaveMatchButton = TextButton("LeaveMatch", card, Top, secondLandscape, rowSize, Style.Primary, Style.PrimaryDark, LocalizationKeys.SettingLeaveMatch);
+        layout.Add((RectTransform)screen._leaveMatchButton.Transform, RectPlacement.At(Top, secondLandscape, rowSize), RectPlacement.At(Top, secondPortrait, rowSize));
+        screen._mainPageParts = [left.SceneObject, right.SceneObject, screen._controlsButton.SceneObject];
+
+        // The Controls page takes the card's place of the two columns: the keys the player may change on the
+        // left, those that stay on the right, and reset and back in the last row.
+        var page = Filling("ControlsPage", card);
+        screen._controlsPage = page.SceneObject;
+        var bindings = Element("Bindings", page, Top, new Vector2(-370f, -150f), columnSize);
+        var fixedKeys = Element("Fixed", page, Top, new Vector2(370f, -150f), columnSize);
+        layout.Add(bindings, RectPlacement.At(Top, new Vector2(-370f, -150f), columnSize), RectPlacement.At(Top, new Vector2(0f, -150f), columnSize));
+        layout.Add(fixedKeys, RectPlacement.At(Top, new Vector2(370f, -150f), columnSize), RectPlacement.At(Top, new Vector2(0f, -150f - SettingColumnHeight - 20f), columnSize));
+        string[] bindingKeys = [LocalizationKeys.ControlsSteerUp, LocalizationKeys.ControlsSteerLeft, LocalizationKeys.ControlsSteerDown,
+            LocalizationKeys.ControlsSteerRight, LocalizationKeys.ControlsFullScreen];
+        screen._bindingButtons = new Button[bindingKeys.Length];
+        screen._bindingTexts = new Text[bindingKeys.Length];
+        for (var i = 0; i < bindingKeys.Length; i++)
+            (screen._bindingButtons[i], screen._bindingTexts[i]) = KeyRow(bindings, i, bindingKeys[i]);
+        (string Label, string Keys)[] fixedRows =
+        [
+            (LocalizationKeys.ControlsSteerAlso, LocalizationKeys.ControlsSteerAlsoKeys), (LocalizationKeys.ControlsFocus, LocalizationKeys.ControlsFocusKeys),
+            (LocalizationKeys.ControlsPress, LocalizationKeys.ControlsPressKeys), (LocalizationKeys.ControlsPause, LocalizationKeys.ControlsPauseKeys),
+            (LocalizationKeys.ControlsWindow, LocalizationKeys.ControlsWindowKeys),
+        ];
+        for (var i = 0; i < fixedRows.Length; i++)
+        {
+            var row = SettingRowBack(fixedKeys, "Fixed" + i, i, fixedRows[i].Label);
+            Localized(Label(Element("Keys", row, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(320f, 80f)), Style.FontBody, Style.TextMuted, TextAnchor.MiddleRight), fixedRows[i].Keys);
+        }
+        var reset = TextButton("Reset", page, Top, firstLandscape, rowSize, Style.Primary, Style.PrimaryDark, LocalizationKeys.ControlsReset);
+        layout.Add((RectTransform)reset.Transform, RectPlacement.At(Top, firstLandscape, rowSize), RectPlacement.At(Top, firstPortrait, rowSize));
+        var back = TextButton("Back", page, Top, secondLandscape, rowSize, Style.Primary, Style.PrimaryDark, LocalizationKeys.ControlsBack);
+        layout.Add((RectTransform)back.Transform, RectPlacement.At(Top, secondLandscape, rowSize), RectPlacement.At(Top, secondPortrait, rowSize));
+        screen._resetBindingsButton = reset;
+        screen._controlsBackButton = back;
+        page.SceneObject.SetActive(false);
         screen._closeButton = IconButton("Close", card, TopRight, new Vector2(-20f, -20f), 96f, SpriteArt.Close, Style.Negative);
         AboutCorner(screen, card);
         screen._privacyPolicyURL = PolicyWindowBuilder.PolicyPage;
@@ -103,6 +148,15 @@ public static partial class ScreenPrefabs
         slider.FillRect = fill;
         slider.HandleRect = handle;
         return slider;
+    }
+
+    private static (Button Button, Text Name) KeyRow(RectTransform column, int index, string key)
+    {
+        var row = SettingRowBack(column, "Key" + index, index, key);
+        var rect = Element("Key", row, new Vector2(1f, 0.5f), new Vector2(-16f, 0f), new Vector2(260f, 76f));
+        var button = Button(rect, Style.Primary);
+        var name = Label(Filling("Name", rect), Style.FontBody, Style.TextLight);
+        return (button, name);
     }
 
     private static (Button Button, Text Name) LanguageRow(RectTransform column, int index)

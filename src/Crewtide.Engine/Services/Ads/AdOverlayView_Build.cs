@@ -40,7 +40,7 @@ internal sealed partial class AdOverlayView
         var tagRect = Rect("Tag", card);
         Place(tagRect, new Vector2(0f, 1f), new Vector2(36f, -28f), new Vector2(300f, 56f));
         Fill(tagRect, _tagColor, 28f);
-        var tag = Label(Rect("TagText", tagRect), 30f, _textDark, bold: true);
+        var tag = Label(Filling("TagText", tagRect), 30f, _textDark, bold: true);
         tag.WordWrap = false;
 
         var title = Label(PlacedRect("Title", card, new Vector2(0.5f, 1f), new Vector2(0f, -100f), new Vector2(980f, 120f)), 76f, Color.White, bold: true);
@@ -63,7 +63,9 @@ internal sealed partial class AdOverlayView
         buttonImage.RaycastTarget = true;
         var button = buttonRect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = buttonImage;
-        var buttonLabel = Label(Rect("Label", buttonRect), 46f, Color.White, bold: true);
+        var buttonLabel = Label(Filling("Label", buttonRect), 46f, Color.White, bold: true);
+        // One line that shrinks to fit: wrapped, a small window read "Skip / [Esc]" or "Clos / e".
+        buttonLabel.WordWrap = false;
 
         var view = root.AddComponent<AdOverlayView>();
         view._parts = new Parts(card, accentImage, tag, title, body, progress, fill, countdown, button, buttonLabel);
@@ -77,6 +79,14 @@ internal sealed partial class AdOverlayView
     {
         var rect = (RectTransform)SceneObject.CreateWith<RectTransform>(name).Transform;
         rect.SetParent(parent, false);
+        return rect;
+    }
+
+    // A new rect starts at a default size; a label that should fill its parent (a button's) must be stretched.
+    private static RectTransform Filling(string name, Transform parent)
+    {
+        var rect = Rect(name, parent);
+        rect.Stretch();
         return rect;
     }
 
