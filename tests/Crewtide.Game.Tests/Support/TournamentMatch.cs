@@ -33,7 +33,14 @@ public sealed record TournamentResult(
     int Kills,
     IReadOnlyList<TournamentDeath> Deaths,
     IReadOnlyList<TypeDifficultyEnum> Bots,
-    IReadOnlyList<TournamentAfloat>? Afloat = null);
+    IReadOnlyList<TournamentAfloat>? Afloat = null,
+    TournamentDuel? Duel = null);
+
+/// <summary>
+/// The last one-on-one of a match: game seconds with only the player and one rival afloat, and how many of
+/// them the rival spent out of the camera's view (the player looking for it).
+/// </summary>
+public sealed record TournamentDuel(float Seconds, float OffScreenSeconds, float StartDistance);
 
 /// <summary>A boat still afloat when the match stopped: a bot's difficulty (none for the player) and its crew.</summary>
 public sealed record TournamentAfloat(TypeDifficultyEnum? Bot, int Crew);
@@ -92,10 +99,23 @@ public static class TournamentMatch
             return new TournamentResult(levelIndex, seed, TournamentOutcome.Timeout, 0f, 0, 0, 0, deaths, bots);
         started = host.Clock.Time;
         var player = game.CharactersController.CharactersPlayer;
+        var duelSeconds = 0f;
+        var duelOffScreen = 0f;
+        var duelStart = -1f;
         var ended = host.RunUntil(() =>
         {
             if (player is not null && !player.IsDead())
+            {
                 peak = Math.Max(peak, player.GetPeople);
+                if (game.IsPlaying && !game.IsEndGame && LoneRival(game.CharactersController, player) is { } rival)
+                {
+                    if (duelStart < 0f)
+                        duelStart = System.Numerics.Vector3.Distance(player.Transform.Position, rival.Transform.Position);
+                    duelSeconds += host.FrameDelta;
+                    if (!game.CameraController.CheckInCameraFrustum(rival.Transform.Position))
+                        duelOffScreen += host.FrameDelta;
+                }
+            }
             return game.IsEndGame;
         }, setup.MaxMatchSeconds);
         var seconds = host.Clock.Time - started;
@@ -107,7 +127,23 @@ public static class TournamentMatch
         // Who is left when a match hits the cap tells a stalemate from a slow fight.
         var afloat = game.CharactersController.Characters.Where(c => !c.IsDead())
             .Select(c => new TournamentAfloat((c as IBotObjects)?.GetTypeDifficulty, c.GetPeople)).ToList();
-        return new TournamentResult(levelIndex, seed, outcome, seconds, final, peak, kills, deaths, bots, afloat);
+        var duel = duelStart < 0f ? null : new TournamentDuel(duelSeconds, duelOffScreen, duelStart);
+        return new TournamentResult(levelIndex, seed, outcome, seconds, final, peak, kills, deaths, bots, afloat, duel);
+    }
+
+    // The one rival afloat when only it and the player are left; none otherwise.
+    private static IDamageReceiver? LoneRival(CharactersController characters, IDamageReceiver player)
+    {
+        IDamageReceiver? rival = null;
+        foreach (var character in characters.Characters)
+        {
+            if (ReferenceEquals(character, player) || character.IsDead())
+                continue;
+            if (rival is not null)
+                return null;
+            rival = character;
+        }
+        return rival;
     }
 
     // The level is chosen through the save, as a player who got that far would have it.
