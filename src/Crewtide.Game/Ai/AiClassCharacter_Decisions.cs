@@ -86,7 +86,8 @@ public sealed partial class AiClassCharacter
 
     /// <summary>
     /// The run-away state's question: on arrival, a new flee point while the nearest rival is still in
-    /// sight and still worth running from; otherwise the bot stops to think again.
+    /// sight and still worth running from; otherwise (gone, to be chased, or not reacted to) the bot stops
+    /// to think again.
     /// </summary>
     private Vector3 GetRunAwayTarget(bool isNeedNewTarget)
     {
@@ -105,8 +106,9 @@ public sealed partial class AiClassCharacter
                 _visibleChecker.SetTarget(_helperTargetAiTransform.Position);
                 return _helperTargetAiTransform.Position;
             }
-            if (answer is not null)
-                ChangeState(EnemyStateType.Idle);
+            // A rival to chase, or one the difficulty no longer reacts to (equal crews, the bot on screen):
+            // either way the run is over and the bot thinks again, or it would stand at the flee point.
+            ChangeState(EnemyStateType.Idle);
         }
         else
         {
