@@ -88,11 +88,11 @@ public sealed partial class CharactersController
     public IDamageReceiver? TryGetNearCharacterPosition(IDamageReceiver character) =>
         TryGetNearCharacter(character, out var target) ? target : null;
 
-    /// <summary>The rival arrow's question: where the player is and where its nearest living rival is; not shown without a player.</summary>
+    /// <summary>The rival arrow's question: where the player is and where its nearest living rival is; not shown without a player afloat.</summary>
     public NpcDetectorController.NpcDetectorStruct TryGetNearCharacter(NpcDetectorController.NpcDetectorStruct oldStruct)
     {
         var player = CharactersPlayer;
-        if (player is null || !player.Transform.IsAlive())
+        if (player is null || !player.Transform.IsAlive() || player.IsDead())
             return new NpcDetectorController.NpcDetectorStruct(false, oldStruct.PlayerPosition, Vector3.Zero);
         var playerPosition = player.Transform.Position;
         return TryGetNearCharacter(player, out var target)

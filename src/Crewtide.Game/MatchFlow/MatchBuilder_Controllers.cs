@@ -50,7 +50,7 @@ public sealed partial class MatchBuilder
         rig.SkinController.InitActions(SpawnShopSailor, rig.CharacterSpawnController.DestroySailorPeople, rig.PlayerController.SetPlayerSkin);
         rig.CharactersController.Init();
         rig.CharactersController.InitActions(_variant.OnCountCharacters, null, OnCharacterDestroyed,
-            rig.CameraController.UpdateOffsetCamera, rig.VisualController.ShowEffect, () => rig.UpdaterController.RemoveBehaviour(rig.NpcDetectorController));
+            rig.CameraController.UpdateOffsetCamera, rig.VisualController.ShowEffect, rig.NpcDetectorController.Stop);
 
         await rig.CharacterSpawnController.Init(rig.PoolController, _centerMap);
         Alive();
@@ -93,6 +93,7 @@ public sealed partial class MatchBuilder
         rig.UpdaterController.AddBehaviour(rig.NpcDetectorController);
         _level.AddProgressListener(rig.CharactersController);
         _level.AddProgressListener(rig.SkinController);
+        _level.AddProgressListener(rig.NpcDetectorController);
     }
 
     private CharacterSpawnController.SpawnPlayerInformation PlayerInformation() => new(

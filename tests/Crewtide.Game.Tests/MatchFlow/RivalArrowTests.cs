@@ -1,0 +1,78 @@
+using Crewtide.Content;
+using Crewtide.Content.Scenes;
+using Crewtide.Engine.Core;
+using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.Core;
+using Crewtide.Game.MatchFlow;
+using Crewtide.Game.Ui;
+using Crewtide.Testing;
+
+namespace Crewtide.Game.Tests.MatchFlow;
+
+public sealed class RivalArrowTests
+{
+    [Fact]
+    public void the_rival_arrow_shows_only_in_combat_while_the_player_is_afloat_and_not_paused()
+    {
+        using var host = new HeadlessHost(seed: 3, frameDelta: 1f / 30f);
+        GameContent.Install(host.Context, new ContentOptions());
+        host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
+        MainGame? game = null;
+        Character? player = null;
+        NpcDetectorController? detector = null;
+        bool Shown() => detector!._arrowTransform is { } arrow && arrow.SceneObject.ActiveInHierarchy;
+        // The nearest rival far out of sight, so nothing but the rules decides whether the arrow shows.
+        void RivalFarAway()
+        {
+            foreach (var character in game!.CharactersController.Characters)
+            {
+                if (character.GetTypeCharacter == TypeCharacterEnum.AI)
+                    character.Transform.Position = player!.Transform.Position + new System.Numerics.Vector3(60f, 0f, 0f);
+            }
+        }
+        new Scenario(host)
+            .Until("the match is built", () => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f)
+            .Step("the menu", () =>
+            {
+                detector = game!.NpcDetectorController;
+                player = (Character)game.CharactersController.CharactersPlayer!;
+                RivalFarAway();
+            })
+            .Wait("a moment in the menu", 1f)
+            .Step("no arrow in the menu", () => Assert.False(Shown()))
+            .Step("play starts", () => game!.PlayGame())
+            .Wait("a moment", 0.5f)
+            .Step("the arrow points at the rival out of sight", () =>
+            {
+                RivalFarAway();
+                host.RunFrames(2);
+                Assert.True(Shown());
+            })
+            .Step("pause", () => GameManager.Instance.SetStateGame(StateGameEnum.Pause))
+            .Wait("paused", 0.5f)
+            .Step("no arrow in pause", () => Assert.False(Shown()))
+            .Step("back to play", () => GameManager.Instance.SetStateGame(StateGameEnum.Game))
+            .Wait("playing", 0.5f)
+            .Step("the arrow is back", () => Assert.True(Shown()))
+            .Step("the player is shot down", () =>
+            {
+                for (var i = 0; i < 100 && !player!.IsDead(); i++)
+                    player.GetDamage(1f);
+                Assert.True(player!.IsDead());
+            })
+            .Wait("sinking", 0.5f)
+            .Step("no arrow over a sinking boat", () => Assert.False(Shown()))
+            .Until("the revive offer shows", () => GUIController.Instance.FoundScreen<PopupExtraLive>() is { IsShowed: true }, 5f)
+            .Step("no arrow over the offer", () => Assert.False(Shown()))
+            .Step("the offer is declined", () => GUIController.Instance.FoundScreen<PopupExtraLive>()!.OnFailAction!())
+            .Until("the match ends", () => game!.IsEndGame, 5f)
+            .Wait("the fail screen", 2f)
+            .Step("no arrow over the fail screen", () =>
+            {
+                RivalFarAway();
+                host.RunFrames(2);
+                Assert.False(Shown());
+            });
+    }
+}
