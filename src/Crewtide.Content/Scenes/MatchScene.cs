@@ -1,3 +1,4 @@
+using Crewtide.Game.Contracts;
 using System.Numerics;
 using Crewtide.Content.Art;
 using Crewtide.Content.Audio;
@@ -57,6 +58,7 @@ public static class MatchScene
             _aiNamesConfig = catalog.Get<AiNamesConfig>(AiNamesConfig.ResourceName),
             _aiSailorPeopleAssetConfig = catalog.Get<AiSailorPeopleAssetConfig>(AiSailorPeopleAssetConfig.ResourceName),
             _forceLevelConfig = catalog.Get<ForceLevelConfig>(ForceLevelConfig.ResourceName),
+            _matchPaceConfig = catalog.Get<MatchPaceConfig>(MatchPaceConfig.ResourceName),
             _winMusicAudioClip = catalog.Get<AudioClip>(SoundBank.Win),
             _failMusicAudioClip = catalog.Get<AudioClip>(SoundBank.Fail),
 

@@ -38,9 +38,7 @@ public sealed partial class AiClassCharacter
             ChangeState(EnemyStateType.Chase);
     }
 
-    public override void OnUpdate()
-    {
-    }
+    public override void OnUpdate() => TickImmunity(Context.Clock.DeltaTime);
 
     /// <summary>The attack reaction, then the sight reaction: chase a rival worth chasing, or run from it.</summary>
     public override void UpdateDistance(float distance, IDamageReceiver otherReceiver)

@@ -50,6 +50,8 @@ public sealed partial class AiClassCharacter
         };
         if (mapped is { } state)
             SetState(state);
+        if (newState is EnemyStateType.Chase or EnemyStateType.RunAway)
+            MarkMoved();
     }
 
     public override void StartBattle()

@@ -9,7 +9,7 @@ public abstract partial class Character
 {
     public virtual InformationDamage GetDamage(float damage)
     {
-        if (!float.IsFinite(damage) || !IsGameRunning() || CurrentCharacterState == StateCharacter.Death)
+        if (!float.IsFinite(damage) || !IsGameRunning() || CurrentCharacterState == StateCharacter.Death || IsImmune)
             return ResultNone();
         var member = PickHitMember();
         if (member is null)
@@ -34,8 +34,10 @@ public abstract partial class Character
     {
         if (_attackZoneChecker is null || otherReceiver is null || !ReferenceEquals(otherReceiver, _attackZoneChecker.NearCharacter))
             return;
-        if (_attackZoneChecker.CheckCanAttack(distance))
+        // A bot holds its fire on a crew that has neither moved nor fired yet: nobody is sunk before playing.
+        if (_attackZoneChecker.CheckCanAttack(distance) && (GetTypeCharacter != TypeCharacterEnum.AI || otherReceiver.HasMoved))
         {
+            MarkMoved();
             if (!_isBattle)
             {
                 _isBattle = true;
@@ -55,7 +57,11 @@ public abstract partial class Character
         }
     }
 
-    public virtual void StartBattle() => _spawnObstacle?.SceneObject.SetActive(false);
+    public virtual void StartBattle()
+    {
+        _spawnObstacle?.SceneObject.SetActive(false);
+        StartImmunity(_startImmunitySeconds);
+    }
 
     public virtual void PauseBattle()
     {

@@ -61,6 +61,8 @@ public sealed partial class MatchBuilder
         _characters = await rig.CharacterSpawnController.GenerateCharacters(PlayerInformation(), BotsInformation(level),
             rig.CharactersController.AddCharacter, _centerMap, level.RewardDestroyCharacter);
         Alive();
+        foreach (var character in _characters)
+            character.SetStartImmunity(rig.Pace.StartImmunitySeconds);
 
         rig.ObjectsSpawnController.Init(rig.PoolController, MatchRig.Required(rig._objectsConfig), _sizeMap, level.LostPeopleFromForce);
         rig.ObjectsSpawnController.InitActions(rig.CameraController.CheckInCameraFrustum, rig.UpdaterController.ChangeListenerUpdatableBehaviour,

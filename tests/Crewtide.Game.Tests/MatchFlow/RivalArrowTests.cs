@@ -55,6 +55,7 @@ public sealed class RivalArrowTests
             .Step("back to play", () => GameManager.Instance.SetStateGame(StateGameEnum.Game))
             .Wait("playing", 0.5f)
             .Step("the arrow is back", () => Assert.True(Shown()))
+            .Until("the start immunity is over", () => !player!.IsImmune, 10f)
             .Step("the player is shot down", () =>
             {
                 for (var i = 0; i < 100 && !player!.IsDead(); i++)

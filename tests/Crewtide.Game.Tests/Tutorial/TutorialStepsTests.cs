@@ -31,6 +31,27 @@ public sealed class TutorialStepsTests
         game.Rig.ObjectsSpawnController.GetObjectList(TypeObjectEnum.People).Any(p => p.SceneObject.ActiveSelf);
 
     [Fact]
+    public void a_fight_before_the_last_step_tells_the_goal_at_once_and_no_early_shot_sinks_the_player()
+    {
+        var (host, game) = Built();
+        using var _ = host;
+        var player = (Crewtide.Game.Characters.Character)game.Rig.CharactersController.CharactersPlayer!;
+        var rival = game.Rig.CharactersController.Characters.First(c => c.GetTypeCharacter == TypeCharacterEnum.AI && !c.IsDead());
+        new Scenario(host)
+            .Step("play starts", () => game.PlayGame())
+            .Step("a rival sails right up to the player before the first stretch is done", () =>
+                rival.Transform.Position = Player(game).Position + new Vector3(2f, 0f, 0f))
+            .Until("the goal tip shows", () => game.PopupTutor is { IsShowed: true } popup
+                && popup._messageText!.Value == Crewtide.Game.Localization.DLocalizationManager.Instance.GetLocalText(Crewtide.Game.Localization.LocalizationKeys.TutorStepThree), 3f)
+            .Step("the player is still afloat and immune", () =>
+            {
+                Assert.False(player.IsDead());
+                Assert.True(player.IsImmune);
+                Assert.False(game.IsEndGame);
+            });
+    }
+
+    [Fact]
     public void the_steps_wait_for_the_first_drag_and_for_the_first_stretch_then_people_appear_ahead()
     {
         var (host, game) = Built();

@@ -1,3 +1,4 @@
+using Crewtide.Game.Contracts;
 using System.Text;
 using Crewtide.Content.Data;
 using Crewtide.Engine.Assets;
@@ -35,6 +36,7 @@ public sealed class ConfigProperties
         [AdsConfig.ResourceName] = ConfigLoader.Parse<AdsConfig>,
         [EndScreensConfig.ResourceName] = ConfigLoader.Parse<EndScreensConfig>,
         [AdsNetworkSettings.ResourceName] = ConfigLoader.Parse<AdsNetworkSettings>,
+        [MatchPaceConfig.ResourceName] = ConfigLoader.Parse<MatchPaceConfig>,
         ["VisualInformationConfig"] = ConfigLoader.Parse<Dictionary<string, VisualInformationConfig>>,
     };
 
