@@ -17,21 +17,22 @@ public sealed partial class AiClassCharacter
             || _visibleChecker is null)
             return;
         RecoverNavMesh();
+        WatchStalemate();
         // A bot running away keeps running to its flee point; on arrival the run-away state decides whether to
         // run on or to stop and choose a new target.
         if (CurrentCharacterState == StateCharacter.RunAway && _visibleChecker.IsFallowPosition)
             return;
+        if (HeadForEndGameRival())
+            return;
         if (_visibleChecker.Target is null)
         {
-            if (OnGetTargetFunc is not null)
-                _visibleChecker.SetTarget(OnGetTargetFunc(GetTypeDifficulty));
+            _visibleChecker.SetTarget(NewTarget());
         }
         else if (!_visibleChecker.IsValidTarget() || IsTargetTooStrong())
         {
             if (CurrentCharacterState != StateCharacter.Idle)
                 ChangeState(EnemyStateType.Idle);
-            if (OnGetTargetFunc is not null)
-                _visibleChecker.SetTarget(OnGetTargetFunc(GetTypeDifficulty));
+            _visibleChecker.SetTarget(NewTarget());
             return;
         }
         if (CurrentCharacterState != StateCharacter.Move)
@@ -47,11 +48,15 @@ public sealed partial class AiClassCharacter
         // A dead bot, or one whose battle is paused or not begun, does not react.
         if (_isPauseBattle || CurrentCharacterState is StateCharacter.None or StateCharacter.Death or StateCharacter.Pause)
             return;
-        if (otherReceiver is null || otherReceiver.IsDead() || _visibleChecker is null || OnViewEmptyFunc is null
+        // Nobody chases or runs from a crew under its truce, nor while under its own.
+        if (otherReceiver is null || otherReceiver.IsDead() || otherReceiver.IsImmune || IsImmune || _visibleChecker is null || OnViewEmptyFunc is null
             || _helperTargetAiTransform is null || !_visibleChecker.CheckVisible(distance))
             return;
         var reaction = OnViewEmptyFunc(GetTypeDifficulty, this, otherReceiver, _helperTargetAiTransform);
         if (reaction is null)
+            return;
+        // A bot committed to a fight does not run from that rival; one that broke off does not turn back to it.
+        if (reaction == _helperTargetAiTransform ? otherReceiver == CommittedTo : otherReceiver == Avoided)
             return;
         if (reaction == _helperTargetAiTransform)
         {
@@ -72,13 +77,13 @@ public sealed partial class AiClassCharacter
 
     private bool IsTargetTooStrong() =>
         _visibleChecker!.TypeTarget == TypeTargetEnum.Character && _visibleChecker.TargetDamageReceiver is { } other
-        && OnCheckTargetFunc is not null && !OnCheckTargetFunc(GetTypeDifficulty, this, other);
+        && other != CommittedTo && OnCheckTargetFunc is not null && !OnCheckTargetFunc(GetTypeDifficulty, this, other);
 
     /// <summary>The chase state's question: on arrival a fresh target first; always the current target.</summary>
     private Transform? GetChaseTarget(bool isNeedNewTarget)
     {
-        if (isNeedNewTarget && OnGetTargetFunc is not null)
-            _visibleChecker?.SetTarget(OnGetTargetFunc(GetTypeDifficulty));
+        if (isNeedNewTarget)
+            _visibleChecker?.SetTarget(NewTarget());
         return _visibleChecker?.Target;
     }
 

@@ -34,8 +34,7 @@ public abstract partial class Character
     {
         if (_attackZoneChecker is null || otherReceiver is null || !ReferenceEquals(otherReceiver, _attackZoneChecker.NearCharacter))
             return;
-        // A bot holds its fire on a crew that has neither moved nor fired yet: nobody is sunk before playing.
-        if (_attackZoneChecker.CheckCanAttack(distance) && (GetTypeCharacter != TypeCharacterEnum.AI || otherReceiver.HasMoved))
+        if (_attackZoneChecker.CheckCanAttack(distance) && MayFireOn(otherReceiver))
         {
             MarkMoved();
             if (!_isBattle)
@@ -56,6 +55,13 @@ public abstract partial class Character
                 _sailorPeopleObjectList[i].Idle();
         }
     }
+
+    /// <summary>
+    /// The truce of an immune crew: it neither fires nor is fired on, so its first seconds (or those after a
+    /// revival) are for getting going. A bot also holds its fire on a crew that has neither moved nor fired yet.
+    /// </summary>
+    public bool MayFireOn(IDamageReceiver other) =>
+        !IsImmune && !other.IsImmune && (GetTypeCharacter != TypeCharacterEnum.AI || other.HasMoved);
 
     public virtual void StartBattle()
     {

@@ -100,6 +100,26 @@ public sealed partial class CharactersController
             : new NpcDetectorController.NpcDetectorStruct(false, playerPosition, Vector3.Zero);
     }
 
+    /// <summary>The player, while it is afloat with at most <paramref name="maxRivals"/> rivals left; else none.</summary>
+    public IDamageReceiver? PlayerFacingAtMost(int maxRivals)
+    {
+        if (CharactersPlayer is not { } player || player.IsDead() || !_isBattle)
+            return null;
+        return CountRivalsAfloat() <= maxRivals ? player : null;
+    }
+
+    /// <summary>The rivals of the player still afloat.</summary>
+    public int CountRivalsAfloat()
+    {
+        var count = 0;
+        foreach (var character in _characters)
+        {
+            if (character.GetTypeCharacter == TypeCharacterEnum.AI && !character.IsDead())
+                count++;
+        }
+        return count;
+    }
+
     private void CombatStageMap()
     {
         _isBattle = true;

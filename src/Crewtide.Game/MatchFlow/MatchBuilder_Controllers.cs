@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
@@ -61,8 +62,17 @@ public sealed partial class MatchBuilder
         _characters = await rig.CharacterSpawnController.GenerateCharacters(PlayerInformation(), BotsInformation(level),
             rig.CharactersController.AddCharacter, _centerMap, level.RewardDestroyCharacter);
         Alive();
+        var pace = rig.Pace;
+        rig.AiController.OnGetEndGamePlayerFunc = () => rig.CharactersController.PlayerFacingAtMost(pace.HuntRivals);
         foreach (var character in _characters)
-            character.SetStartImmunity(rig.Pace.StartImmunitySeconds);
+        {
+            character.SetStartImmunity(pace.StartImmunitySeconds);
+            if (character is AiClassCharacter bot)
+            {
+                bot.SetEndGame(rig.AiController.GetEndGameTarget);
+                bot.SetStalemate(pace.StalemateSeconds, pace.StalemateCrewRatio);
+            }
+        }
 
         rig.ObjectsSpawnController.Init(rig.PoolController, MatchRig.Required(rig._objectsConfig), _sizeMap, level.LostPeopleFromForce);
         rig.ObjectsSpawnController.InitActions(rig.CameraController.CheckInCameraFrustum, rig.UpdaterController.ChangeListenerUpdatableBehaviour,

@@ -155,9 +155,12 @@ public sealed partial class MatchPilot : IPilotRoutine
     }
 
     // With a big enough crew a player follows the rival arrow to the nearest rival it can beat, wherever it is.
+    // Once the edge arrows show the last few rivals, a player follows them boldly, whatever its crew: the
+    // match is won by finding them.
     private Vector2? Hunt(CharactersController registry, IDamageReceiver player, Vector2 at)
     {
-        if (player.GetPeople < _style.HuntMinCrew)
+        var endPhase = registry.CountRivalsAfloat() <= _game!.Rig.Pace.ArrowRivals;
+        if (player.GetPeople < _style.HuntMinCrew && !endPhase)
             return null;
         IDamageReceiver? nearest = null;
         var best = float.MaxValue;
@@ -169,7 +172,8 @@ public sealed partial class MatchPilot : IPilotRoutine
             if (distance < best)
                 (nearest, best) = (rival, distance);
         }
-        return nearest is not null && nearest.GetPeople <= player.GetPeople * _chaseRatio
+        var ratio = endPhase ? Math.Max(_chaseRatio, _style.BoldChaseRatio) : _chaseRatio;
+        return nearest is not null && nearest.GetPeople <= player.GetPeople * ratio
             ? Direction(at, Flat(nearest.Transform.Position))
             : null;
     }

@@ -58,9 +58,16 @@ public sealed class FairStartTests
         MainGame? game = null;
         Assert.True(host.RunUntil(() => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f));
         game!.PlayGame();
-        host.RunFrames(2);
         var player = (Character)game.CharactersController.CharactersPlayer!;
         var bot = game.CharactersController.Characters.OfType<Character>().First(c => c.GetTypeCharacter == TypeCharacterEnum.AI);
+        host.RunFrames(2);
+        // Under the truce of the first seconds nobody fires at all.
+        bot.SetNearCharacter(player);
+        bot.UpdateDistance(1f, player);
+        player.SetNearCharacter(bot);
+        player.UpdateDistance(1f, bot);
+        Assert.False(bot.IsBattle || player.IsBattle);
+        Assert.True(host.RunUntil(() => !player.IsImmune && !bot.IsImmune, 10f));
         Assert.False(player.HasMoved);
 
         bot.SetNearCharacter(player);

@@ -31,7 +31,7 @@ public sealed class TutorialStepsTests
         game.Rig.ObjectsSpawnController.GetObjectList(TypeObjectEnum.People).Any(p => p.SceneObject.ActiveSelf);
 
     [Fact]
-    public void a_fight_before_the_last_step_tells_the_goal_at_once_and_no_early_shot_sinks_the_player()
+    public void no_shot_sinks_the_player_in_its_first_seconds_and_a_fight_before_the_last_step_tells_the_goal_at_once()
     {
         var (host, game) = Built();
         using var _ = host;
@@ -41,12 +41,20 @@ public sealed class TutorialStepsTests
             .Step("play starts", () => game.PlayGame())
             .Step("a rival sails right up to the player before the first stretch is done", () =>
                 rival.Transform.Position = Player(game).Position + new Vector3(2f, 0f, 0f))
-            .Until("the goal tip shows", () => game.PopupTutor is { IsShowed: true } popup
-                && popup._messageText!.Value == Crewtide.Game.Localization.DLocalizationManager.Instance.GetLocalText(Crewtide.Game.Localization.LocalizationKeys.TutorStepThree), 3f)
-            .Step("the player is still afloat and immune", () =>
+            .Wait("most of the first seconds", game.Rig.Pace.StartImmunitySeconds * 0.8f)
+            .Step("no fight yet, the player untouched", () =>
+            {
+                Assert.True(player.IsImmune);
+                Assert.False(player.IsBattle || player.IsDead());
+                Assert.Equal(1, player.GetPeople);
+            })
+            .Until("the truce is over", () => !player.IsImmune, 5f)
+            .Step("the rival is beside the player again", () => rival.Transform.Position = Player(game).Position + new Vector3(2f, 0f, 0f))
+            .Until("the goal tip shows as the fight begins", () => game.PopupTutor is { IsShowed: true } popup
+                && popup._messageText!.Value == Crewtide.Game.Localization.DLocalizationManager.Instance.GetLocalText(Crewtide.Game.Localization.LocalizationKeys.TutorStepThree), 5f)
+            .Step("the player is still afloat", () =>
             {
                 Assert.False(player.IsDead());
-                Assert.True(player.IsImmune);
                 Assert.False(game.IsEndGame);
             });
     }
