@@ -108,6 +108,18 @@ public sealed partial class CharactersController
         return CountRivalsAfloat() <= maxRivals ? player : null;
     }
 
+    /// <summary>Adds the rivals afloat to the list when there are at most <paramref name="maxRivals"/> of them (the end game's arrows).</summary>
+    public void FillRivalsAtMost(int maxRivals, List<IDamageReceiver> into)
+    {
+        if (CountRivalsAfloat() > maxRivals)
+            return;
+        foreach (var character in _characters)
+        {
+            if (character.GetTypeCharacter == TypeCharacterEnum.AI && !character.IsDead())
+                into.Add(character);
+        }
+    }
+
     /// <summary>The rivals of the player still afloat.</summary>
     public int CountRivalsAfloat()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Crewtide.Content;
 using Crewtide.Content.Scenes;
 using Crewtide.Engine.Core;
@@ -75,5 +76,61 @@ public sealed class RivalArrowTests
                 host.RunFrames(2);
                 Assert.False(Shown());
             });
+    }
+
+    [Fact]
+    public void with_three_rivals_left_each_one_out_of_sight_gets_an_edge_arrow_with_its_distance()
+    {
+        using var host = new HeadlessHost(seed: 3, frameDelta: 1f / 30f);
+        GameContent.Install(host.Context, new ContentOptions());
+        host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
+        MainGame? game = null;
+        Assert.True(host.RunUntil(() => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f));
+        var arrows = GUIController.Instance.FoundScreen<ScreenGame>()!.RivalEdgeArrows!;
+        var player = (Character)game!.CharactersController.CharactersPlayer!;
+        game.PlayGame();
+        Assert.True(host.RunUntil(() => !player.IsImmune, 20f));
+        var bots = game.CharactersController.Characters.Where(c => c.GetTypeCharacter == TypeCharacterEnum.AI).Cast<Character>().ToList();
+        Assert.True(bots.Count > 3);
+        void Park()
+        {
+            // Two rivals far off to the right and below, the others in view beside the player.
+            var at = player.Transform.Position;
+            for (var i = 0; i < bots.Count; i++)
+            {
+                bots[i].Transform.Position = at + (i switch
+                {
+                    0 => new Vector3(60f, 0f, 0f),
+                    1 => new Vector3(0f, 0f, -45f),
+                    _ => new Vector3(2f * i - 6f, 0f, 3f),
+                });
+            }
+            arrows.Refresh();
+        }
+
+        Park();
+        Assert.Equal(0, arrows.ShownCount);
+
+        foreach (var bot in bots.Skip(3).ToList())
+        {
+            for (var k = 0; k < 200 && !bot.IsDead(); k++)
+                bot.GetDamage(100f);
+            bots.Remove(bot);
+        }
+        host.RunFrames(1);
+        Park();
+        Assert.Equal(2, arrows.ShownCount);
+        var right = arrows._arrows[0];
+        Assert.True(right.AnchoredPosition.X > 300f && MathF.Abs(right.AnchoredPosition.Y) < 100f, $"the arrow stands at {right.AnchoredPosition}");
+        Assert.Equal("60 m", arrows._distanceTexts[0].Value);
+        Assert.True(arrows._arrows[1].AnchoredPosition.Y < -150f);
+        Assert.Equal(bots[0].GetMainColor, arrows._arrowImages[0].Color);
+
+        GameManager.Instance.SetStateGame(StateGameEnum.Pause);
+        arrows.Refresh();
+        Assert.Equal(0, arrows.ShownCount);
+        GameManager.Instance.SetStateGame(StateGameEnum.Game);
+        arrows.Refresh();
+        Assert.Equal(2, arrows.ShownCount);
     }
 }

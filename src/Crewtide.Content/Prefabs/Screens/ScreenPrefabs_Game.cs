@@ -31,6 +31,31 @@ public static partial class ScreenPrefabs
         screen._ratingCells = hud.Cells;
         screen._buttonClickAudioClip = Clip(SoundBank.Click);
         screen._floatingJoystick = hud.Joystick;
+        screen._rivalEdgeArrows = EdgeArrows(hud.Content);
+    }
+
+    // Three arrows at the screen's edge for the last rivals, each with its distance beside it, above the
+    // touch area and under nothing that takes a press.
+    private static RivalEdgeArrows EdgeArrows(RectTransform content)
+    {
+        var layer = Filling("RivalEdgeArrows", content);
+        var arrows = layer.SceneObject.AddComponent<RivalEdgeArrows>();
+        arrows._area = content;
+        const int count = 3;
+        arrows._arrows = new RectTransform[count];
+        arrows._arrowImages = new Image[count];
+        arrows._labels = new RectTransform[count];
+        arrows._distanceTexts = new Text[count];
+        for (var i = 0; i < count; i++)
+        {
+            var arrow = Element("Arrow " + (i + 1), layer, Centre, Vector2.Zero, new Vector2(64f, 64f));
+            arrows._arrows[i] = arrow;
+            arrows._arrowImages[i] = Icon(arrow, SpriteArt.EdgeArrow);
+            var label = Element("Distance " + (i + 1), layer, Centre, Vector2.Zero, new Vector2(120f, 40f));
+            arrows._labels[i] = label;
+            arrows._distanceTexts[i] = Label(label, Style.FontBody, Style.TextLight);
+        }
+        return arrows;
     }
 
     // The tutorial's HUD: the same layout without the back button.
