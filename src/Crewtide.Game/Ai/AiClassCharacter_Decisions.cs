@@ -55,8 +55,9 @@ public sealed partial class AiClassCharacter
         var reaction = OnViewEmptyFunc(GetTypeDifficulty, this, otherReceiver, _helperTargetAiTransform);
         if (reaction is null)
             return;
-        // A bot committed to a fight does not run from that rival; one that broke off does not turn back to it.
-        if (reaction == _helperTargetAiTransform ? otherReceiver == CommittedTo : otherReceiver == Avoided)
+        // A bot committed to a fight does not run from that rival; one that broke off does not turn back to it,
+        // nor does any bot go after a player in the opening seconds.
+        if (reaction == _helperTargetAiTransform ? otherReceiver == CommittedTo : otherReceiver == Avoided || SparesInOpening(otherReceiver))
             return;
         if (reaction == _helperTargetAiTransform)
         {

@@ -27,6 +27,8 @@ public sealed partial class AiClassCharacter
     private IDamageReceiver? _committedTo;
     private IDamageReceiver? _avoided;
     private float _resolveUntil;
+    private float _openingSeconds;
+    private float _fightStartedAt = float.NegativeInfinity;
 
     /// <summary>The rival this bot has committed to fight to the end, while the commitment lasts.</summary>
     public IDamageReceiver? CommittedTo => IsResolving(_committedTo) ? _committedTo : null;
@@ -39,6 +41,13 @@ public sealed partial class AiClassCharacter
     /// near the player), or none outside the end game.
     /// </summary>
     public void SetEndGame(Func<AiClassCharacter, Transform?>? endGameTargetFunc) => _endGameTargetFunc = endGameTargetFunc;
+
+    /// <summary>Seconds from the start of the fight in which this bot does not chase the player.</summary>
+    public void SetOpening(float seconds) => _openingSeconds = float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
+
+    // In the opening seconds a bot leaves the player be: it may still meet it, but does not go after it.
+    private bool SparesInOpening(IDamageReceiver rival) =>
+        rival.GetTypeCharacter == Contracts.TypeCharacterEnum.Player && Context.Clock.Time - _fightStartedAt < _openingSeconds;
 
     /// <summary>How long an even exchange of shots may last, and the share of the rival's crew that makes the bot commit.</summary>
     public void SetStalemate(float seconds, float crewRatio)

@@ -57,6 +57,7 @@ public sealed partial class AiClassCharacter
     public override void StartBattle()
     {
         base.StartBattle();
+        _fightStartedAt = Context.Clock.Time;
         SetState(StateCharacter.Idle);
         _isPauseBattle = false;
     }

@@ -45,6 +45,9 @@ public abstract partial class Character : Behaviour, IDamageReceiver, IUpdatable
     /// <summary>Told (killer, victim) when a shot of this character sinks another; nothing in play listens, the match statistics do.</summary>
     public Action<IDamageReceiver, IDamageReceiver>? OnKillAction;
 
+    /// <summary>Told (killer, victim) when a shot of this character sinks another: the registry's feed of sinkings.</summary>
+    public Action<IDamageReceiver, IDamageReceiver>? OnSankAction;
+
     // Scene references, set by the character's template.
     public LayerMask _layerEmpty;
     public LayerMask _layerObjects;

@@ -125,7 +125,10 @@ public abstract partial class Character
     {
         var result = target?.GetDamage(damage);
         if (result is { ResultDamage: ResultDamageEnum.IsKill })
+        {
             OnKillAction?.Invoke(this, target!);
+            OnSankAction?.Invoke(this, target!);
+        }
         return result;
     }
 

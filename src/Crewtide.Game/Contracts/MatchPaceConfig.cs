@@ -11,6 +11,7 @@ public sealed class MatchPaceConfig : IValidatedConfig
     public const string ResourceName = "MatchPaceConfig";
 
     private float _startImmunitySeconds = 4f;
+    private float _openingSeconds = 20f;
     private int _arrowRivals = 3;
     private int _huntRivals = 2;
     private float _stalemateSeconds = 20f;
@@ -18,6 +19,9 @@ public sealed class MatchPaceConfig : IValidatedConfig
 
     /// <summary>Seconds every crew takes no damage once the fight begins (a revived player's immunity looks the same).</summary>
     public float StartImmunitySeconds => _startImmunitySeconds;
+
+    /// <summary>Seconds from the start of the fight in which no bot chases the player: a player who has just begun is not hunted.</summary>
+    public float OpeningSeconds => _openingSeconds;
 
     /// <summary>With this many rivals or fewer afloat, every rival off screen gets an arrow at the screen's edge.</summary>
     public int ArrowRivals => _arrowRivals;
@@ -34,6 +38,8 @@ public sealed class MatchPaceConfig : IValidatedConfig
     public IEnumerable<string> Validate()
     {
         foreach (var problem in ConfigChecks.NotNegative("startImmunitySeconds", _startImmunitySeconds))
+            yield return problem;
+        foreach (var problem in ConfigChecks.NotNegative("openingSeconds", _openingSeconds))
             yield return problem;
         foreach (var problem in ConfigChecks.Positive("stalemateSeconds", _stalemateSeconds))
             yield return problem;

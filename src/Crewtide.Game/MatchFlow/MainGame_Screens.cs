@@ -40,6 +40,8 @@ public sealed partial class MainGame
             _screens.WireGame(InputController.MoveJoystick, Menu);
             CharactersController.OnUpdateRankAction = UpdateRank;
             LevelController.AddProgressListener(hud);
+            if (hud.KillFeed is { } feed)
+                CharactersController.OnSinkingAction = feed.Show;
             var arrowRivals = Rig.Pace.ArrowRivals;
             hud.RivalEdgeArrows?.Init(() => CharactersController.CharactersPlayer,
                 rivals => CharactersController.FillRivalsAtMost(arrowRivals, rivals),

@@ -71,6 +71,7 @@ public sealed partial class MatchBuilder
             {
                 bot.SetEndGame(rig.AiController.GetEndGameTarget);
                 bot.SetStalemate(pace.StalemateSeconds, pace.StalemateCrewRatio);
+                bot.SetOpening(pace.OpeningSeconds);
             }
         }
 
