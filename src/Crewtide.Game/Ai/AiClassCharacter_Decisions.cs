@@ -55,9 +55,12 @@ public sealed partial class AiClassCharacter
         var reaction = OnViewEmptyFunc(GetTypeDifficulty, this, otherReceiver, _helperTargetAiTransform);
         if (reaction is null)
             return;
-        // A bot committed to a fight does not run from that rival; one that broke off does not turn back to it,
-        // nor does any bot go after a player in the opening seconds.
-        if (reaction == _helperTargetAiTransform ? otherReceiver == CommittedTo : otherReceiver == Avoided || SparesInOpening(otherReceiver))
+        // A bot committed to a fight does not run from that rival, nor does one from the player in the end game
+        // (the last boats are there to meet); one that broke off does not turn back to it, nor does any bot go
+        // after a player in the opening seconds.
+        if (reaction == _helperTargetAiTransform
+                ? otherReceiver == CommittedTo || (otherReceiver.GetTypeCharacter == TypeCharacterEnum.Player && IsEndGame)
+                : otherReceiver == Avoided || SparesInOpening(otherReceiver))
             return;
         if (reaction == _helperTargetAiTransform)
         {

@@ -19,6 +19,7 @@ public sealed partial class AiClassCharacter
     public const float BreakOffMetres = 18f;
 
     private Func<AiClassCharacter, Transform?>? _endGameTargetFunc;
+    private Func<bool>? _isEndGameFunc;
     private float _stalemateSeconds = float.PositiveInfinity;
     private float _stalemateCrewRatio = 1f;
     private IDamageReceiver? _tradeRival;
@@ -40,7 +41,11 @@ public sealed partial class AiClassCharacter
     /// The end game's question: a target to head for while few boats are left (the player itself, or a pick-up
     /// near the player), or none outside the end game.
     /// </summary>
-    public void SetEndGame(Func<AiClassCharacter, Transform?>? endGameTargetFunc) => _endGameTargetFunc = endGameTargetFunc;
+    public void SetEndGame(Func<AiClassCharacter, Transform?>? endGameTargetFunc, Func<bool>? isEndGameFunc = null)
+    {
+        _endGameTargetFunc = endGameTargetFunc;
+        _isEndGameFunc = isEndGameFunc;
+    }
 
     /// <summary>Seconds from the start of the fight in which this bot does not chase the player.</summary>
     public void SetOpening(float seconds) => _openingSeconds = float.IsFinite(seconds) ? Math.Max(0f, seconds) : 0f;
@@ -55,6 +60,9 @@ public sealed partial class AiClassCharacter
         _stalemateSeconds = float.IsFinite(seconds) && seconds > 0f ? seconds : float.PositiveInfinity;
         _stalemateCrewRatio = float.IsFinite(crewRatio) && crewRatio > 0f ? crewRatio : 1f;
     }
+
+    /// <summary>True while the end game draws this bot toward the player.</summary>
+    public bool IsEndGame => _isEndGameFunc?.Invoke() == true;
 
     // A new target: the end game's if it has one, else the difficulty's.
     private Transform? NewTarget() => _endGameTargetFunc?.Invoke(this) ?? OnGetTargetFunc?.Invoke(GetTypeDifficulty);

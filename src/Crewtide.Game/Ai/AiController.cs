@@ -70,6 +70,9 @@ public sealed class AiController : Behaviour
 
     public bool CheckInCameraFrustum(Vector3 position) => OnCheckInCameraFunc?.Invoke(position) ?? true;
 
+    /// <summary>True while the end game is on: the player afloat with few rivals left.</summary>
+    public bool IsEndGame() => OnGetEndGamePlayerFunc?.Invoke() is { } player && !player.IsDead();
+
     /// <summary>
     /// The end game's target for a bot, so the last boats meet: Middle and Hard bots not smaller than the
     /// player head for the player; Easy bots and smaller ones look for their pick-ups near the player, which

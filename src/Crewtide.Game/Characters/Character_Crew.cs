@@ -47,6 +47,16 @@ public abstract partial class Character
         CheckLevel();
     }
 
+    /// <summary>How high above the boat the crew's top stands, in metres (the highest member's feet).</summary>
+    public float CrewTopHeight()
+    {
+        var top = 0f;
+        var y = Transform.Position.Y;
+        for (var i = 0; i < _sailorPeopleObjectList.Count; i++)
+            top = MathF.Max(top, _sailorPeopleObjectList[i].Transform.Position.Y - y);
+        return top;
+    }
+
     public virtual void UpdateSailorPosition()
     {
         if (_skinModel.IsAlive())

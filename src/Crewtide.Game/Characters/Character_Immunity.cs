@@ -10,8 +10,12 @@ public abstract partial class Character
     /// <summary>How far toward white the immune crew's colour goes at the top of a pulse.</summary>
     public const float ImmuneGlow = 0.6f;
 
+    /// <summary>The longest an immunity is held past its time while a rival is still in range.</summary>
+    public const float MaxImmunityHoldSeconds = 6f;
+
     private float _startImmunitySeconds;
     private float _immunityLeft;
+    private float _immunityHeld;
     private bool _hasMoved;
 
     /// <summary>True while shots do this crew no harm: its first seconds in the fight, or just after a revival.</summary>
@@ -32,17 +36,29 @@ public abstract partial class Character
         if (!float.IsFinite(seconds) || seconds <= 0f)
             return;
         _immunityLeft = Math.Max(_immunityLeft, seconds);
+        _immunityHeld = 0f;
         ShowImmunity();
     }
 
     protected void MarkMoved() => _hasMoved = true;
 
-    /// <summary>Counts the immunity down by a frame and pulses the crew's colour while it lasts.</summary>
+    /// <summary>
+    /// Counts the immunity down by a frame and pulses the crew's colour while it lasts. It does not run out
+    /// with a rival in range (for a few seconds at most): a fight starts with an approach both can see, never
+    /// the instant a truce ends with the boats side by side.
+    /// </summary>
     protected void TickImmunity(float deltaTime)
     {
         if (_immunityLeft <= 0f)
             return;
-        _immunityLeft = Math.Max(0f, _immunityLeft - deltaTime);
+        var left = _immunityLeft - deltaTime;
+        if (left <= 0f && _immunityHeld < MaxImmunityHoldSeconds && _attackZoneChecker is { } zone && zone.NearCharacter is { } near
+            && !near.IsDead() && zone.CheckCanAttack())
+        {
+            _immunityHeld += deltaTime;
+            left = deltaTime;
+        }
+        _immunityLeft = Math.Max(0f, left);
         ShowImmunity();
     }
 

@@ -38,9 +38,7 @@ public sealed partial class CharactersController
         CalculateRankPlayer();
     }
 
-    public void OnUpdate()
-    {
-    }
+    public void OnUpdate() => DeclutterPlates();
 
     public void OnFixedUpdate()
     {

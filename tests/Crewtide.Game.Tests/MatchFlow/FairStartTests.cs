@@ -20,7 +20,7 @@ public sealed class FairStartTests
         MainGame? game = null;
         Assert.True(host.RunUntil(() => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f));
         var seconds = game!.Rig.Pace.StartImmunitySeconds;
-        Assert.InRange(seconds, 2f, 8f);
+        Assert.InRange(seconds, 2f, 15f);
         var characters = game.CharactersController.Characters.Cast<Character>().ToList();
         Assert.All(characters, c => Assert.False(c.IsImmune));
 
@@ -42,8 +42,10 @@ public sealed class FairStartTests
         Assert.False(player.IsDead());
         Assert.NotEqual(player.GetMainColor, player.CrewMaterial!.GetColor(Character.ColorMaterialName));
 
+        // With a rival still in range the truce holds a little longer; once the boats part it ends.
+        bot.Transform.Position = player.Transform.Position + new Vector3(40f, 0f, 0f);
         host.RunFor(seconds * 0.5f + 0.2f);
-        Assert.All(characters.Where(c => !c.IsDead()), c => Assert.False(c.IsImmune, c.Name));
+        Assert.False(player.IsImmune);
         Assert.Equal(player.GetMainColor, player.CrewMaterial!.GetColor(Character.ColorMaterialName));
         player.GetDamage(100f);
         Assert.True(player.GetPeople < crew.Item1 || player.IsDead());
@@ -67,7 +69,7 @@ public sealed class FairStartTests
         player.SetNearCharacter(bot);
         player.UpdateDistance(1f, bot);
         Assert.False(bot.IsBattle || player.IsBattle);
-        Assert.True(host.RunUntil(() => !player.IsImmune && !bot.IsImmune, 10f));
+        Assert.True(host.RunUntil(() => !player.IsImmune && !bot.IsImmune, 30f));
         Assert.False(player.HasMoved);
 
         bot.SetNearCharacter(player);

@@ -52,6 +52,7 @@ public sealed record TournamentSetup
     public float MaxMatchSeconds { get; init; } = 600f;
     public LevelsInforationConfig? Levels { get; init; }
     public PilotStyleConfig? Pilot { get; init; }
+    public MatchPaceConfig? Pace { get; init; }
 }
 
 /// <summary>
@@ -72,6 +73,8 @@ public static class TournamentMatch
             catalog.Replace(LevelsInforationConfig.ResourceName, setup.Levels);
         if (setup.Pilot is not null)
             catalog.Replace(PilotStyleConfig.ResourceName, setup.Pilot);
+        if (setup.Pace is not null)
+            catalog.Replace(MatchPaceConfig.ResourceName, setup.Pace);
         WriteSave(host, levelIndex);
         host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
 
