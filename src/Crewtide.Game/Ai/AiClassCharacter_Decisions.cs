@@ -18,6 +18,7 @@ public sealed partial class AiClassCharacter
             return;
         RecoverNavMesh();
         WatchStalemate();
+        PaceSpeed();
         // A bot running away keeps running to its flee point; on arrival the run-away state decides whether to
         // run on or to stop and choose a new target.
         if (CurrentCharacterState == StateCharacter.RunAway && _visibleChecker.IsFallowPosition)

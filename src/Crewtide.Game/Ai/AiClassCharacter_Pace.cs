@@ -15,6 +15,9 @@ public sealed partial class AiClassCharacter
     /// <summary>Seconds out of a fight that still count as the same exchange of shots.</summary>
     public const float TradeGapSeconds = 4f;
 
+    /// <summary>Beyond this distance from the player (about gun range) an end-game bot heading for it sails faster.</summary>
+    public const float HuntBoostMetres = 8f;
+
     /// <summary>How far a bot that breaks off a fight runs, in metres.</summary>
     public const float BreakOffMetres = 18f;
 
@@ -29,6 +32,7 @@ public sealed partial class AiClassCharacter
     private IDamageReceiver? _avoided;
     private float _resolveUntil;
     private float _openingSeconds;
+    private float _huntSpeedFactor = 1f;
     private float _fightStartedAt = float.NegativeInfinity;
 
     /// <summary>The rival this bot has committed to fight to the end, while the commitment lasts.</summary>
@@ -45,6 +49,23 @@ public sealed partial class AiClassCharacter
     {
         _endGameTargetFunc = endGameTargetFunc;
         _isEndGameFunc = isEndGameFunc;
+    }
+
+    /// <summary>How much faster the bot sails while it heads for a far player in the end game.</summary>
+    public void SetHuntSpeed(float factor) => _huntSpeedFactor = float.IsFinite(factor) && factor > 0f ? factor : 1f;
+
+    // A bot heading for the player in the end game catches up (the player cannot sail away from the last
+    // fight for ever), then fights at its own speed.
+    private void PaceSpeed()
+    {
+        if (_navMeshAgent is null || _characterMove is null || _visibleChecker is null)
+            return;
+        var speed = _characterMove.MoveSpeed;
+        if (_visibleChecker.TargetDamageReceiver is { GetTypeCharacter: Contracts.TypeCharacterEnum.Player } player && IsEndGame
+            && Vector3.Distance(player.Transform.Position, Transform.Position) > HuntBoostMetres)
+            speed *= _huntSpeedFactor;
+        if (_navMeshAgent.Speed != speed)
+            _navMeshAgent.Speed = speed;
     }
 
     /// <summary>Seconds from the start of the fight in which this bot does not chase the player.</summary>

@@ -76,6 +76,9 @@ public abstract partial class Character : Behaviour, IDamageReceiver, IUpdatable
 
     private long _rewardMoney;
     private Material? _crewMaterial;
+    private Material? _hitFlashMaterial;
+    private Material? _playerHitFlashMaterial;
+    private bool _hitByPlayer;
     private readonly List<SailorPeopleObject> _hitCandidates = [];
     private InformationDamage? _resultNone;
     private InformationDamage? _resultKill;
@@ -132,6 +135,16 @@ public abstract partial class Character : Behaviour, IDamageReceiver, IUpdatable
 
     /// <summary>This character's own copy of the crew material, tinted with its colour.</summary>
     public Material? CrewMaterial => _crewMaterial;
+
+    /// <summary>What a member of this crew flashes when hit: by a bot, and by the player's crew.</summary>
+    public Material? HitFlashMaterial => _hitFlashMaterial;
+    public Material? PlayerHitFlashMaterial => _playerHitFlashMaterial;
+
+    /// <summary>A hit by a bot: a pale flash.</summary>
+    public static readonly Color HitFlashColor = new(1f, 1f, 1f);
+
+    /// <summary>A hit by the player's crew: a hot orange flash, so the player's own hits stand out from the bots' fights.</summary>
+    public static readonly Color PlayerHitFlashColor = new(1f, 0.55f, 0.1f);
 
     protected void SetState(StateCharacter state) => CurrentCharacterState = state;
 

@@ -14,6 +14,8 @@ public abstract partial class Character
         var member = PickHitMember();
         if (member is null)
             return ResultNone();
+        member.FlashHit(_hitByPlayer ? _playerHitFlashMaterial : _hitFlashMaterial);
+        _hitByPlayer = false;
         if (member.Damage(damage))
         {
             var left = Math.Max(0, GetPeople - 1);
@@ -123,6 +125,9 @@ public abstract partial class Character
     /// <summary>Deals one shot's damage and reports a kill to <see cref="OnKillAction"/>.</summary>
     protected InformationDamage? Hit(IDamageReceiver? target, float damage)
     {
+        // The victim shows a hit from the player's crew in its own flash, apart from the bots' fights.
+        if (target is Character victim)
+            victim._hitByPlayer = GetTypeCharacter == TypeCharacterEnum.Player;
         var result = target?.GetDamage(damage);
         if (result is { ResultDamage: ResultDamageEnum.IsKill })
         {

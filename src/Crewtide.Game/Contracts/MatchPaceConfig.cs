@@ -14,6 +14,7 @@ public sealed class MatchPaceConfig : IValidatedConfig
     private float _openingSeconds = 20f;
     private int _arrowRivals = 3;
     private int _huntRivals = 2;
+    private float _huntSpeedFactor = 1.5f;
     private float _stalemateSeconds = 20f;
     private float _stalemateCrewRatio = 0.75f;
 
@@ -29,6 +30,9 @@ public sealed class MatchPaceConfig : IValidatedConfig
     /// <summary>With this many rivals or fewer afloat, the bots close in on the player.</summary>
     public int HuntRivals => _huntRivals;
 
+    /// <summary>How much faster an end-game bot heading for the player sails until it is in gun range.</summary>
+    public float HuntSpeedFactor => _huntSpeedFactor;
+
     /// <summary>Seconds a bot may trade shots with the same rival, no boat sinking, before it commits or breaks off.</summary>
     public float StalemateSeconds => _stalemateSeconds;
 
@@ -40,6 +44,8 @@ public sealed class MatchPaceConfig : IValidatedConfig
         foreach (var problem in ConfigChecks.NotNegative("startImmunitySeconds", _startImmunitySeconds))
             yield return problem;
         foreach (var problem in ConfigChecks.NotNegative("openingSeconds", _openingSeconds))
+            yield return problem;
+        foreach (var problem in ConfigChecks.Positive("huntSpeedFactor", _huntSpeedFactor))
             yield return problem;
         foreach (var problem in ConfigChecks.Positive("stalemateSeconds", _stalemateSeconds))
             yield return problem;

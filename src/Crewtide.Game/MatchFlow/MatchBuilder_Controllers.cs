@@ -64,6 +64,7 @@ public sealed partial class MatchBuilder
         Alive();
         var pace = rig.Pace;
         rig.AiController.OnGetEndGamePlayerFunc = () => rig.CharactersController.PlayerFacingAtMost(pace.HuntRivals);
+        rig.AiController.OnCountRivalsFunc = rig.CharactersController.CountRivalsAfloat;
         foreach (var character in _characters)
         {
             character.SetStartImmunity(pace.StartImmunitySeconds);
@@ -72,6 +73,7 @@ public sealed partial class MatchBuilder
                 bot.SetEndGame(rig.AiController.GetEndGameTarget, rig.AiController.IsEndGame);
                 bot.SetStalemate(pace.StalemateSeconds, pace.StalemateCrewRatio);
                 bot.SetOpening(pace.OpeningSeconds);
+                bot.SetHuntSpeed(pace.HuntSpeedFactor);
             }
         }
 

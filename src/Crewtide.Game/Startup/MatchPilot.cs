@@ -156,7 +156,7 @@ public sealed partial class MatchPilot : IPilotRoutine
 
     // With a big enough crew a player follows the rival arrow to the nearest rival it can beat, wherever it is.
     // Once the edge arrows show the last few rivals, a player follows them to one it can beat whatever its
-    // crew: the match is won by finding them.
+    // crew: the match is won by finding them. With one rival left it goes to it unless it is one to run from.
     private Vector2? Hunt(CharactersController registry, IDamageReceiver player, Vector2 at)
     {
         var endPhase = registry.CountRivalsAfloat() <= _game!.Rig.Pace.ArrowRivals;
@@ -172,7 +172,8 @@ public sealed partial class MatchPilot : IPilotRoutine
             if (distance < best)
                 (nearest, best) = (rival, distance);
         }
-        return nearest is not null && nearest.GetPeople <= player.GetPeople * _chaseRatio
+        var lastRival = endPhase && registry.CountRivalsAfloat() == 1;
+        return nearest is not null && nearest.GetPeople <= player.GetPeople * (lastRival ? _style.FleeRatio : _chaseRatio)
             ? Direction(at, Flat(nearest.Transform.Position))
             : null;
     }

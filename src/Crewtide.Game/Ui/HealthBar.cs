@@ -16,6 +16,12 @@ public sealed class HealthBar : UIDirectionControl, ICharacterBarSetup, IPlateCl
     /// <summary>Room kept between the crew's top member and the plate, for the member and the crown it may wear.</summary>
     public const float CrownClearance = 2.6f;
 
+    /// <summary>
+    /// Metres of height a member a metre further back takes on screen, for the game camera's 52° look down
+    /// (tan 52°): the plate must clear the back rows of a wide crew as well as its top.
+    /// </summary>
+    public const float BackRowWeight = 1.28f;
+
     public CanvasGroup? _mainCanvasGroup;
 
     /// <summary>The plate's own group and rect: faded and shrunk where it would cover a fight (alpha on top of the show fade).</summary>
@@ -64,7 +70,7 @@ public sealed class HealthBar : UIDirectionControl, ICharacterBarSetup, IPlateCl
         if (DamageReceiver is null)
             return;
         // A tall crew lifts its plate, so the plate never lies over its back rows or the crown.
-        var lift = DamageReceiver is Character character ? MathF.Max(0f, character.CrewTopHeight() + CrownClearance - RelativePosition.Y) : 0f;
+        var lift = DamageReceiver is Character character ? MathF.Max(0f, character.CrewTopHeight(BackRowWeight) + CrownClearance - RelativePosition.Y) : 0f;
         OnUpdatePositionAndRotation(DamageReceiver.Transform, lift);
     }
 

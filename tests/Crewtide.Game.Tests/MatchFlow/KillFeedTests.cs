@@ -46,4 +46,33 @@ public sealed class KillFeedTests
         host.RunFor(KillFeed.LineSeconds + KillFeed.FadeSeconds + 0.2f);
         Assert.Empty(feed.ShownLines);
     }
+
+    [Fact]
+    public void a_hit_member_flashes_for_a_moment_in_the_players_colour_when_the_player_hit_it()
+    {
+        using var host = new HeadlessHost(seed: 3, frameDelta: 1f / 60f);
+        GameContent.Install(host.Context, new ContentOptions());
+        host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
+        MainGame? game = null;
+        Assert.True(host.RunUntil(() => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f));
+        var player = (Character)game!.CharactersController.CharactersPlayer!;
+        game.PlayGame();
+        Assert.True(host.RunUntil(() => !player.IsImmune, 30f));
+        var bots = game.CharactersController.Characters.Where(c => c.GetTypeCharacter == TypeCharacterEnum.AI).Cast<Character>().ToList();
+        Assert.True(host.RunUntil(() => bots.All(b => !b.IsImmune), 10f));
+        var byBot = bots[1];
+        var byPlayer = bots[2];
+
+        bots[0].AttackEmpty(byBot, 0.01f);
+        player.AttackEmpty(byPlayer, 0.01f);
+        var botHit = byBot.SailorPeoples.Single(m => m.IsFlashing);
+        var playerHit = byPlayer.SailorPeoples.Single(m => m.IsFlashing);
+        Assert.Equal(byBot.HitFlashMaterial, botHit.GetComponentsInChildren<Crewtide.Engine.Rendering.ModelRenderer>().First(r => r.SharedMaterial == byBot.HitFlashMaterial).SharedMaterial);
+        Assert.Contains(playerHit.GetComponentsInChildren<Crewtide.Engine.Rendering.ModelRenderer>(), r => r.SharedMaterial == byPlayer.PlayerHitFlashMaterial);
+        Assert.Equal(byBot.CrewMaterial, botHit.CrewMaterial);
+
+        host.RunFor(SailorPeopleObject.HitFlashSeconds + 0.05f);
+        Assert.False(botHit.IsFlashing || playerHit.IsFlashing);
+        Assert.Contains(botHit.GetComponentsInChildren<Crewtide.Engine.Rendering.ModelRenderer>(), r => r.SharedMaterial == byBot.CrewMaterial);
+    }
 }
