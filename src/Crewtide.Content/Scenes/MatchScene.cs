@@ -1,4 +1,3 @@
-using Crewtide.Game.Contracts;
 using System.Numerics;
 using Crewtide.Content.Art;
 using Crewtide.Content.Audio;
@@ -8,6 +7,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.MatchFlow;
 using Crewtide.Game.Objects;

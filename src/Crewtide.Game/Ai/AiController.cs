@@ -30,9 +30,6 @@ public sealed class AiController : Behaviour
 
     /// <summary>The player while the end game is on (few boats left), else none.</summary>
     public Func<IDamageReceiver?>? OnGetEndGamePlayerFunc;
-
-    /// <summary>How many rivals of the player are afloat.</summary>
-    public Func<int>? OnCountRivalsFunc;
     private int[] _indexName = [];
     private int[] _indexSailor = [];
     private ILogicActionAi[] _botsBrainLogic = [];
@@ -79,14 +76,13 @@ public sealed class AiController : Behaviour
     /// <summary>
     /// The end game's target for a bot, so the last boats meet: Middle and Hard bots not smaller than the
     /// player head for the player; Easy bots and smaller ones look for their pick-ups near the player, which
-    /// draws them into its waters. The very last rival heads for the player whatever it is: the match ends
-    /// in a fight, not in a search. None outside the end game.
+    /// draws them into its waters. None outside the end game.
     /// </summary>
     public Transform? GetEndGameTarget(AiClassCharacter bot)
     {
         if (OnGetEndGamePlayerFunc?.Invoke() is not { } player || player.IsDead() || ReferenceEquals(player, bot))
             return null;
-        if ((bot.GetTypeDifficulty != TypeDifficultyEnum.Easy && bot.GetPeople >= player.GetPeople) || OnCountRivalsFunc?.Invoke() == 1)
+        if (bot.GetTypeDifficulty != TypeDifficultyEnum.Easy && bot.GetPeople >= player.GetPeople)
             return player.Transform;
         var kind = bot.GetTypeDifficulty == TypeDifficultyEnum.Easy && GameRandom.Value <= EasyLogicActionAi.PeopleThreshold
             ? TypeObjectEnum.Coin

@@ -64,7 +64,6 @@ public sealed partial class MatchBuilder
         Alive();
         var pace = rig.Pace;
         rig.AiController.OnGetEndGamePlayerFunc = () => rig.CharactersController.PlayerFacingAtMost(pace.HuntRivals);
-        rig.AiController.OnCountRivalsFunc = rig.CharactersController.CountRivalsAfloat;
         foreach (var character in _characters)
         {
             character.SetStartImmunity(pace.StartImmunitySeconds);

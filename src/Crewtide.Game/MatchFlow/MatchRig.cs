@@ -1,7 +1,7 @@
-using Crewtide.Game.Contracts;
 using Crewtide.Engine.Audio;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;

@@ -156,7 +156,7 @@ public sealed partial class MatchPilot : IPilotRoutine
 
     // With a big enough crew a player follows the rival arrow to the nearest rival it can beat, wherever it is.
     // Once the edge arrows show the last few rivals, a player follows them to one it can beat whatever its
-    // crew: the match is won by finding them. With one rival left it goes to it unless it is one to run from.
+    // crew: the match is won by finding them.
     private Vector2? Hunt(CharactersController registry, IDamageReceiver player, Vector2 at)
     {
         var endPhase = registry.CountRivalsAfloat() <= _game!.Rig.Pace.ArrowRivals;
@@ -172,8 +172,7 @@ public sealed partial class MatchPilot : IPilotRoutine
             if (distance < best)
                 (nearest, best) = (rival, distance);
         }
-        var lastRival = endPhase && registry.CountRivalsAfloat() == 1;
-        return nearest is not null && nearest.GetPeople <= player.GetPeople * (lastRival ? _style.FleeRatio : _chaseRatio)
+        return nearest is not null && nearest.GetPeople <= player.GetPeople * _chaseRatio
             ? Direction(at, Flat(nearest.Transform.Position))
             : null;
     }

@@ -22,11 +22,17 @@ public sealed class RivalEdgeArrows : Behaviour
     public RectTransform[] _labels = [];
     public Text[] _distanceTexts = [];
 
-    /// <summary>Margins from the screen's edges, in canvas units: the top clears the top bar and the progress, the left the leaderboard.</summary>
+    /// <summary>
+    /// Margins from the screen's edges, in canvas units: the top clears the top bar and the progress, the
+    /// right the settings and back buttons, the bottom the banner.
+    /// </summary>
     public float _insetTop = 150f;
-    public float _insetBottom = 60f;
+    public float _insetBottom = 100f;
     public float _insetLeft = 60f;
-    public float _insetRight = 60f;
+    public float _insetRight = 150f;
+
+    /// <summary>The leaderboard's corner, from the top left, in canvas units: an arrow there slides down the left edge below it.</summary>
+    public Vector2 _boardCorner = new(300f, 330f);
     public string _keyDistance = Localization.LocalizationKeys.HudRivalDistance;
 
     private readonly List<IDamageReceiver> _rivals = [];
@@ -94,6 +100,10 @@ public sealed class RivalEdgeArrows : Behaviour
         var scale = MathF.Min(MathF.Abs(direction.X) > 1e-4f ? reachX / MathF.Abs(direction.X) : float.MaxValue,
             MathF.Abs(direction.Y) > 1e-4f ? reachY / MathF.Abs(direction.Y) : float.MaxValue);
         var at = direction * MathF.Max(0f, scale);
+        // Under the leaderboard: slide down the left edge to just below it.
+        var fromTopLeft = new Vector2(at.X + size.X * 0.5f, size.Y * 0.5f - at.Y);
+        if (fromTopLeft.X < _boardCorner.X && fromTopLeft.Y < _boardCorner.Y)
+            at = new Vector2(_insetLeft - size.X * 0.5f, size.Y * 0.5f - _boardCorner.Y);
         var unit = Vector2.Normalize(direction);
         var arrow = _arrows[i];
         arrow.AnchoredPosition = at;

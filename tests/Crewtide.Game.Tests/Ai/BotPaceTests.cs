@@ -10,14 +10,12 @@ namespace Crewtide.Game.Tests.Ai;
 public sealed class BotPaceTests
 {
     [Theory]
-    [InlineData(TypeDifficultyEnum.Hard, 5, 2, true)]
-    [InlineData(TypeDifficultyEnum.Middle, 3, 2, true)]
-    [InlineData(TypeDifficultyEnum.Middle, 2, 2, false)]
-    [InlineData(TypeDifficultyEnum.Easy, 9, 2, false)]
-    [InlineData(TypeDifficultyEnum.Easy, 1, 1, true)]
-    [InlineData(TypeDifficultyEnum.Middle, 1, 1, true)]
-    public void in_the_end_game_bots_not_smaller_head_for_the_player_and_the_others_collect_near_it_but_the_last_one_comes(
-        TypeDifficultyEnum difficulty, int crew, int rivalsLeft, bool hunts)
+    [InlineData(TypeDifficultyEnum.Hard, 5, true)]
+    [InlineData(TypeDifficultyEnum.Middle, 3, true)]
+    [InlineData(TypeDifficultyEnum.Middle, 2, false)]
+    [InlineData(TypeDifficultyEnum.Easy, 9, false)]
+    public void in_the_end_game_bots_not_smaller_head_for_the_player_and_the_others_collect_near_it(
+        TypeDifficultyEnum difficulty, int crew, bool hunts)
     {
         using var f = new BotFixture();
         f.Objects.Add(TypeObjectEnum.People, 20, spacing: 4f).Add(TypeObjectEnum.Coin, 20, spacing: 4f);
@@ -25,7 +23,6 @@ public sealed class BotPaceTests
         var player = f.Bot(new Vector3(70f, 0f, 5f), crew: 3, index: 1);
         var endGame = false;
         controller.OnGetEndGamePlayerFunc = () => endGame ? player : null;
-        controller.OnCountRivalsFunc = () => rivalsLeft;
         var bot = f.Bot(new Vector3(5f, 0f, 80f), crew: crew, difficulty: difficulty, controller: controller);
         bot.SetEndGame(controller.GetEndGameTarget, controller.IsEndGame);
         bot.StartBattle();

@@ -1,4 +1,3 @@
-using Crewtide.Game.Contracts;
 using System.Text;
 using Crewtide.Content.Data;
 using Crewtide.Engine.Assets;
@@ -6,6 +5,7 @@ using Crewtide.Engine.Services.Ads;
 using Crewtide.Game.Ads;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Objects;
 using Crewtide.Game.Tests.Support;
