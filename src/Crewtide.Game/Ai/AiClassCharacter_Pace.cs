@@ -13,7 +13,7 @@ namespace Crewtide.Game.Ai;
 public sealed partial class AiClassCharacter
 {
     /// <summary>Seconds out of a fight that still count as the same exchange of shots.</summary>
-    public const float TradeGapSeconds = 4f;
+    public const float TradeGapSeconds = 12f;
 
     /// <summary>Beyond this distance from the player (about gun range) an end-game bot heading for it sails faster.</summary>
     public const float HuntBoostMetres = 8f;

@@ -9,8 +9,8 @@ namespace Crewtide.Game.Ui;
 
 /// <summary>
 /// A short feed of the match's sinkings under the progress bar, newest on top: "You sank Old Anchor",
-/// "Skipper Jo sank Wave Rider", each name in its boat's colour. The player's own lines stand on a bright
-/// panel, the bots' fights on a faint one. A line fades after a few seconds of game time.
+/// "Skipper Jo sank Wave Rider", each name in its boat's colour. The player's own lines stand on a strong
+/// deep blue panel, the bots' fights on a faint one. A line fades after a few seconds of game time.
 /// </summary>
 public sealed class KillFeed : Behaviour
 {
@@ -20,8 +20,9 @@ public sealed class KillFeed : Behaviour
     public Text[] _lines = [];
     public CanvasGroup[] _groups = [];
     public Image[] _panels = [];
-    public Color _playerPanel = new(1f, 0.85f, 0.3f, 0.9f);
-    public Color _otherPanel = new(0f, 0f, 0f, 0.35f);
+    // The player's own lines on a deep blue plate that every crew colour reads on, the bots' on a faint shade.
+    public Color _playerPanel = new(0.08f, 0.14f, 0.38f, 0.9f);
+    public Color _otherPanel = new(0f, 0f, 0f, 0.3f);
 
     private readonly float[] _shownAt = new float[8];
 

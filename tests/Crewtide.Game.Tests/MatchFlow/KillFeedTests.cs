@@ -12,7 +12,7 @@ namespace Crewtide.Game.Tests.MatchFlow;
 public sealed class KillFeedTests
 {
     [Fact]
-    public void sinkings_show_in_the_feed_newest_first_the_players_own_on_a_bright_panel_and_fade()
+    public void sinkings_show_in_the_feed_newest_first_the_players_own_on_a_strong_panel_and_fade()
     {
         using var host = new HeadlessHost(seed: 3, frameDelta: 1f / 30f);
         GameContent.Install(host.Context, new ContentOptions());
