@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Text.Json.Nodes;
 using Crewtide.Content;
 using Crewtide.Engine.Assets;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Replays;
 using Crewtide.Game.Startup;
 using Crewtide.Game.World;
@@ -31,10 +32,12 @@ public static class Program
         }
         LevelsInforationConfig levels;
         PilotStyleConfig? pilot;
+        MatchPaceConfig? pace;
         try
         {
             levels = LoadLevels(options);
             pilot = options.PilotFile is null ? null : ConfigLoader.LoadFile<PilotStyleConfig>(options.PilotFile);
+            pace = options.PaceFile is null ? null : ConfigLoader.LoadFile<MatchPaceConfig>(options.PaceFile);
         }
         catch (ConfigException e)
         {
@@ -42,7 +45,7 @@ public static class Program
             return 2;
         }
         var last = Math.Min(options.LastLevel, levels.LevelData.Count);
-        var setup = new TournamentSetup { FrameDelta = 1f / options.Fps, Levels = levels, Pilot = pilot };
+        var setup = new TournamentSetup { FrameDelta = 1f / options.Fps, Levels = levels, Pilot = pilot, Pace = pace };
         // The biggest levels first, so the last matches to finish are short ones and the cores stay busy.
         var jobs = Enumerable.Range(options.FirstLevel - 1, Math.Max(0, last - options.FirstLevel + 1))
             .Reverse()

@@ -17,6 +17,7 @@ public sealed record TournamentOptions
                                where the level has a bot of D, that bot's characteristics
           --levels-file PATH   level data to play instead of the content's
           --pilot-file PATH    pilot style to play with instead of the content's
+          --pace-file PATH     match pace (immunity, end game, stalemates) instead of the content's
           --csv PATH           also write one line per match
           --replays DIR        also write the replay of every match, DIR/level-LL-seed-S.replay
                                (to watch with the game's --replay; not with --levels-file or --all-bots,
@@ -32,6 +33,7 @@ public sealed record TournamentOptions
     public TypeDifficultyEnum? AllBots { get; init; }
     public string? LevelsFile { get; init; }
     public string? PilotFile { get; init; }
+    public string? PaceFile { get; init; }
     public string? CsvFile { get; init; }
     public string? ReplaysFolder { get; init; }
 
@@ -59,6 +61,7 @@ public sealed record TournamentOptions
                 case "--all-bots" when Enum.TryParse<TypeDifficultyEnum>(value, true, out var d) && Enum.IsDefined(d): options = options with { AllBots = d }; break;
                 case "--levels-file": options = options with { LevelsFile = value }; break;
                 case "--pilot-file": options = options with { PilotFile = value }; break;
+                case "--pace-file": options = options with { PaceFile = value }; break;
                 case "--csv": options = options with { CsvFile = value }; break;
                 case "--replays": options = options with { ReplaysFolder = value }; break;
                 default:

@@ -42,6 +42,9 @@ public sealed class FullLoadMatch : IDisposable
         Host.Context.Screen.Width = 1280;
         Host.Context.Screen.Height = 720;
         GameContent.Install(Host.Context, new ContentOptions());
+        // The melee is measured in full swing: no opening truce, so shots fly from the first frame.
+        AssetCatalog.For(Host.Context).Replace(MatchPaceConfig.ResourceName,
+            ConfigLoader.Parse<MatchPaceConfig>("""{ "startImmunitySeconds": 0, "openingSeconds": 0 }""", "full load pace"));
         Host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
         var first = WaitForMatch(null);
         DataManager.Instance.CompleteTutorialLevel();

@@ -35,7 +35,14 @@ public sealed record TournamentResult(
     IReadOnlyList<TournamentDeath> Deaths,
     IReadOnlyList<TypeDifficultyEnum> Bots,
     IReadOnlyList<TournamentAfloat>? Afloat = null,
+    TournamentDuel? Duel = null,
     Replay? Replay = null);
+
+/// <summary>
+/// The last one-on-one of a match: game seconds with only the player and one rival afloat, and how many of
+/// them the rival spent out of the camera's view (the player looking for it).
+/// </summary>
+public sealed record TournamentDuel(float Seconds, float OffScreenSeconds, float StartDistance);
 
 /// <summary>A boat still afloat when the match stopped: a bot's difficulty (none for the player) and its crew.</summary>
 public sealed record TournamentAfloat(TypeDifficultyEnum? Bot, int Crew);
@@ -47,6 +54,7 @@ public sealed record TournamentSetup
     public float MaxMatchSeconds { get; init; } = 600f;
     public LevelsInforationConfig? Levels { get; init; }
     public PilotStyleConfig? Pilot { get; init; }
+    public MatchPaceConfig? Pace { get; init; }
 }
 
 /// <summary>
@@ -67,6 +75,8 @@ public static class TournamentMatch
             catalog.Replace(LevelsInforationConfig.ResourceName, setup.Levels);
         if (setup.Pilot is not null)
             catalog.Replace(PilotStyleConfig.ResourceName, setup.Pilot);
+        if (setup.Pace is not null)
+            catalog.Replace(MatchPaceConfig.ResourceName, setup.Pace);
         WriteSave(host, levelIndex);
         // The recording is handed back with the result instead of kept in the throwaway data folder.
         MatchReplays.Of(host.Context).KeepInDataFolder = false;
@@ -96,10 +106,23 @@ public static class TournamentMatch
             return new TournamentResult(levelIndex, seed, TournamentOutcome.Timeout, 0f, 0, 0, 0, deaths, bots);
         started = host.Clock.Time;
         var player = game.CharactersController.CharactersPlayer;
+        var duelSeconds = 0f;
+        var duelOffScreen = 0f;
+        var duelStart = -1f;
         var ended = host.RunUntil(() =>
         {
             if (player is not null && !player.IsDead())
+            {
                 peak = Math.Max(peak, player.GetPeople);
+                if (game.IsPlaying && !game.IsEndGame && LoneRival(game.CharactersController, player) is { } rival)
+                {
+                    if (duelStart < 0f)
+                        duelStart = System.Numerics.Vector3.Distance(player.Transform.Position, rival.Transform.Position);
+                    duelSeconds += host.FrameDelta;
+                    if (!game.CameraController.CheckInCameraFrustum(rival.Transform.Position))
+                        duelOffScreen += host.FrameDelta;
+                }
+            }
             return game.IsEndGame;
         }, setup.MaxMatchSeconds);
         var seconds = host.Clock.Time - started;
@@ -114,7 +137,23 @@ public static class TournamentMatch
         // A match stopped at the cap is recorded as left there, so a stalemate can be watched too.
         if (!ended)
             game.Replay?.OnMatchLeft();
-        return new TournamentResult(levelIndex, seed, outcome, seconds, final, peak, kills, deaths, bots, afloat, MatchReplays.Of(host.Context).LastRecorded);
+        var duel = duelStart < 0f ? null : new TournamentDuel(duelSeconds, duelOffScreen, duelStart);
+        return new TournamentResult(levelIndex, seed, outcome, seconds, final, peak, kills, deaths, bots, afloat, duel, MatchReplays.Of(host.Context).LastRecorded);
+    }
+
+    // The one rival afloat when only it and the player are left; none otherwise.
+    private static IDamageReceiver? LoneRival(CharactersController characters, IDamageReceiver player)
+    {
+        IDamageReceiver? rival = null;
+        foreach (var character in characters.Characters)
+        {
+            if (ReferenceEquals(character, player) || character.IsDead())
+                continue;
+            if (rival is not null)
+                return null;
+            rival = character;
+        }
+        return rival;
     }
 
     // The level is chosen through the save, as a player who got that far would have it.

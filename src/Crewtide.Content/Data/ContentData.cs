@@ -4,6 +4,7 @@ using Crewtide.Engine.Services.Ads;
 using Crewtide.Game.Ads;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;
@@ -43,6 +44,7 @@ public static class ContentData
         RegisterConfig<AiSailorPeopleAssetConfig>(context, catalog, folder, AiSailorPeopleAssetConfig.ResourceName);
         RegisterConfig<PlayerCharacterConfig>(context, catalog, folder, PlayerCharacterConfig.ResourceName);
         RegisterConfig<PilotStyleConfig>(context, catalog, folder, PilotStyleConfig.ResourceName);
+        RegisterConfig<MatchPaceConfig>(context, catalog, folder, MatchPaceConfig.ResourceName);
         catalog.Register(DLocalizationManager.ResourceName, () => ReadText(context, LocalizationFile, "<Localization />"));
     }
 

@@ -23,6 +23,8 @@ public static class BarPrefabs
         bar._mainCanvasGroup = canvas.SceneObject.AddComponent<CanvasGroup>();
         var plate = Rect("Plate", canvas.RectTransform, Vector2.Zero, new Vector2(172f, 50f));
         Panel(plate, UiStyle.Default.Panel.WithAlpha(0.82f), 14f);
+        bar._plate = plate;
+        bar._clutterGroup = plate.SceneObject.AddComponent<CanvasGroup>();
         bar._titleNameText = Label(Rect("Name", plate, new Vector2(0f, 10f), new Vector2(164f, 26f)), 21f, Color.White);
         bar._titleNameText.WordWrap = false;
         bar._titleNameText.OutlineColor = UiStyle.Default.TextOutline;

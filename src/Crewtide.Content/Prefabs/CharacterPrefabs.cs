@@ -19,6 +19,7 @@ public static class CharacterPrefabs
     public const float BodyRadius = 1.4f;
     public const float SpawnObstacleRadius = 5f;
     public const float HealthPointHeight = 4.5f;
+    public const float RingHeight = 0.32f;
 
     public static readonly Prefab PlayerCharacter = new("PlayerCharacter", root =>
     {
@@ -51,7 +52,9 @@ public static class CharacterPrefabs
         obstacle.MainCollider = obstacleCollider;
 
         var zone = root.AddComponent<AttackZoneChecker>();
-        var zoneView = Child(root.Transform, "AttackZone", new Vector3(0f, 0.05f, 0f));
+        // Above the highest wave crest (the swell and ripple add up to about 0.26 m), so the sea never cuts
+        // the ring and it does not flicker as the waves roll.
+        var zoneView = Child(root.Transform, "AttackZone", new Vector3(0f, RingHeight, 0f));
         // The ring model has a radius of 1; the checker scales its marker to the range's diameter.
         var ring = Child(zoneView.Transform, "Ring", Vector3.Zero);
         ring.Transform.LocalScale = new Vector3(0.5f);

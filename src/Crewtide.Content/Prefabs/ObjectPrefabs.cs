@@ -37,14 +37,14 @@ public static class ObjectPrefabs
     private static void BuildPeople(SceneObject root)
     {
         var people = root.AddComponent<PeopleObjectWorld>();
-        people._modelTransform = AddModel(root, ModelNames.PeoplePickup).Transform;
+        people._modelTransform = AddModel(Scaled(root, PeopleScale), ModelNames.PeoplePickup).Transform;
         Wire(root, people, SoundBank.Pickup);
     }
 
     private static void BuildCoin(SceneObject root)
     {
         var coin = root.AddComponent<CoinObjectWorld>();
-        var model = AddModel(root, ModelNames.Coin);
+        var model = AddModel(Scaled(root, CoinScale), ModelNames.Coin);
         var animator = model.SceneObject.AddComponent<Animator>();
         animator.Controller = Resources.Load<AnimatorController>(ArtAssets.Animator(ArtAnimators.CoinName));
         coin._coinAnimator = animator;
@@ -58,6 +58,20 @@ public static class ObjectPrefabs
         // the crown must pick out the leader among sixteen boats.
         AddModel(root, ModelNames.Crown).Transform.LocalScale = new Vector3(1.8f);
         Wire(root, crown, soundKey: null);
+    }
+
+    // Pick-ups are drawn larger than life so they read at a glance from the game camera: a coin about
+    // 14 px and a floating person about 16 px across at 1280 × 720 on the nearest zoom. The scale sits on a
+    // parent, so the model's own animation keeps its scale.
+    public const float CoinScale = 1.8f;
+    public const float PeopleScale = 1.35f;
+
+    private static SceneObject Scaled(SceneObject root, float scale)
+    {
+        var holder = new SceneObject("Size");
+        holder.Transform.SetParent(root.Transform, false);
+        holder.Transform.LocalScale = new Vector3(scale);
+        return holder;
     }
 
     private static ModelRenderer AddModel(SceneObject root, string modelName)

@@ -18,10 +18,14 @@ public static class MatchCameras
 {
     // The menu frames the boat close, a little above the middle of the screen, so the skin reads between
     // the name field and the start hint and the shop button stays below it; play pulls back and up so
-    // rivals show in time; the win swings in to the crew.
+    // rivals show in time, with the boat a little below the middle so more sea shows ahead than behind
+    // (the top bar covers the top of the view); the win swings in to the crew.
     public static readonly Vector3 MenuOffset = new(0f, 9.5f, -11.5f);
     public static readonly Vector3 MenuRotation = new(43f, 0f, 0f);
-    public static readonly Vector3 GameOffset = new(0f, 17f, -12.5f);
+    public static readonly Vector3 GameOffset = new(0f, 17f, -10.5f);
+
+    // In play the camera also leans this far along the boat's course.
+    public const float LookAheadMetres = 3.5f;
     public static readonly Vector3 GameRotation = new(52f, 0f, 0f);
     public static readonly Vector3 WinOffset = new(0f, 6.5f, -8f);
     // Looks down at the crew from close by: about the angle from the offset to the boat.
@@ -58,6 +62,7 @@ public static class MatchCameras
         main._gameOffset = GameOffset;
         main._gameRotation = GameRotation;
         main._smoothGameSpeed = 1.1f;
+        main._lookAheadMetres = LookAheadMetres;
         main._winOffset = WinOffset;
         main._winRotation = WinRotation;
         main._smoothWinSpeed = 1.4f;

@@ -8,6 +8,7 @@ using Crewtide.Engine.Rendering;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.MatchFlow;
 using Crewtide.Game.Objects;
@@ -60,6 +61,7 @@ public static class MatchScene
             _aiNamesConfig = catalog.Get<AiNamesConfig>(AiNamesConfig.ResourceName),
             _aiSailorPeopleAssetConfig = catalog.Get<AiSailorPeopleAssetConfig>(AiSailorPeopleAssetConfig.ResourceName),
             _forceLevelConfig = catalog.Get<ForceLevelConfig>(ForceLevelConfig.ResourceName),
+            _matchPaceConfig = catalog.Get<MatchPaceConfig>(MatchPaceConfig.ResourceName),
             _winMusicAudioClip = catalog.Get<AudioClip>(SoundBank.Win),
             _failMusicAudioClip = catalog.Get<AudioClip>(SoundBank.Fail),
 

@@ -50,11 +50,14 @@ public sealed partial class AiClassCharacter
         };
         if (mapped is { } state)
             SetState(state);
+        if (newState is EnemyStateType.Chase or EnemyStateType.RunAway)
+            MarkMoved();
     }
 
     public override void StartBattle()
     {
         base.StartBattle();
+        _fightStartedAt = Context.Clock.Time;
         SetState(StateCharacter.Idle);
         _isPauseBattle = false;
     }

@@ -27,6 +27,9 @@ public sealed class AiController : Behaviour
     private AiSailorPeopleAssetConfig _aiSailorPeopleAssetConfig = new();
     public Func<TypeObjectEnum, ObjectWorld?>? OnGetRandomObjectFunc;
     public Func<TypeObjectEnum, Vector3, ObjectWorld?>? OnGetNearObjectFunc;
+
+    /// <summary>The player while the end game is on (few boats left), else none.</summary>
+    public Func<IDamageReceiver?>? OnGetEndGamePlayerFunc;
     private int[] _indexName = [];
     private int[] _indexSailor = [];
     private ILogicActionAi[] _botsBrainLogic = [];
@@ -66,6 +69,26 @@ public sealed class AiController : Behaviour
     }
 
     public bool CheckInCameraFrustum(Vector3 position) => OnCheckInCameraFunc?.Invoke(position) ?? true;
+
+    /// <summary>True while the end game is on: the player afloat with few rivals left.</summary>
+    public bool IsEndGame() => OnGetEndGamePlayerFunc?.Invoke() is { } player && !player.IsDead();
+
+    /// <summary>
+    /// The end game's target for a bot, so the last boats meet: Middle and Hard bots not smaller than the
+    /// player head for the player; Easy bots and smaller ones look for their pick-ups near the player, which
+    /// draws them into its waters. None outside the end game.
+    /// </summary>
+    public Transform? GetEndGameTarget(AiClassCharacter bot)
+    {
+        if (OnGetEndGamePlayerFunc?.Invoke() is not { } player || player.IsDead() || ReferenceEquals(player, bot))
+            return null;
+        if (bot.GetTypeDifficulty != TypeDifficultyEnum.Easy && bot.GetPeople >= player.GetPeople)
+            return player.Transform;
+        var kind = bot.GetTypeDifficulty == TypeDifficultyEnum.Easy && GameRandom.Value <= EasyLogicActionAi.PeopleThreshold
+            ? TypeObjectEnum.Coin
+            : TypeObjectEnum.People;
+        return OnGetNearObjectFunc?.Invoke(kind, player.Transform.Position)?.Transform;
+    }
 
     /// <summary>The localised name of the bot with that spawn number; the list wraps when bots outnumber names.</summary>
     public string GetRandomName(int index)

@@ -51,6 +51,9 @@ public abstract partial class Character : Behaviour, IDamageReceiver, IUpdatable
     /// <summary>Told (taker, kind, amount) when a pick-up has been taken: the coins gained or the people who came aboard.</summary>
     public Action<IDamageReceiver, TypeObjectEnum, int>? OnObjectTakenAction;
 
+    /// <summary>Told (killer, victim) when a shot of this character sinks another: the registry's feed of sinkings.</summary>
+    public Action<IDamageReceiver, IDamageReceiver>? OnSankAction;
+
     // Scene references, set by the character's template.
     public LayerMask _layerEmpty;
     public LayerMask _layerObjects;
@@ -79,6 +82,9 @@ public abstract partial class Character : Behaviour, IDamageReceiver, IUpdatable
 
     private long _rewardMoney;
     private Material? _crewMaterial;
+    private Material? _hitFlashMaterial;
+    private Material? _playerHitFlashMaterial;
+    private bool _hitByPlayer;
     private readonly List<SailorPeopleObject> _hitCandidates = [];
     private InformationDamage? _resultNone;
     private InformationDamage? _resultKill;
@@ -135,6 +141,16 @@ public abstract partial class Character : Behaviour, IDamageReceiver, IUpdatable
 
     /// <summary>This character's own copy of the crew material, tinted with its colour.</summary>
     public Material? CrewMaterial => _crewMaterial;
+
+    /// <summary>What a member of this crew flashes when hit: by a bot, and by the player's crew.</summary>
+    public Material? HitFlashMaterial => _hitFlashMaterial;
+    public Material? PlayerHitFlashMaterial => _playerHitFlashMaterial;
+
+    /// <summary>A hit by a bot: a pale flash.</summary>
+    public static readonly Color HitFlashColor = new(1f, 1f, 1f);
+
+    /// <summary>A hit by the player's crew: a hot orange flash, so the player's own hits stand out from the bots' fights.</summary>
+    public static readonly Color PlayerHitFlashColor = new(1f, 0.55f, 0.1f);
 
     protected void SetState(StateCharacter state) => CurrentCharacterState = state;
 

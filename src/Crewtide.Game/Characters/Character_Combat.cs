@@ -9,11 +9,13 @@ public abstract partial class Character
 {
     public virtual InformationDamage GetDamage(float damage)
     {
-        if (!float.IsFinite(damage) || !IsGameRunning() || CurrentCharacterState == StateCharacter.Death)
+        if (!float.IsFinite(damage) || !IsGameRunning() || CurrentCharacterState == StateCharacter.Death || IsImmune)
             return ResultNone();
         var member = PickHitMember();
         if (member is null)
             return ResultNone();
+        member.FlashHit(_hitByPlayer ? _playerHitFlashMaterial : _hitFlashMaterial);
+        _hitByPlayer = false;
         if (member.Damage(damage))
         {
             var left = Math.Max(0, GetPeople - 1);
@@ -34,8 +36,9 @@ public abstract partial class Character
     {
         if (_attackZoneChecker is null || otherReceiver is null || !ReferenceEquals(otherReceiver, _attackZoneChecker.NearCharacter))
             return;
-        if (_attackZoneChecker.CheckCanAttack(distance))
+        if (_attackZoneChecker.CheckCanAttack(distance) && MayFireOn(otherReceiver))
         {
+            MarkMoved();
             if (!_isBattle)
             {
                 _isBattle = true;
@@ -55,7 +58,18 @@ public abstract partial class Character
         }
     }
 
-    public virtual void StartBattle() => _spawnObstacle?.SceneObject.SetActive(false);
+    /// <summary>
+    /// The truce of an immune crew: it neither fires nor is fired on, so its first seconds (or those after a
+    /// revival) are for getting going. A bot also holds its fire on a crew that has neither moved nor fired yet.
+    /// </summary>
+    public bool MayFireOn(IDamageReceiver other) =>
+        !IsImmune && !other.IsImmune && (GetTypeCharacter != TypeCharacterEnum.AI || other.HasMoved);
+
+    public virtual void StartBattle()
+    {
+        _spawnObstacle?.SceneObject.SetActive(false);
+        StartImmunity(_startImmunitySeconds);
+    }
 
     public virtual void PauseBattle()
     {
@@ -111,9 +125,15 @@ public abstract partial class Character
     /// <summary>Deals one shot's damage and reports a kill to <see cref="OnKillAction"/>.</summary>
     protected InformationDamage? Hit(IDamageReceiver? target, float damage)
     {
+        // The victim shows a hit from the player's crew in its own flash, apart from the bots' fights.
+        if (target is Character victim)
+            victim._hitByPlayer = GetTypeCharacter == TypeCharacterEnum.Player;
         var result = target?.GetDamage(damage);
         if (result is { ResultDamage: ResultDamageEnum.IsKill })
+        {
             OnKillAction?.Invoke(this, target!);
+            OnSankAction?.Invoke(this, target!);
+        }
         return result;
     }
 

@@ -48,6 +48,23 @@ public abstract partial class Character
         CheckLevel();
     }
 
+    /// <summary>
+    /// How high above the boat the crew reaches as the game camera sees it, in metres: the highest member's
+    /// feet, a member standing further back (+z, up the screen) counting <paramref name="backWeight"/> metres
+    /// taller for each metre back.
+    /// </summary>
+    public float CrewTopHeight(float backWeight = 0f)
+    {
+        var top = 0f;
+        var origin = Transform.Position;
+        for (var i = 0; i < _sailorPeopleObjectList.Count; i++)
+        {
+            var offset = _sailorPeopleObjectList[i].Transform.Position - origin;
+            top = MathF.Max(top, offset.Y + backWeight * MathF.Max(0f, offset.Z));
+        }
+        return top;
+    }
+
     public virtual void UpdateSailorPosition()
     {
         if (_skinModel.IsAlive())

@@ -66,6 +66,10 @@ public abstract partial class Character
         // so a member taken from the pool by another owner takes that owner's colour when it joins.
         _crewMaterial = new Material(GetSailorPeopleConfig.SailorMaterial) { Name = $"crew {Name}" };
         _crewMaterial.SetColor(ColorMaterialName, colorCharacter);
+        _hitFlashMaterial = new Material(GetSailorPeopleConfig.SailorMaterial) { Name = $"hit {Name}" };
+        _hitFlashMaterial.SetColor(ColorMaterialName, HitFlashColor);
+        _playerHitFlashMaterial = new Material(GetSailorPeopleConfig.SailorMaterial) { Name = $"player hit {Name}" };
+        _playerHitFlashMaterial.SetColor(ColorMaterialName, PlayerHitFlashColor);
 
         _sailorPeopleObjectList.Clear();
         SetSkin(currentTypeSkin, skinModelTemplate, null);

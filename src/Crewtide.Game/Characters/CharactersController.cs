@@ -19,6 +19,9 @@ public sealed partial class CharactersController : Behaviour, ILevelListener, IU
     public Action<int>? OnUpdateLevelPlayerAction;
     public Action<int, int>? OnUpdateCountCharacterAction;
     public Action? OnDisableNpcDetectorAction;
+
+    /// <summary>Told (killer, victim) of every sinking by a shot: the HUD's feed.</summary>
+    public Action<IDamageReceiver, IDamageReceiver>? OnSinkingAction;
     public Action<TypeEffectVisualEnum, System.Numerics.Vector3, Action<SceneObject?>?>? OnEffectAction;
     public Prefab? _healthBarTemplate;
     public Prefab? _healthBarAiTemplate;
@@ -67,6 +70,8 @@ public sealed partial class CharactersController : Behaviour, ILevelListener, IU
         if (character is null || _characters.Contains(character))
             return;
         _characters.Add(character);
+        if (character is Character fighter)
+            fighter.OnSankAction = ReportSinking;
         AddHealthBar(character);
         if (character.GetTypeCharacter == TypeCharacterEnum.Player)
             CharactersPlayer = character;
@@ -127,6 +132,8 @@ public sealed partial class CharactersController : Behaviour, ILevelListener, IU
         }
         return null;
     }
+
+    private void ReportSinking(IDamageReceiver killer, IDamageReceiver victim) => OnSinkingAction?.Invoke(killer, victim);
 
     private void DeathCharacter(IDamageReceiver character)
     {

@@ -38,9 +38,7 @@ public sealed partial class CharactersController
         CalculateRankPlayer();
     }
 
-    public void OnUpdate()
-    {
-    }
+    public void OnUpdate() => DeclutterPlates();
 
     public void OnFixedUpdate()
     {
@@ -88,16 +86,48 @@ public sealed partial class CharactersController
     public IDamageReceiver? TryGetNearCharacterPosition(IDamageReceiver character) =>
         TryGetNearCharacter(character, out var target) ? target : null;
 
-    /// <summary>The rival arrow's question: where the player is and where its nearest living rival is; not shown without a player.</summary>
+    /// <summary>The rival arrow's question: where the player is and where its nearest living rival is; not shown without a player afloat.</summary>
     public NpcDetectorController.NpcDetectorStruct TryGetNearCharacter(NpcDetectorController.NpcDetectorStruct oldStruct)
     {
         var player = CharactersPlayer;
-        if (player is null || !player.Transform.IsAlive())
+        if (player is null || !player.Transform.IsAlive() || player.IsDead())
             return new NpcDetectorController.NpcDetectorStruct(false, oldStruct.PlayerPosition, Vector3.Zero);
         var playerPosition = player.Transform.Position;
         return TryGetNearCharacter(player, out var target)
             ? new NpcDetectorController.NpcDetectorStruct(true, playerPosition, target!.Transform.Position)
             : new NpcDetectorController.NpcDetectorStruct(false, playerPosition, Vector3.Zero);
+    }
+
+    /// <summary>The player, while it is afloat with at most <paramref name="maxRivals"/> rivals left; else none.</summary>
+    public IDamageReceiver? PlayerFacingAtMost(int maxRivals)
+    {
+        if (CharactersPlayer is not { } player || player.IsDead() || !_isBattle)
+            return null;
+        return CountRivalsAfloat() <= maxRivals ? player : null;
+    }
+
+    /// <summary>Adds the rivals afloat to the list when there are at most <paramref name="maxRivals"/> of them (the end game's arrows).</summary>
+    public void FillRivalsAtMost(int maxRivals, List<IDamageReceiver> into)
+    {
+        if (CountRivalsAfloat() > maxRivals)
+            return;
+        foreach (var character in _characters)
+        {
+            if (character.GetTypeCharacter == TypeCharacterEnum.AI && !character.IsDead())
+                into.Add(character);
+        }
+    }
+
+    /// <summary>The rivals of the player still afloat.</summary>
+    public int CountRivalsAfloat()
+    {
+        var count = 0;
+        foreach (var character in _characters)
+        {
+            if (character.GetTypeCharacter == TypeCharacterEnum.AI && !character.IsDead())
+                count++;
+        }
+        return count;
     }
 
     private void CombatStageMap()

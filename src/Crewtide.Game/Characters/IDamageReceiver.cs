@@ -32,6 +32,12 @@ public interface IDamageReceiver
 
     bool IsDead();
 
+    /// <summary>True while shots do this character no harm (its first seconds in the fight, or after a revival).</summary>
+    bool IsImmune { get; }
+
+    /// <summary>True once the character has moved or opened fire in this match.</summary>
+    bool HasMoved { get; }
+
     InformationDamage GetDamage(float damage);
 
     void SetSkin(TypeSkinEnum currentTypeSkin, SkinModel skinModelTemplate, Action<TypeSkinEnum>? onDestroySkinAction);

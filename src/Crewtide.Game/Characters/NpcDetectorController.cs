@@ -6,7 +6,8 @@ namespace Crewtide.Game.Characters;
 
 /// <summary>
 /// An arrow beside the player pointing toward the nearest living rival while that rival is off screen,
-/// and, in the tutorial, side arrows inviting the player to steer.
+/// and, in the tutorial, side arrows inviting the player to steer. The rival arrow runs only in combat,
+/// while the game is not paused and until the player is sunk: never over the menu, the pause or the end screens.
 /// </summary>
 public sealed partial class NpcDetectorController : Behaviour, IUpdatable, ILevelListener
 {
@@ -26,16 +27,33 @@ public sealed partial class NpcDetectorController : Behaviour, IUpdatable, ILeve
     public float _smoothSpeed = 100f;
 
     private bool _isDrawMove;
+    private bool _isCombat;
+    private bool _isPaused;
+    private bool _isStopped;
     private NpcDetectorStruct _currentNpcDetectorStruct;
 
     public SceneObject Obj => SceneObject;
     public bool IsDrawMove => _isDrawMove;
+
+    /// <summary>True while the rival arrow follows the rivals: in combat, not paused, the player not sunk.</summary>
+    public bool IsRunning => _isCombat && !_isPaused && !_isStopped;
     public NpcDetectorStruct CurrentNpcDetectorStruct => _currentNpcDetectorStruct;
 
     public void Init()
     {
         NeedDrawMoveArrow(false);
         _currentNpcDetectorStruct = default;
+        _isCombat = false;
+        _isPaused = false;
+        _isStopped = false;
+        SetShown(_arrowShowTransform, false);
+    }
+
+    /// <summary>The player is out of the match: the rival arrow hides for good.</summary>
+    public void Stop()
+    {
+        _isStopped = true;
+        SetShown(_arrowShowTransform, false);
     }
 
     public void InitActions(Func<NpcDetectorStruct, NpcDetectorStruct> onGetPositionArrowFunc, Func<Vector3, bool> onCheckInCameraFunc)
@@ -77,10 +95,14 @@ public sealed partial class NpcDetectorController : Behaviour, IUpdatable, ILeve
 
     public void OnPause()
     {
+        _isPaused = true;
+        RefreshShown();
     }
 
     public void OnContinue()
     {
+        _isPaused = false;
+        RefreshShown();
     }
 
     public void OnProgressChange(float currentStrength, float currentProgress)
@@ -89,26 +111,31 @@ public sealed partial class NpcDetectorController : Behaviour, IUpdatable, ILeve
 
     public void OnLevelStageChange(LevelStageEnum currentLevelStage)
     {
-        switch (currentLevelStage)
+        _isCombat = currentLevelStage == LevelStageEnum.Combat;
+        RefreshShown();
+    }
+
+    // Shows the arrow's root while the arrow runs, placing the arrow at once when it comes back.
+    private void RefreshShown()
+    {
+        if (!IsRunning)
         {
-            case LevelStageEnum.Preparation or LevelStageEnum.End:
-                SetShown(_arrowShowTransform, false);
-                break;
-            case LevelStageEnum.Combat:
-                if (OnGetPositionArrowFunc is not null)
-                {
-                    _currentNpcDetectorStruct = OnGetPositionArrowFunc(_currentNpcDetectorStruct);
-                    if (_currentNpcDetectorStruct.IsShow)
-                        DrawArrow(_currentNpcDetectorStruct.PlayerPosition, _currentNpcDetectorStruct.TargetPosition, 1f);
-                }
-                SetShown(_arrowShowTransform, true);
-                break;
+            SetShown(_arrowShowTransform, false);
+            return;
         }
+        if (OnGetPositionArrowFunc is not null)
+        {
+            _currentNpcDetectorStruct = OnGetPositionArrowFunc(_currentNpcDetectorStruct);
+            if (_currentNpcDetectorStruct.IsShow)
+                DrawArrow(_currentNpcDetectorStruct.PlayerPosition, _currentNpcDetectorStruct.TargetPosition, 1f);
+        }
+        SetShown(_arrowShowTransform, true);
     }
 
     private void Tick(float dt)
     {
-        UpdateArrow(dt);
+        if (IsRunning)
+            UpdateArrow(dt);
         UpdateMoveArrow(dt);
     }
 }

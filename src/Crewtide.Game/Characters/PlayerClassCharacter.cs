@@ -12,7 +12,7 @@ namespace Crewtide.Game.Characters;
 /// <summary>
 /// The player's fighter: steered by the joystick through velocity changes on its body, with haptics on shots,
 /// kills and pick-ups. Its death hands two continuations (final death, revival) to the match driver; a revived
-/// character is immortal for a few seconds.
+/// character is immune for a few seconds, with the same look as every crew's immunity at the start.
 /// </summary>
 public sealed partial class PlayerClassCharacter : Character
 {
@@ -20,11 +20,9 @@ public sealed partial class PlayerClassCharacter : Character
     public bool _fakeHide;
     public float _timeImmortality = 4f;
     private PlayerClassCharacterMove? _playerClassCharacterMove;
-    private bool _immortality;
-    private float _timerImmortality;
 
-    public bool Immortality => _immortality;
-    public float TimerImmortality => _timerImmortality;
+    public bool Immortality => IsImmune;
+    public float TimerImmortality => ImmunityLeft;
     public PlayerClassCharacterMove? PlayerMove => _playerClassCharacterMove;
 
     public override async Task Init(
@@ -51,8 +49,6 @@ public sealed partial class PlayerClassCharacter : Character
     }
 
     public override void InitInputs(InputController? inputController) => _characterInput?.SetInputs(inputController);
-
-    public override InformationDamage GetDamage(float damage) => _immortality ? ResultNone() : base.GetDamage(damage);
 
     public override void StartBattle()
     {
@@ -81,16 +77,13 @@ public sealed partial class PlayerClassCharacter : Character
     {
         if (_isPauseBattle || CurrentCharacterState == StateCharacter.Death)
             return;
-        if (_immortality)
-        {
-            if (_timerImmortality > 0f)
-                _timerImmortality -= Context.Clock.DeltaTime;
-            else
-                _immortality = false;
-        }
+        TickImmunity(Context.Clock.DeltaTime);
         var direction = _characterInput?.GetMoveDirection() ?? Vector3.Zero;
         if (direction != Vector3.Zero)
+        {
             SetState(StateCharacter.Move);
+            MarkMoved();
+        }
         _playerClassCharacterMove?.UpdateMoveDirection(direction);
     }
 

@@ -51,8 +51,7 @@ public sealed partial class PlayerClassCharacter
     {
         if (CurrentCharacterState != StateCharacter.Death)
             return;
-        _immortality = true;
-        _timerImmortality = _timeImmortality;
+        StartImmunity(_timeImmortality);
         SetState(StateCharacter.None);
         _characterAnim?.SetDeathState(false);
         _characterAnim?.SetIdleState();

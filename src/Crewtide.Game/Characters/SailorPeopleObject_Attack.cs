@@ -7,6 +7,7 @@ public sealed partial class SailorPeopleObject
 {
     public void OnUpdate()
     {
+        TickFlash(Context.Clock.DeltaTime);
         if (_isPause || !_battle)
             return;
         if (_delayAttackTimer <= 0f && _needAttack)

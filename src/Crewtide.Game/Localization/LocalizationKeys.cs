@@ -5,6 +5,10 @@ public static class LocalizationKeys
 {
     public const string ScreenGameTitleProgress = "screen_game_title_progess";
     public const string StatusBarForceTitle = "status_bar_force_title";
+    public const string HudRivalDistance = "hud_rival_distance";
+    public const string FeedYouSank = "feed_you_sank";
+    public const string FeedSankYou = "feed_sank_you";
+    public const string FeedSank = "feed_sank";
     public const string TitleWinScreenWin = "title_win_screen_win";
     public const string TitleFailScreenFail = "title_fail_screen_fail";
     public const string VideoFailed = "video_failed";

@@ -1,3 +1,4 @@
+using Crewtide.Engine.Core;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Ui;
 using Crewtide.Game.Utilities;
@@ -39,6 +40,14 @@ public sealed partial class MainGame
             _screens.WireGame(InputController.MoveJoystick, GUIController.Instance.AskLeaveMatch);
             CharactersController.OnUpdateRankAction = UpdateRank;
             LevelController.AddProgressListener(hud);
+            if (hud.KillFeed is { } feed)
+                CharactersController.OnSinkingAction = feed.Show;
+            var arrowRivals = Rig.Pace.ArrowRivals;
+            hud.RivalEdgeArrows?.Init(() => CharactersController.CharactersPlayer,
+                rivals => CharactersController.FillRivalsAtMost(arrowRivals, rivals),
+                position => CameraController.Camera is { } camera && camera.IsAlive() ? camera.WorldToViewportPoint(position) : new System.Numerics.Vector3(0.5f, 0.5f, 1f),
+                () => LevelController.CurrentLevelStage == Contracts.LevelStageEnum.Combat && !IsEndGame
+                    && Core.GameManager.Instance.CurrentStateGame == Contracts.StateGameEnum.Game);
         });
         MatchScreenKit.UseFallbackJoystick(_matchRig, _isPlaying, OnFirstDrag);
         MatchScreenKit.SetUp(_screens.Menu, _ =>

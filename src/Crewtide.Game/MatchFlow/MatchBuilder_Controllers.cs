@@ -1,5 +1,6 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
@@ -50,7 +51,7 @@ public sealed partial class MatchBuilder
         rig.SkinController.InitActions(SpawnShopSailor, rig.CharacterSpawnController.DestroySailorPeople, rig.PlayerController.SetPlayerSkin);
         rig.CharactersController.Init();
         rig.CharactersController.InitActions(_variant.OnCountCharacters, null, OnCharacterDestroyed,
-            rig.CameraController.UpdateOffsetCamera, rig.VisualController.ShowEffect, () => rig.UpdaterController.RemoveBehaviour(rig.NpcDetectorController));
+            rig.CameraController.UpdateOffsetCamera, rig.VisualController.ShowEffect, rig.NpcDetectorController.Stop);
 
         await rig.CharacterSpawnController.Init(rig.PoolController, _centerMap);
         Alive();
@@ -63,6 +64,19 @@ public sealed partial class MatchBuilder
         Alive();
         if (rig._matchStatsRecorder is { } stats && Player() is Character playerCharacter)
             stats.Init(playerCharacter, _characters.Count, _variant.ShownLevel());
+        var pace = rig.Pace;
+        rig.AiController.OnGetEndGamePlayerFunc = () => rig.CharactersController.PlayerFacingAtMost(pace.HuntRivals);
+        foreach (var character in _characters)
+        {
+            character.SetStartImmunity(pace.StartImmunitySeconds);
+            if (character is AiClassCharacter bot)
+            {
+                bot.SetEndGame(rig.AiController.GetEndGameTarget, rig.AiController.IsEndGame);
+                bot.SetStalemate(pace.StalemateSeconds, pace.StalemateCrewRatio);
+                bot.SetOpening(pace.OpeningSeconds);
+                bot.SetHuntSpeed(pace.HuntSpeedFactor);
+            }
+        }
 
         rig.ObjectsSpawnController.Init(rig.PoolController, MatchRig.Required(rig._objectsConfig), _sizeMap, level.LostPeopleFromForce);
         rig.ObjectsSpawnController.InitActions(rig.CameraController.CheckInLogicalView, rig.UpdaterController.ChangeListenerUpdatableBehaviour,
@@ -80,6 +94,8 @@ public sealed partial class MatchBuilder
         var player = Player().Transform;
         rig.WorldTwisterController.Init(player, new Vector3(_sizeMap.X, 1f, _sizeMap.Y), () => [player]);
         rig.WorldTwisterController.InitActions();
+        rig.CharactersController.SetViewport(position =>
+            rig.CameraController.Camera is { } camera && camera.IsAlive() ? camera.WorldToViewportPoint(position) : new Vector3(0.5f, 0.5f, -1f));
         rig.NpcDetectorController.Init();
         rig.NpcDetectorController.InitActions(rig.CharactersController.TryGetNearCharacter, rig.CameraController.CheckInCameraFrustum);
         rig.CameraController.InitTarget(player);
@@ -95,6 +111,7 @@ public sealed partial class MatchBuilder
         rig.UpdaterController.AddBehaviour(rig.NpcDetectorController);
         _level.AddProgressListener(rig.CharactersController);
         _level.AddProgressListener(rig.SkinController);
+        _level.AddProgressListener(rig.NpcDetectorController);
     }
 
     private CharacterSpawnController.SpawnPlayerInformation PlayerInformation() => new(

@@ -1,6 +1,7 @@
 using Crewtide.Engine.Audio;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Objects;
@@ -26,6 +27,7 @@ public sealed class MatchRig
     public AiNamesConfig? _aiNamesConfig;
     public AiSailorPeopleAssetConfig? _aiSailorPeopleAssetConfig;
     public ForceLevelConfig? _forceLevelConfig;
+    public MatchPaceConfig? _matchPaceConfig;
 
     public FakeLoadingController? _fakeLoadingController;
     public PoolController? _poolController;
@@ -56,6 +58,9 @@ public sealed class MatchRig
     public float _fakeTimeValue = 2f;
     public float _fakeTimeStopValue = 1.5f;
     public float _startSliderValue = 0.1f;
+
+    /// <summary>The match's pace; the built-in defaults when the scene sets none.</summary>
+    public MatchPaceConfig Pace => _matchPaceConfig ??= new MatchPaceConfig();
 
     public FakeLoadingController FakeLoadingController => Required(_fakeLoadingController);
     public PoolController PoolController => Required(_poolController);

@@ -161,9 +161,12 @@ public sealed partial class MatchPilot : IPilotRoutine
     }
 
     // With a big enough crew a player follows the rival arrow to the nearest rival it can beat, wherever it is.
+    // Once the edge arrows show the last few rivals, a player follows them to one it can beat whatever its
+    // crew: the match is won by finding them.
     private Vector2? Hunt(CharactersController registry, IDamageReceiver player, Vector2 at)
     {
-        if (player.GetPeople < _style.HuntMinCrew)
+        var endPhase = registry.CountRivalsAfloat() <= _game!.Rig.Pace.ArrowRivals;
+        if (player.GetPeople < _style.HuntMinCrew && !endPhase)
             return null;
         IDamageReceiver? nearest = null;
         var best = float.MaxValue;

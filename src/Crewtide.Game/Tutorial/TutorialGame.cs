@@ -20,6 +20,7 @@ public sealed partial class TutorialGame : Behaviour, IMatchDriver
 
     private PopupTutor? _popupTutor;
     private bool _stepFour;
+    private bool _goalTold;
     private bool _isPlaying;
     private IDamageReceiver? _hiddenBot;
     private Task? _building;

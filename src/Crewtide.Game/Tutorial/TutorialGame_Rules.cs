@@ -61,11 +61,14 @@ public sealed partial class TutorialGame
         PlayGame();
     }
 
+    // The goal tip comes with the player's first fight, whichever step the player is at: nobody wins or loses
+    // the tutorial without a fight, so nobody ends it without having been told what it is about.
     private void OnBattle(bool isBattle)
     {
-        if (_stepFour)
+        if ((_stepFour || isBattle) && !_goalTold)
         {
             _stepFour = false;
+            _goalTold = true;
             TutorialTipsController.ShowStepFour();
         }
         _matchRig.CameraController.UpdateOffsetBattleCamera(isBattle);

@@ -9,11 +9,24 @@ using Crewtide.Game.Localization;
 namespace Crewtide.Game.Ui;
 
 /// <summary>A character's floating label: its name in its colour and its force level.</summary>
-public sealed class HealthBar : UIDirectionControl, ICharacterBarSetup
+public sealed class HealthBar : UIDirectionControl, ICharacterBarSetup, IPlateClutter
 {
     public const float FadeSeconds = 1f;
 
+    /// <summary>Room kept between the crew's top member and the plate, for the member and the crown it may wear.</summary>
+    public const float CrownClearance = 2.6f;
+
+    /// <summary>
+    /// Metres of height a member a metre further back takes on screen, for the game camera's 52° look down
+    /// (tan 52°): the plate must clear the back rows of a wide crew as well as its top.
+    /// </summary>
+    public const float BackRowWeight = 1.28f;
+
     public CanvasGroup? _mainCanvasGroup;
+
+    /// <summary>The plate's own group and rect: faded and shrunk where it would cover a fight (alpha on top of the show fade).</summary>
+    public CanvasGroup? _clutterGroup;
+    public RectTransform? _plate;
     public Text? _titleNameText;
     public Text? _titleForceText;
     public string _keyForce = "status_bar_force_title";
@@ -54,8 +67,19 @@ public sealed class HealthBar : UIDirectionControl, ICharacterBarSetup
 
     public void OnUpdatePosition()
     {
-        if (DamageReceiver is not null)
-            OnUpdatePositionAndRotation(DamageReceiver.Transform);
+        if (DamageReceiver is null)
+            return;
+        // A tall crew lifts its plate, so the plate never lies over its back rows or the crown.
+        var lift = DamageReceiver is Character character ? MathF.Max(0f, character.CrewTopHeight(BackRowWeight) + CrownClearance - RelativePosition.Y) : 0f;
+        OnUpdatePositionAndRotation(DamageReceiver.Transform, lift);
+    }
+
+    public void SetClutter(float alpha, float scale)
+    {
+        if (_clutterGroup is not null)
+            _clutterGroup.Alpha = alpha;
+        if (_plate is not null)
+            _plate.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
     }
 
     public void OnHealthChange(float curHealthPercent, float getDamage)

@@ -31,7 +31,16 @@ public sealed class ScreenGame : GUIScreen, ILevelListener
     /// <summary>The joystick drawn on the HUD under the pointer; the touch input may steer with it.</summary>
     public Joystick? _floatingJoystick;
 
+    /// <summary>The end game's arrows toward the last rivals out of sight.</summary>
+    public RivalEdgeArrows? _rivalEdgeArrows;
+
+    /// <summary>The feed of sinkings under the progress bar.</summary>
+    public KillFeed? _killFeed;
+
+    public KillFeed? KillFeed => _killFeed;
+
     public Joystick? FloatingJoystick => _floatingJoystick;
+    public RivalEdgeArrows? RivalEdgeArrows => _rivalEdgeArrows;
 
     public void Init(Joystick moveJoystick, Action? onBackAction)
     {

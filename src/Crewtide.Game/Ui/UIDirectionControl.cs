@@ -27,7 +27,10 @@ public abstract class UIDirectionControl : Behaviour
         _isInit = true;
     }
 
-    public void OnUpdatePositionAndRotation(Transform? target)
+    public void OnUpdatePositionAndRotation(Transform? target) => OnUpdatePositionAndRotation(target, 0f);
+
+    /// <summary>Glides to its place over the target, raised by <paramref name="lift"/> metres.</summary>
+    public void OnUpdatePositionAndRotation(Transform? target, float lift)
     {
         if (!_isInit || target is null)
             return;
@@ -37,7 +40,7 @@ public abstract class UIDirectionControl : Behaviour
             return;
         var position = Transform.Position;
         var factor = Math.Clamp(_smoothSpeed * Context.Clock.FixedDeltaTime, 0f, 1f);
-        Transform.Position = position + (target.Position + _relativePosition - position) * factor;
+        Transform.Position = position + (target.Position + _relativePosition + new Vector3(0f, lift, 0f) - position) * factor;
     }
 
     /// <summary>Puts the label at its place over the target at once, without the glide.</summary>

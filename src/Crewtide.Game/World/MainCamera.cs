@@ -32,6 +32,16 @@ public sealed partial class MainCamera : CameraFollower
     public Transform? _winSpawnObject;
     public AudioClip? _fireworksAudioClip;
 
+    /// <summary>In play, how far ahead of the boat along its course the camera looks, in metres at the nearest zoom.</summary>
+    public float _lookAheadMetres;
+
+    /// <summary>How quickly the look-ahead follows a change of course (per second).</summary>
+    public float _lookAheadSpeed = 1.5f;
+
+    private Vector3 _lookAhead;
+    private Vector3 _lastTargetPosition;
+    private bool _isLookingAhead;
+
     private Coroutine? _moveRoutine;
     private bool _isLock = true;
     private bool _isEndAnim;
@@ -57,7 +67,8 @@ public sealed partial class MainCamera : CameraFollower
     {
         if (_isLock || !HasLiveTarget)
             return;
-        var goal = Goal();
+        UpdateLookAhead(deltaTime);
+        var goal = Goal() + _lookAhead * OffsetScale;
         var position = Transform.Position;
         Transform.Position = position + (goal - position) * CameraOffsetTweens.Step(_smoothSpeed, deltaTime);
     }
@@ -74,6 +85,24 @@ public sealed partial class MainCamera : CameraFollower
     /// </summary>
     public (Vector3 Position, Quaternion Rotation) ViewPose =>
         (HasLiveTarget ? Goal() : Transform.Position, _viewRotation ?? Transform.Rotation);
+
+    // Eases toward a point ahead of the boat along its course, so more of the sea it sails into is in view.
+    private void UpdateLookAhead(float deltaTime)
+    {
+        var position = _target!.Position;
+        var moved = position - _lastTargetPosition;
+        _lastTargetPosition = position;
+        moved.Y = 0f;
+        if (!_isLookingAhead || _lookAheadMetres <= 0f || !(deltaTime > 0f))
+        {
+            _lookAhead = Vector3.Zero;
+            return;
+        }
+        // A jump (a wrap of the sea, a respawn) is no course.
+        var speed = moved.Length() / deltaTime;
+        if (speed > 0.5f && speed < 60f)
+            _lookAhead += (Vector3.Normalize(moved) * _lookAheadMetres - _lookAhead) * CameraOffsetTweens.Step(_lookAheadSpeed, deltaTime);
+    }
 
     public void SetOffset(float offsetFactor) =>
         _offsetFactorTween = CameraOffsetTweens.Retween(this, _offsetFactorTween,

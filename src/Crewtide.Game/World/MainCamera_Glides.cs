@@ -17,15 +17,24 @@ public sealed partial class MainCamera
         StartGlide(_menuOffset, QuaternionUtil.Euler(_menuRotation), 0f, lockDuring: true, null);
     }
 
-    public void ToMenuPosition(Action? onEnd = null) =>
+    public void ToMenuPosition(Action? onEnd = null)
+    {
+        _isLookingAhead = false;
         StartGlide(_menuOffset, QuaternionUtil.Euler(_menuRotation), _smoothMenuSpeed, lockDuring: true, onEnd);
+    }
 
-    /// <summary>Unlocked: the follow step keeps running while the offset glides.</summary>
-    public void ToGamePosition(Action? onEnd = null) =>
+    /// <summary>Unlocked: the follow step keeps running while the offset glides; in play the camera looks ahead.</summary>
+    public void ToGamePosition(Action? onEnd = null)
+    {
+        _isLookingAhead = true;
         StartGlide(_gameOffset, QuaternionUtil.Euler(_gameRotation), _smoothGameSpeed, lockDuring: false, onEnd);
+    }
 
-    public void ToWinPosition(Action? onEnd = null) =>
+    public void ToWinPosition(Action? onEnd = null)
+    {
+        _isLookingAhead = false;
         StartGlide(_winOffset, QuaternionUtil.Euler(Vector3.Transform(_winRotation, Transform.Rotation)), _smoothWinSpeed, lockDuring: true, onEnd);
+    }
 
     private void StartGlide(Vector3 offset, Quaternion rotation, float duration, bool lockDuring, Action? onEnd)
     {

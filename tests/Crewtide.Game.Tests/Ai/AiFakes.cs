@@ -32,6 +32,8 @@ internal sealed class FakeRival : IDamageReceiver
     public long GetRewardMoney => 0;
 
     public bool IsDead() => Dead;
+    public bool IsImmune { get; set; }
+    public bool HasMoved { get; set; } = true;
 
     public InformationDamage GetDamage(float damage) => new(TypeCharacterEnum.AI, Transform, ResultDamageEnum.None, 0);
 

@@ -54,6 +54,39 @@ public sealed class BotReactionTests
         Assert.Equal(StateCharacter.Move, bot.CharacterState);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void at_the_flee_point_a_bot_with_no_reaction_to_the_rival_still_in_sight_picks_a_new_target(bool equalCrews)
+    {
+        using var f = new BotFixture();
+        f.Objects.Add(TypeObjectEnum.People, 3);
+        var onScreen = false;
+        var bot = f.Bot(new Vector3(50f, 0f, 50f), crew: 2, controller: f.Controller(_ => onScreen));
+        var stronger = f.Bot(new Vector3(46f, 0f, 50f), crew: 4, index: 1);
+        bot.StartBattle();
+        f.Tick(bot);
+        bot.UpdateDistance(4f, stronger);
+        Assert.Equal(EnemyStateType.RunAway, bot.CurrentStateType);
+
+        // The rival follows the bot and stays in sight; by the flee point the difficulty no longer reacts
+        // to it: the crews have become equal, or the bot has come on screen.
+        var flee = bot.VisibleChecker!.TargetPosition;
+        stronger.Transform.Position = flee - new Vector3(3f, 0f, 0f);
+        bot.SetNearCharacter(stronger);
+        if (equalCrews)
+            bot.AddPeople(2);
+        else
+            onScreen = true;
+
+        Assert.True(f.Host.RunUntil(() =>
+        {
+            bot.OnManualUpdate();
+            return bot.CurrentStateType == EnemyStateType.Chase;
+        }, 3f), $"the bot is still {bot.CurrentStateType} at {bot.Transform.Position}, its flee point {flee}");
+        Assert.Equal(TypeTargetEnum.Object, bot.VisibleChecker.TypeTarget);
+    }
+
     [Fact]
     public void the_flee_point_and_a_point_target_follow_the_bot_across_a_wrap()
     {

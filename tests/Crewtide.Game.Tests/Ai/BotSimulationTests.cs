@@ -31,6 +31,9 @@ public sealed class BotSimulationTests(ITestOutputHelper output)
         var travelled = new float[match.Bots.Count];
         var inBattle = new float[match.Bots.Count];
         var last = match.Bots.Select(b => b.Transform.Position).ToArray();
+        // A chase of a rival often begins as a turn in a chase already under way (no state change, no log line),
+        // so the chases are seen frame by frame.
+        var hardChasedRival = false;
         var frames = (int)(Seconds / match.Host.FrameDelta);
         for (var frame = 0; frame < frames; frame++)
         {
@@ -49,6 +52,8 @@ public sealed class BotSimulationTests(ITestOutputHelper output)
                     anchorTimes[i] = now;
                 }
                 longestStill[i] = MathF.Max(longestStill[i], now - anchorTimes[i]);
+                hardChasedRival |= match.Bots[i].GetTypeDifficulty == TypeDifficultyEnum.Hard && match.Bots[i].CurrentStateType == EnemyStateType.Chase
+                    && match.Bots[i].VisibleChecker?.TypeTarget == TypeTargetEnum.Character;
             }
         }
 
@@ -68,7 +73,7 @@ public sealed class BotSimulationTests(ITestOutputHelper output)
         Assert.All(longestStill, still => Assert.True(still <= StillLimit, $"a bot stood still for {still:0.0} s"));
         var hard = log.Entries.Where(e => names.GetValueOrDefault(e.Name) == TypeDifficultyEnum.Hard).ToList();
         Assert.Contains(hard, e => e.NewState == EnemyStateType.RunAway);
-        Assert.Contains(hard, e => e.NewState == EnemyStateType.Chase && e.TargetKind == TypeTargetEnum.Character);
+        Assert.True(hardChasedRival, "no hard bot chased a rival");
         Assert.DoesNotContain(log.Entries, e => names.GetValueOrDefault(e.Name) == TypeDifficultyEnum.Easy && e.NewState == EnemyStateType.RunAway);
     }
 }

@@ -70,6 +70,8 @@ internal sealed class FakeTarget : IDamageReceiver
     public long GetRewardMoney => 0;
 
     public bool IsDead() => Dead;
+    public bool IsImmune { get; set; }
+    public bool HasMoved { get; set; } = true;
 
     public InformationDamage GetDamage(float damage)
     {

@@ -32,6 +32,7 @@ public sealed class NpcDetectorControllerTests
             Detector._isUpdate = true;
             Detector.Init();
             Detector.InitActions(_ => Answer, _ => OnScreen);
+            Detector.OnLevelStageChange(LevelStageEnum.Combat);
         }
     }
 

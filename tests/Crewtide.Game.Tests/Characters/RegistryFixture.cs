@@ -118,6 +118,8 @@ internal sealed class FakeCharacter : IDamageReceiver
     public Transform? Leader => _leader;
 
     public bool IsDead() => Dead;
+    public bool IsImmune { get; set; }
+    public bool HasMoved { get; set; } = true;
 
     /// <summary>Dies the way a character does: marked dead, then the registry hears of it.</summary>
     public void Die()

@@ -37,4 +37,26 @@ public sealed class DifficultyCurveTests
         // Every sinking of the player is put down to the bot that fired the shot.
         Assert.All(results.SelectMany(r => r.Deaths), death => Assert.NotNull(death.By));
     }
+
+    [Fact]
+    public void a_middle_level_starts_fair_and_its_last_boats_meet_soon_and_hardly_runs_to_the_cap()
+    {
+        const int level = 9;
+        var pace = Crewtide.Engine.Assets.ConfigLoader.LoadFile<Crewtide.Game.Contracts.MatchPaceConfig>(
+            Crewtide.Content.Data.ContentData.PathOf(Crewtide.Game.Contracts.MatchPaceConfig.ResourceName + ".json"));
+        var results = new TournamentResult[Matches];
+        // Played to the tournament's cap of ten minutes.
+        var setup = _setup with { MaxMatchSeconds = 600f };
+        Parallel.For(0, Matches, i => results[i] = TournamentMatch.Play(level, 100 + i, setup));
+        var summary = string.Join(", ", results.Select(r =>
+            $"seed {r.Seed}: {r.Outcome} {r.Seconds:0}s, sunk at {string.Join('/', r.Deaths.Select(d => d.AtSeconds.ToString("0")))}, last one-on-one {r.Duel?.Seconds:0}s"));
+
+        // Nobody is sunk under the opening truce.
+        Assert.All(results.SelectMany(r => r.Deaths), d => Assert.True(d.AtSeconds >= pace.StartImmunitySeconds, summary));
+        Assert.True(results.Count(r => r.Outcome == TournamentOutcome.Timeout) <= 1, summary);
+        // The last two boats meet rather than search the sea for minutes (the tournament's goal is a 30 s median).
+        var duels = results.Where(r => r.Duel is not null).Select(r => r.Duel!.Seconds).Order().ToList();
+        // Of an even count the lower median: six seeds give few duels, and one long one is not yet a trend.
+        Assert.True(duels.Count == 0 || duels[(duels.Count - 1) / 2] <= 90f, summary);
+    }
 }

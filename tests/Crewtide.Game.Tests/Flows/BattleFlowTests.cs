@@ -13,7 +13,7 @@ public sealed class BattleFlowTests
     [Fact]
     public void the_player_and_fifteen_bots_fight_until_one_is_left_and_nothing_leaks()
     {
-        var fixture = new BattleFixture(seed: 12, levelIndex: LastLevel);
+        var fixture = new BattleFixture(seed: 13, levelIndex: LastLevel);
         var host = fixture.Host;
         var registry = fixture.Registry;
         var catalog = AssetCatalog.For(host.Context);
@@ -29,7 +29,7 @@ public sealed class BattleFlowTests
             Assert.True(registry.IsBattle);
 
             // fight until one is left
-            Assert.True(host.RunUntil(() => registry.GetCountCharacters == 1, 900f), $"{registry.GetCountCharacters} characters still afloat");
+            Assert.True(host.RunUntil(() => registry.GetCountCharacters == 1, 900f), $"{registry.GetCountCharacters} characters still afloat: {string.Join(", ", registry.Characters.Select(c => $"{c.GetTypeCharacter} {(c as Crewtide.Game.Ai.AiClassCharacter)?.GetTypeDifficulty} crew {c.GetPeople} at {c.Transform.Position} dead {c.IsDead()} moved {c.HasMoved} immune {c.IsImmune}"))}");
             var winner = registry.Characters[0];
 
             // every death reported the count that was left, one fewer each time

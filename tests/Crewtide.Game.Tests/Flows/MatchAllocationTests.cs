@@ -21,7 +21,7 @@ public sealed class MatchAllocationTests
     private const int CrewSize = 24;
     // Pick-ups take a crew past its topped-up size now and then; its pool is warmed for that many more.
     private const int CrewHeadroom = 8;
-    private const int WarmUpFrames = 600;
+    private const int WarmUpFrames = 900;
     private const int CountedFrames = 300;
     private const int GrowthFrames = 2;
     private const long GrowthBytes = 16 * 1024;

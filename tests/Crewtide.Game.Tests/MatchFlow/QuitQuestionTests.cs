@@ -65,7 +65,7 @@ public sealed class QuitQuestionTests
             })
             .Until("the question has gone", () => ShownQuestion() is null, 1f)
             .Step("play starts", () => game.PlayGame())
-            .Wait("a moment", 1f)
+            .Until("the opening truce is over", () => !((Character)game.CharactersController.CharactersPlayer!).IsImmune, 20f)
             .Step("the player is sunk", () =>
             {
                 player = (Character)game.CharactersController.CharactersPlayer!;

@@ -24,7 +24,7 @@ public sealed class ReviveAwayTests
         new Scenario(host)
             .Until("the match is built", () => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f)
             .Step("play starts", () => game!.PlayGame())
-            .Wait("a moment", 1f)
+            .Until("the opening truce is over", () => !((Character)game!.CharactersController.CharactersPlayer!).IsImmune, 20f)
             .Step("the player is sunk", () =>
             {
                 var player = (Character)game!.CharactersController.CharactersPlayer!;

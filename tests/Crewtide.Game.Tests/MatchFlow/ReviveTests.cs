@@ -22,7 +22,7 @@ public sealed class ReviveTests
         new Scenario(host)
             .Until("the match is built", () => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f)
             .Step("play starts", () => game!.PlayGame())
-            .Wait("a moment", 1f)
+            .Until("the start immunity is over", () => !((Character)game!.CharactersController.CharactersPlayer!).IsImmune, 10f)
             .Step("the player is shot down", () =>
             {
                 player = (Character)game!.CharactersController.CharactersPlayer!;

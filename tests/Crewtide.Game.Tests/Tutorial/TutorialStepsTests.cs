@@ -31,6 +31,35 @@ public sealed class TutorialStepsTests
         game.Rig.ObjectsSpawnController.GetObjectList(TypeObjectEnum.People).Any(p => p.SceneObject.ActiveSelf);
 
     [Fact]
+    public void no_shot_sinks_the_player_in_its_first_seconds_and_a_fight_before_the_last_step_tells_the_goal_at_once()
+    {
+        var (host, game) = Built();
+        using var _ = host;
+        var player = (Crewtide.Game.Characters.Character)game.Rig.CharactersController.CharactersPlayer!;
+        var rival = game.Rig.CharactersController.Characters.First(c => c.GetTypeCharacter == TypeCharacterEnum.AI && !c.IsDead());
+        new Scenario(host)
+            .Step("play starts", () => game.PlayGame())
+            .Step("a rival sails right up to the player before the first stretch is done", () =>
+                rival.Transform.Position = Player(game).Position + new Vector3(2f, 0f, 0f))
+            .Wait("most of the first seconds", game.Rig.Pace.StartImmunitySeconds * 0.8f)
+            .Step("no fight yet, the player untouched", () =>
+            {
+                Assert.True(player.IsImmune);
+                Assert.False(player.IsBattle || player.IsDead());
+                Assert.Equal(1, player.GetPeople);
+            })
+            .Until("the truce is over", () => !player.IsImmune, 5f)
+            .Step("the rival is beside the player again", () => rival.Transform.Position = Player(game).Position + new Vector3(2f, 0f, 0f))
+            .Until("the goal tip shows as the fight begins", () => game.PopupTutor is { IsShowed: true } popup
+                && popup._messageText!.Value == Crewtide.Game.Localization.DLocalizationManager.Instance.GetLocalText(Crewtide.Game.Localization.LocalizationKeys.TutorStepThree), 5f)
+            .Step("the player is still afloat", () =>
+            {
+                Assert.False(player.IsDead());
+                Assert.False(game.IsEndGame);
+            });
+    }
+
+    [Fact]
     public void the_steps_wait_for_the_first_drag_and_for_the_first_stretch_then_people_appear_ahead()
     {
         var (host, game) = Built();

@@ -22,6 +22,7 @@ public static class SpriteArt
     public const string Glow = "ui_glow";
     public const string SwitchOn = "ui_switch_on";
     public const string SwitchOff = "ui_switch_off";
+    public const string EdgeArrow = "ui_edge_arrow";
 
     public static string SkinIconKey(string skinName) => "icons/skin/" + skinName;
 
@@ -44,6 +45,7 @@ public static class SpriteArt
         sprites.Register(Glow, UiIcons.Glow);
         sprites.Register(SwitchOn, () => UiIcons.Switch(on: true));
         sprites.Register(SwitchOff, () => UiIcons.Switch(on: false));
+        sprites.Register(EdgeArrow, UiIcons.EdgeArrow);
 
         var catalog = AssetCatalog.For(context);
         var models = ModelLibrary.Of(context);

@@ -63,6 +63,13 @@ internal static class UiIcons
         return new PixelCanvas(Size).Outlined(arrow, _light, _ink, Rim).ToImage();
     }
 
+    /// <summary>A broad arrowhead pointing right, white with a dark rim, to be tinted and turned.</summary>
+    public static SpriteImage EdgeArrow()
+    {
+        var head = Polygon(new Vector2(112f, 64f), new Vector2(28f, 18f), new Vector2(48f, 64f), new Vector2(28f, 110f));
+        return new PixelCanvas(Size).Outlined(head, Color.White, _ink, Rim).ToImage();
+    }
+
     public static SpriteImage Close()
     {
         var cross = Union(

@@ -31,6 +31,54 @@ public static partial class ScreenPrefabs
         screen._ratingCells = hud.Cells;
         screen._buttonClickAudioClip = Clip(SoundBank.Click);
         screen._floatingJoystick = hud.Joystick;
+        screen._rivalEdgeArrows = EdgeArrows(hud.Content);
+        screen._killFeed = Feed(hud.Content);
+    }
+
+    // Three lines under the progress, newest on top, each on a rounded panel.
+    private static KillFeed Feed(RectTransform content)
+    {
+        var root = Element("KillFeed", content, Top, new Vector2(0f, -132f), new Vector2(520f, 3 * 46f));
+        var feed = root.SceneObject.AddComponent<KillFeed>();
+        const int count = 3;
+        feed._lines = new Text[count];
+        feed._groups = new CanvasGroup[count];
+        feed._panels = new Image[count];
+        for (var i = 0; i < count; i++)
+        {
+            var row = Element("Line " + (i + 1), root, Top, new Vector2(0f, -i * 46f), new Vector2(520f, 40f));
+            feed._groups[i] = row.SceneObject.AddComponent<CanvasGroup>();
+            feed._groups[i].BlocksRaycasts = false;
+            feed._panels[i] = Panel(row, Color.Clear, 12f, catchesPointer: false);
+            var text = Element("Text", row, Centre, Vector2.Zero, new Vector2(500f, 40f));
+            feed._lines[i] = Label(text, Style.FontCaption, Style.TextLight);
+            feed._lines[i].WordWrap = false;
+        }
+        return feed;
+    }
+
+    // Three arrows at the screen's edge for the last rivals, each with its distance beside it, above the
+    // touch area and under nothing that takes a press.
+    private static RivalEdgeArrows EdgeArrows(RectTransform content)
+    {
+        var layer = Filling("RivalEdgeArrows", content);
+        var arrows = layer.SceneObject.AddComponent<RivalEdgeArrows>();
+        arrows._area = content;
+        const int count = 3;
+        arrows._arrows = new RectTransform[count];
+        arrows._arrowImages = new Image[count];
+        arrows._labels = new RectTransform[count];
+        arrows._distanceTexts = new Text[count];
+        for (var i = 0; i < count; i++)
+        {
+            var arrow = Element("Arrow " + (i + 1), layer, Centre, Vector2.Zero, new Vector2(64f, 64f));
+            arrows._arrows[i] = arrow;
+            arrows._arrowImages[i] = Icon(arrow, SpriteArt.EdgeArrow);
+            var label = Element("Distance " + (i + 1), layer, Centre, Vector2.Zero, new Vector2(120f, 40f));
+            arrows._labels[i] = label;
+            arrows._distanceTexts[i] = Label(label, Style.FontBody, Style.TextLight);
+        }
+        return arrows;
     }
 
     // The tutorial's HUD: the same layout without the back button.

@@ -5,6 +5,7 @@ using Crewtide.Engine.Services.Ads;
 using Crewtide.Game.Ads;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Objects;
 using Crewtide.Game.Tests.Support;
@@ -35,6 +36,7 @@ public sealed class ConfigProperties
         [AdsConfig.ResourceName] = ConfigLoader.Parse<AdsConfig>,
         [EndScreensConfig.ResourceName] = ConfigLoader.Parse<EndScreensConfig>,
         [AdsNetworkSettings.ResourceName] = ConfigLoader.Parse<AdsNetworkSettings>,
+        [MatchPaceConfig.ResourceName] = ConfigLoader.Parse<MatchPaceConfig>,
         ["VisualInformationConfig"] = ConfigLoader.Parse<Dictionary<string, VisualInformationConfig>>,
     };
 

@@ -1,0 +1,141 @@
+using System.Globalization;
+using System.Numerics;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
+using Crewtide.Game.Characters;
+
+namespace Crewtide.Game.Ui;
+
+/// <summary>
+/// The end game's arrows at the screen's edge: once few rivals are left, one arrow for each rival out of
+/// sight, in its colour, pointing where it is, with its distance. They keep clear of the HUD's panels and
+/// show only while the match is in combat with the player afloat.
+/// </summary>
+public sealed class RivalEdgeArrows : Behaviour
+{
+    /// <summary>How far inside the arrow the distance stands, in canvas units.</summary>
+    public const float LabelInset = 58f;
+
+    public RectTransform? _area;
+    public RectTransform[] _arrows = [];
+    public Image[] _arrowImages = [];
+    public RectTransform[] _labels = [];
+    public Text[] _distanceTexts = [];
+
+    /// <summary>
+    /// Margins from the screen's edges, in canvas units: the top clears the top bar and the progress, the
+    /// right the settings and back buttons, the bottom the banner.
+    /// </summary>
+    public float _insetTop = 150f;
+    public float _insetBottom = 100f;
+    public float _insetLeft = 60f;
+    public float _insetRight = 150f;
+
+    /// <summary>The leaderboard's corner, from the top left, in canvas units: an arrow there slides down the left edge below it.</summary>
+    public Vector2 _boardCorner = new(300f, 330f);
+    public string _keyDistance = Localization.LocalizationKeys.HudRivalDistance;
+
+    private readonly List<IDamageReceiver> _rivals = [];
+    private int[] _metres = [];
+    private Func<IDamageReceiver?>? _playerFunc;
+    private Action<List<IDamageReceiver>>? _fillRivals;
+    private Func<Vector3, Vector3>? _toViewport;
+    private Func<bool>? _isRunning;
+
+    /// <summary>How many arrows show now (for tests and the pilot).</summary>
+    public int ShownCount { get; private set; }
+
+    /// <param name="playerFunc">The player, none once it is gone.</param>
+    /// <param name="fillRivals">Fills the list with the rivals to point at (empty while too many are left).</param>
+    /// <param name="toViewport">The game camera's world-to-viewport mapping (x right, y up, z in front).</param>
+    /// <param name="isRunning">True while the arrows may show: combat, not paused, the player afloat.</param>
+    public void Init(Func<IDamageReceiver?> playerFunc, Action<List<IDamageReceiver>> fillRivals, Func<Vector3, Vector3> toViewport, Func<bool> isRunning)
+    {
+        _playerFunc = playerFunc;
+        _fillRivals = fillRivals;
+        _toViewport = toViewport;
+        _isRunning = isRunning;
+        _metres = new int[_arrows.Length];
+        Array.Fill(_metres, -1);
+        HideFrom(0);
+    }
+
+    protected override void LateUpdate() => Refresh();
+
+    /// <summary>Places the arrows for this frame.</summary>
+    public void Refresh()
+    {
+        _rivals.Clear();
+        if (_isRunning?.Invoke() == true && _playerFunc?.Invoke() is { } player && !player.IsDead() && _area is not null && _toViewport is not null)
+            _fillRivals?.Invoke(_rivals);
+        var shown = 0;
+        foreach (var rival in _rivals)
+        {
+            if (shown >= _arrows.Length)
+                break;
+            if (rival.IsDead() || !Place(shown, _playerFunc!()!, rival))
+                continue;
+            shown++;
+        }
+        HideFrom(shown);
+        ShownCount = shown;
+    }
+
+    // Puts arrow i at the edge toward the rival; false when the rival is in view (no arrow needed).
+    private bool Place(int i, IDamageReceiver player, IDamageReceiver rival)
+    {
+        var viewport = _toViewport!(rival.Transform.Position);
+        if (viewport.Z > 0f && viewport.X > 0f && viewport.X < 1f && viewport.Y > 0f && viewport.Y < 1f)
+            return false;
+        var size = _area!.Size;
+        var direction = new Vector2((viewport.X - 0.5f) * size.X, (viewport.Y - 0.5f) * size.Y);
+        // Behind the camera the projection is mirrored.
+        if (viewport.Z < 0f)
+            direction = -direction;
+        if (direction.LengthSquared() < 1e-6f)
+            direction = Vector2.UnitY;
+        // The point where the line from the centre toward the rival meets the inset frame.
+        var reachX = direction.X >= 0f ? size.X * 0.5f - _insetRight : size.X * 0.5f - _insetLeft;
+        var reachY = direction.Y >= 0f ? size.Y * 0.5f - _insetTop : size.Y * 0.5f - _insetBottom;
+        var scale = MathF.Min(MathF.Abs(direction.X) > 1e-4f ? reachX / MathF.Abs(direction.X) : float.MaxValue,
+            MathF.Abs(direction.Y) > 1e-4f ? reachY / MathF.Abs(direction.Y) : float.MaxValue);
+        var at = direction * MathF.Max(0f, scale);
+        // Under the leaderboard: slide down the left edge to just below it.
+        var fromTopLeft = new Vector2(at.X + size.X * 0.5f, size.Y * 0.5f - at.Y);
+        if (fromTopLeft.X < _boardCorner.X && fromTopLeft.Y < _boardCorner.Y)
+            at = new Vector2(_insetLeft - size.X * 0.5f, size.Y * 0.5f - _boardCorner.Y);
+        var unit = Vector2.Normalize(direction);
+        var arrow = _arrows[i];
+        arrow.AnchoredPosition = at;
+        arrow.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(unit.Y, unit.X));
+        if (i < _arrowImages.Length && _arrowImages[i] is { } image)
+            image.Color = rival.GetMainColor;
+        if (i < _labels.Length && _labels[i] is { } label)
+            label.AnchoredPosition = at - unit * LabelInset;
+        if (i < _distanceTexts.Length && _distanceTexts[i] is { } text)
+        {
+            var metres = (int)MathF.Round(Vector3.Distance(player.Transform.Position, rival.Transform.Position));
+            if (metres != _metres[i])
+            {
+                _metres[i] = metres;
+                text.Value = UiTexts.Format(_keyDistance, metres.ToString(CultureInfo.InvariantCulture));
+            }
+        }
+        Show(i, true);
+        return true;
+    }
+
+    private void HideFrom(int first)
+    {
+        for (var i = first; i < _arrows.Length; i++)
+            Show(i, false);
+    }
+
+    private void Show(int i, bool value)
+    {
+        if (_arrows[i] is { } arrow && arrow.SceneObject.ActiveSelf != value)
+            arrow.SceneObject.SetActive(value);
+        if (i < _labels.Length && _labels[i] is { } label && label.SceneObject.ActiveSelf != value)
+            label.SceneObject.SetActive(value);
+    }
+}

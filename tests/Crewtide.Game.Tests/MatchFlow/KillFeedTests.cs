@@ -1,0 +1,80 @@
+using Crewtide.Content;
+using Crewtide.Content.Scenes;
+using Crewtide.Engine.Core;
+using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.MatchFlow;
+using Crewtide.Game.Ui;
+using Crewtide.Testing;
+
+namespace Crewtide.Game.Tests.MatchFlow;
+
+public sealed class KillFeedTests
+{
+    [Fact]
+    public void sinkings_show_in_the_feed_newest_first_the_players_own_on_a_strong_panel_and_fade()
+    {
+        using var host = new HeadlessHost(seed: 3, frameDelta: 1f / 30f);
+        GameContent.Install(host.Context, new ContentOptions());
+        host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
+        MainGame? game = null;
+        Assert.True(host.RunUntil(() => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f));
+        var feed = GUIController.Instance.FoundScreen<ScreenGame>()!.KillFeed!;
+        var player = (Character)game!.CharactersController.CharactersPlayer!;
+        game.PlayGame();
+        Assert.True(host.RunUntil(() => !player.IsImmune, 20f));
+        var bots = game.CharactersController.Characters.Where(c => c.GetTypeCharacter == TypeCharacterEnum.AI).Cast<Character>().ToList();
+        Assert.Empty(feed.ShownLines);
+
+        void Sink(Character killer, Character victim)
+        {
+            for (var i = 0; i < 500 && !victim.IsDead(); i++)
+                killer.AttackEmpty(victim, 100f);
+            Assert.True(victim.IsDead());
+        }
+        Sink(bots[0], bots[1]);
+        Sink(player, bots[2]);
+        host.RunFrames(1);
+
+        var lines = feed.ShownLines.ToList();
+        Assert.Equal(2, lines.Count);
+        Assert.Equal($"You sank <color=#{bots[2].GetMainColor.ToHexRgb()}>{bots[2].OnGetNameFunc!()}</color>", lines[0]);
+        Assert.Equal($"<color=#{bots[0].GetMainColor.ToHexRgb()}>{bots[0].OnGetNameFunc!()}</color> sank <color=#{bots[1].GetMainColor.ToHexRgb()}>{bots[1].OnGetNameFunc!()}</color>", lines[1]);
+        Assert.Equal(feed._playerPanel, feed._panels[0].Color);
+        Assert.Equal(feed._otherPanel, feed._panels[1].Color);
+
+        // The match plays on meanwhile, so a later sinking may show: the two lines told here have gone.
+        host.RunFor(KillFeed.LineSeconds + KillFeed.FadeSeconds + 0.2f);
+        Assert.DoesNotContain(lines[0], feed.ShownLines);
+        Assert.DoesNotContain(lines[1], feed.ShownLines);
+    }
+
+    [Fact]
+    public void a_hit_member_flashes_for_a_moment_in_the_players_colour_when_the_player_hit_it()
+    {
+        using var host = new HeadlessHost(seed: 3, frameDelta: 1f / 60f);
+        GameContent.Install(host.Context, new ContentOptions());
+        host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
+        MainGame? game = null;
+        Assert.True(host.RunUntil(() => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f));
+        var player = (Character)game!.CharactersController.CharactersPlayer!;
+        game.PlayGame();
+        Assert.True(host.RunUntil(() => !player.IsImmune, 30f));
+        var bots = game.CharactersController.Characters.Where(c => c.GetTypeCharacter == TypeCharacterEnum.AI).Cast<Character>().ToList();
+        Assert.True(host.RunUntil(() => bots.All(b => !b.IsImmune), 10f));
+        var byBot = bots[1];
+        var byPlayer = bots[2];
+
+        bots[0].AttackEmpty(byBot, 0.01f);
+        player.AttackEmpty(byPlayer, 0.01f);
+        var botHit = byBot.SailorPeoples.Single(m => m.IsFlashing);
+        var playerHit = byPlayer.SailorPeoples.Single(m => m.IsFlashing);
+        Assert.Equal(byBot.HitFlashMaterial, botHit.GetComponentsInChildren<Crewtide.Engine.Rendering.ModelRenderer>().First(r => r.SharedMaterial == byBot.HitFlashMaterial).SharedMaterial);
+        Assert.Contains(playerHit.GetComponentsInChildren<Crewtide.Engine.Rendering.ModelRenderer>(), r => r.SharedMaterial == byPlayer.PlayerHitFlashMaterial);
+        Assert.Equal(byBot.CrewMaterial, botHit.CrewMaterial);
+
+        host.RunFor(SailorPeopleObject.HitFlashSeconds + 0.05f);
+        Assert.False(botHit.IsFlashing || playerHit.IsFlashing);
+        Assert.Contains(botHit.GetComponentsInChildren<Crewtide.Engine.Rendering.ModelRenderer>(), r => r.SharedMaterial == byBot.CrewMaterial);
+    }
+}

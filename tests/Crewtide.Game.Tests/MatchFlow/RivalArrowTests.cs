@@ -1,0 +1,136 @@
+using System.Numerics;
+using Crewtide.Content;
+using Crewtide.Content.Scenes;
+using Crewtide.Engine.Core;
+using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.Core;
+using Crewtide.Game.MatchFlow;
+using Crewtide.Game.Ui;
+using Crewtide.Testing;
+
+namespace Crewtide.Game.Tests.MatchFlow;
+
+public sealed class RivalArrowTests
+{
+    [Fact]
+    public void the_rival_arrow_shows_only_in_combat_while_the_player_is_afloat_and_not_paused()
+    {
+        using var host = new HeadlessHost(seed: 3, frameDelta: 1f / 30f);
+        GameContent.Install(host.Context, new ContentOptions());
+        host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
+        MainGame? game = null;
+        Character? player = null;
+        NpcDetectorController? detector = null;
+        bool Shown() => detector!._arrowTransform is { } arrow && arrow.SceneObject.ActiveInHierarchy;
+        // The nearest rival far out of sight, so nothing but the rules decides whether the arrow shows.
+        void RivalFarAway()
+        {
+            foreach (var character in game!.CharactersController.Characters)
+            {
+                if (character.GetTypeCharacter == TypeCharacterEnum.AI)
+                    character.Transform.Position = player!.Transform.Position + new System.Numerics.Vector3(60f, 0f, 0f);
+            }
+        }
+        new Scenario(host)
+            .Until("the match is built", () => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f)
+            .Step("the menu", () =>
+            {
+                detector = game!.NpcDetectorController;
+                player = (Character)game.CharactersController.CharactersPlayer!;
+                RivalFarAway();
+            })
+            .Wait("a moment in the menu", 1f)
+            .Step("no arrow in the menu", () => Assert.False(Shown()))
+            .Step("play starts", () => game!.PlayGame())
+            .Wait("a moment", 0.5f)
+            .Step("the arrow points at the rival out of sight", () =>
+            {
+                RivalFarAway();
+                host.RunFrames(2);
+                Assert.True(Shown());
+            })
+            .Step("pause", () => GameManager.Instance.SetStateGame(StateGameEnum.Pause))
+            .Wait("paused", 0.5f)
+            .Step("no arrow in pause", () => Assert.False(Shown()))
+            .Step("back to play", () => GameManager.Instance.SetStateGame(StateGameEnum.Game))
+            .Wait("playing", 0.5f)
+            .Step("the arrow is back", () => Assert.True(Shown()))
+            .Until("the start immunity is over", () => !player!.IsImmune, 10f)
+            .Step("the player is shot down", () =>
+            {
+                for (var i = 0; i < 100 && !player!.IsDead(); i++)
+                    player.GetDamage(1f);
+                Assert.True(player!.IsDead());
+            })
+            .Wait("sinking", 0.5f)
+            .Step("no arrow over a sinking boat", () => Assert.False(Shown()))
+            .Until("the revive offer shows", () => GUIController.Instance.FoundScreen<PopupExtraLive>() is { IsShowed: true }, 5f)
+            .Step("no arrow over the offer", () => Assert.False(Shown()))
+            .Step("the offer is declined", () => GUIController.Instance.FoundScreen<PopupExtraLive>()!.OnFailAction!())
+            .Until("the match ends", () => game!.IsEndGame, 5f)
+            .Wait("the fail screen", 2f)
+            .Step("no arrow over the fail screen", () =>
+            {
+                RivalFarAway();
+                host.RunFrames(2);
+                Assert.False(Shown());
+            });
+    }
+
+    [Fact]
+    public void with_three_rivals_left_each_one_out_of_sight_gets_an_edge_arrow_with_its_distance()
+    {
+        using var host = new HeadlessHost(seed: 3, frameDelta: 1f / 30f);
+        GameContent.Install(host.Context, new ContentOptions());
+        host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
+        MainGame? game = null;
+        Assert.True(host.RunUntil(() => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f));
+        var arrows = GUIController.Instance.FoundScreen<ScreenGame>()!.RivalEdgeArrows!;
+        var player = (Character)game!.CharactersController.CharactersPlayer!;
+        game.PlayGame();
+        Assert.True(host.RunUntil(() => !player.IsImmune, 20f));
+        var bots = game.CharactersController.Characters.Where(c => c.GetTypeCharacter == TypeCharacterEnum.AI).Cast<Character>().ToList();
+        Assert.True(bots.Count > 3);
+        void Park()
+        {
+            // Two rivals far off to the right and below, the others in view beside the player.
+            var at = player.Transform.Position;
+            for (var i = 0; i < bots.Count; i++)
+            {
+                bots[i].Transform.Position = at + (i switch
+                {
+                    0 => new Vector3(60f, 0f, 0f),
+                    1 => new Vector3(0f, 0f, -45f),
+                    _ => new Vector3(2f * i - 6f, 0f, 3f),
+                });
+            }
+            arrows.Refresh();
+        }
+
+        Park();
+        Assert.Equal(0, arrows.ShownCount);
+
+        foreach (var bot in bots.Skip(3).ToList())
+        {
+            for (var k = 0; k < 200 && !bot.IsDead(); k++)
+                bot.GetDamage(100f);
+            bots.Remove(bot);
+        }
+        host.RunFrames(1);
+        Park();
+        Assert.Equal(2, arrows.ShownCount);
+        var right = arrows._arrows[0];
+        Assert.True(right.AnchoredPosition.X > 300f && MathF.Abs(right.AnchoredPosition.Y) < 100f, $"the arrow stands at {right.AnchoredPosition}");
+        Assert.Equal("60 m", arrows._distanceTexts[0].Value);
+        Assert.True(arrows._arrows[1].AnchoredPosition.Y < -150f);
+        Assert.Equal(bots[0].GetMainColor, arrows._arrowImages[0].Color);
+
+        GameManager.Instance.SetStateGame(StateGameEnum.Pause);
+        arrows.Refresh();
+        Assert.Equal(0, arrows.ShownCount);
+        GameManager.Instance.SetStateGame(StateGameEnum.Game);
+        arrows.Refresh();
+        Assert.Equal(2, arrows.ShownCount);
+    }
+}
