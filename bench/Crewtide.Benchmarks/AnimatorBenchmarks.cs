@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Crewtide.Engine.Animation;
 using Crewtide.Engine.Core;
-using Crewtide.Testing;
+using Crewtide.Engine.Platform;
 
 namespace Crewtide.Benchmarks;
 

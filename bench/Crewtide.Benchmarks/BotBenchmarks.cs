@@ -1,6 +1,6 @@
 using BenchmarkDotNet.Attributes;
-using Crewtide.Game.Tests.Support;
-using Crewtide.Testing;
+using Crewtide.Engine.Platform;
+using Crewtide.Headless;
 
 namespace Crewtide.Benchmarks;
 

@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Crewtide.Content.Art;
 using Crewtide.Content.Audio;
+using Crewtide.Engine.Platform;
 using Crewtide.Engine.Rendering;
-using Crewtide.Testing;
 
 namespace Crewtide.Benchmarks;
 

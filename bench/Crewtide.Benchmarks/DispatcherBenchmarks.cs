@@ -1,8 +1,8 @@
 using BenchmarkDotNet.Attributes;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
-using Crewtide.Testing;
 
 namespace Crewtide.Benchmarks;
 

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using Crewtide.Game.Tests.Support;
+using Crewtide.Headless;
 
 namespace Crewtide.Benchmarks;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Physics;
-using Crewtide.Testing;
+using Crewtide.Engine.Platform;
 
 namespace Crewtide.Benchmarks;
 

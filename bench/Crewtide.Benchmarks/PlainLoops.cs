@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Crewtide.Game.Tests.Support;
+using Crewtide.Headless;
 
 namespace Crewtide.Benchmarks;
 

@@ -2,8 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Crewtide.Content;
 using Crewtide.Content.Scenes;
 using Crewtide.Engine.Assets;
+using Crewtide.Engine.Platform;
 using Crewtide.Game.Contracts;
-using Crewtide.Testing;
 
 namespace Crewtide.Benchmarks;
 

@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
 using Crewtide.Engine.Tweening;
-using Crewtide.Testing;
 
 namespace Crewtide.Benchmarks;
 

@@ -4,8 +4,8 @@ using System.Text.Json.Nodes;
 using Crewtide.Content;
 using Crewtide.Engine.Assets;
 using Crewtide.Game.Startup;
-using Crewtide.Game.Tests.Support;
 using Crewtide.Game.World;
+using Crewtide.Headless;
 
 namespace Crewtide.Tournament;
 

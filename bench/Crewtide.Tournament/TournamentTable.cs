@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Crewtide.Game.Contracts;
-using Crewtide.Game.Tests.Support;
+using Crewtide.Headless;
 
 namespace Crewtide.Tournament;
 

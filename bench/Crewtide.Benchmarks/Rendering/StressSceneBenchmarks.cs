@@ -2,8 +2,8 @@ using BenchmarkDotNet.Attributes;
 using Crewtide.Content;
 using Crewtide.Content.Scenes;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
 using Crewtide.Engine.Rendering;
-using Crewtide.Testing;
 
 namespace Crewtide.Benchmarks.Rendering;
 

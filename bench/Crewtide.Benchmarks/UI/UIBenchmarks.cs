@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
 using Crewtide.Engine.UI;
-using Crewtide.Testing;
 
 namespace Crewtide.Benchmarks.UI;
 

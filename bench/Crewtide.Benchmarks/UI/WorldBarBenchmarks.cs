@@ -2,9 +2,9 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Crewtide.Content.Prefabs;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Ui;
-using Crewtide.Testing;
 
 namespace Crewtide.Benchmarks.UI;
 

@@ -28,7 +28,7 @@ public sealed class LoggerTests
     [Fact]
     public void the_log_file_rolls_over_and_keeps_a_few_old_files()
     {
-        using var folder = new Crewtide.Testing.TempDataFolder();
+        using var folder = new TempDataFolder();
         using var sink = new RollingFileLogSink(folder.Path) { MaxBytes = 200, KeepFiles = 2 };
         for (var i = 0; i < 40; i++)
             sink.Write(new LogEntry(LogLevel.Info, $"line {i} of the log", 0f));

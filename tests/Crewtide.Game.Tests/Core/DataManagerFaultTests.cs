@@ -40,7 +40,7 @@ public sealed class DataManagerFaultTests
     [Fact]
     public void a_save_that_cannot_be_encoded_is_logged_and_later_changes_are_still_saved_and_written_at_quit()
     {
-        using var folder = new Crewtide.Testing.TempDataFolder();
+        using var folder = new TempDataFolder();
         using (var host = GameHosts.New(dataDirectory: folder.Path))
         {
             var store = GameHosts.Store(host);

@@ -30,7 +30,7 @@ public sealed class DataManagerTests
     [Fact]
     public void progress_survives_a_restart_with_enums_and_money_as_numbers()
     {
-        using var folder = new Crewtide.Testing.TempDataFolder();
+        using var folder = new TempDataFolder();
         using (var first = GameHosts.New(dataDirectory: folder.Path))
         {
             var store = GameHosts.Store(first);
@@ -72,7 +72,7 @@ public sealed class DataManagerTests
     [Fact]
     public void a_deferred_save_still_pending_when_the_game_quits_is_written_before_it_ends()
     {
-        using var folder = new Crewtide.Testing.TempDataFolder();
+        using var folder = new TempDataFolder();
         using (var host = GameHosts.New(dataDirectory: folder.Path))
         {
             var store = GameHosts.Store(host);
@@ -162,7 +162,7 @@ public sealed class DataManagerTests
     [InlineData(true, 0L, 0)]
     public void clear_profile_only_takes_effect_in_development_builds(bool development, long money, int privacyKept)
     {
-        using var folder = new Crewtide.Testing.TempDataFolder();
+        using var folder = new TempDataFolder();
         using (var first = GameHosts.New(dataDirectory: folder.Path))
         {
             GameHosts.Store(first).SetMoney(50);

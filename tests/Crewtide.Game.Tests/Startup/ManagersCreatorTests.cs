@@ -15,7 +15,7 @@ public sealed class ManagersCreatorTests
 {
     private static readonly AudioClip _music = new("theme", new float[44100]);
 
-    private static void Scenes(Crewtide.Testing.HeadlessHost host, StateGameEnum start = StateGameEnum.Game)
+    private static void Scenes(HeadlessHost host, StateGameEnum start = StateGameEnum.Game)
     {
         void Creator(Scene _)
         {

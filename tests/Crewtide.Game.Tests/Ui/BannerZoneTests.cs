@@ -11,7 +11,7 @@ namespace Crewtide.Game.Tests.Ui;
 public sealed class BannerZoneTests
 {
     // 2400 × 1350 pixels show the 1920 × 1080 canvas at 1.25 pixels a unit.
-    private static (Testing.HeadlessHost Host, BannerOffset Offset, BannerBack Back, RectTransform Panel, Image Backdrop) Setup()
+    private static (HeadlessHost Host, BannerOffset Offset, BannerBack Back, RectTransform Panel, Image Backdrop) Setup()
     {
         var host = GameHosts.New();
         host.Context.Screen.Width = 2400;

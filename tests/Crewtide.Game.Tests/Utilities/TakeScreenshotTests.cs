@@ -20,7 +20,7 @@ public sealed class TakeScreenshotTests
         }
     }
 
-    private static TakeScreenshot Tool(bool development, out Crewtide.Testing.HeadlessHost host)
+    private static TakeScreenshot Tool(bool development, out HeadlessHost host)
     {
         host = GameHosts.New(development);
         host.Context.SetService<ICameraCapture>(new FakeCapture());

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
-using Crewtide.Engine.Platform;
+using Crewtide.Engine.Storage;
 
-namespace Crewtide.Testing;
+namespace Crewtide.Engine.Platform;
 
 /// <summary>
 /// Runs an engine context without a window: frames of a fixed delta, injected input, a temporary data

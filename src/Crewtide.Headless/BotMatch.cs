@@ -6,15 +6,15 @@ using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Navigation;
 using Crewtide.Engine.Physics;
+using Crewtide.Engine.Platform;
 using Crewtide.Game.Ai;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Objects;
 using Crewtide.Game.World;
-using Crewtide.Testing;
 
-namespace Crewtide.Game.Tests.Support;
+namespace Crewtide.Headless;
 
 /// <summary>
 /// A level's bots on its map with its pick-ups, the real templates and configuration, without the match

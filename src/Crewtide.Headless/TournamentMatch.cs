@@ -2,15 +2,15 @@ using Crewtide.Content;
 using Crewtide.Content.Scenes;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.MatchFlow;
 using Crewtide.Game.Startup;
 using Crewtide.Game.World;
-using Crewtide.Testing;
 
-namespace Crewtide.Game.Tests.Support;
+namespace Crewtide.Headless;
 
 public enum TournamentOutcome
 {

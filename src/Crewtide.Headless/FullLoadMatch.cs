@@ -4,15 +4,15 @@ using Crewtide.Content;
 using Crewtide.Content.Scenes;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Platform;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.MatchFlow;
 using Crewtide.Game.World;
-using Crewtide.Testing;
 
-namespace Crewtide.Game.Tests.Support;
+namespace Crewtide.Headless;
 
 /// <summary>
 /// A real match of the ordinary game scene at full load: the last level (fifteen bots), built by the

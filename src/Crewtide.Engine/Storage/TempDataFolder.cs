@@ -1,4 +1,4 @@
-namespace Crewtide.Testing;
+namespace Crewtide.Engine.Storage;
 
 /// <summary>A fresh folder under the system's temporary folder, deleted on dispose.</summary>
 public sealed class TempDataFolder : IDisposable
