@@ -17,10 +17,11 @@ namespace Crewtide.BareLoop;
 /// <summary>
 /// The crew bars of a full match drawn in the real window: 1,280 bars from the game's own template, over a
 /// grid of sixteen crews of eighty with every health from empty to full, listed once and then drawn by the
-/// interface renderer frame after frame. Each frame times the drawing alone (the renderer's calls, then a
-/// flush and a finish, so the GPU's, or a software rasteriser's, work is in the figure) and prints the mean,
-/// the median and the p95 of it, with the loop thread's CPU time for the same calls. With a PNG path it also
-/// saves the last frame, to compare the look of two builds pixel by pixel.
+/// interface renderer frame after frame. Each frame times the drawing alone: the renderer's calls up to a
+/// flush (what the frame's thread spends, also as its CPU time), and those with a finish after them, so the
+/// GPU's (or a software rasteriser's) work is in the figure; it prints the mean, the median and the p95. With a PNG path it also
+/// saves the last frame, to compare the look of two builds pixel by pixel; --shapes draws the bars shape by
+/// shape as the renderer does where it cannot instance them, to set the two side by side.
 /// </summary>
 internal static class BarsLoop
 {
@@ -28,7 +29,7 @@ internal static class BarsLoop
     private const int Members = 80;
     private static readonly unsafe delegate* unmanaged<void> _finish = LoadFinish();
 
-    public static int Run(float seconds, int width, int height, string? screenshot)
+    public static int Run(float seconds, int width, int height, string? screenshot, bool shapes)
     {
         var folder = Path.Combine(Path.GetTempPath(), "crewtide-bare-loop");
         var log = new Logger();
@@ -40,7 +41,7 @@ internal static class BarsLoop
         {
             context.Screen.Width = width;
             context.Screen.Height = height;
-            ui = new UiRenderer(context, log);
+            ui = new UiRenderer(context, log, instancedBars: !shapes);
             GameContent.Install(context, new ContentOptions());
             context.SetService<IWorldToScreenProjector>(new GridProjector());
             for (var c = 0; c < Crews; c++)
@@ -57,9 +58,10 @@ internal static class BarsLoop
             }
             list = UISystem.For(context).BuildDrawList();
         }
-        Console.WriteLine($"Bars listed: {list.Bars.Length}");
+        Console.WriteLine($"Bars listed: {list.Bars.Length}, drawn {(shapes ? "shape by shape" : "in one instanced draw")}");
         using var cpu = new ThreadCpuClock();
         var wall = new List<double>();
+        var submit = new List<double>();
         long cpuNanoseconds = 0;
         var clock = Stopwatch.StartNew();
         while (clock.Elapsed.TotalSeconds < seconds + 1.5 && !Raylib.WindowShouldClose())
@@ -73,11 +75,14 @@ internal static class BarsLoop
             var start = Stopwatch.GetTimestamp();
             ui.Draw(height, list);
             Rlgl.DrawRenderBatchActive();
+            var submitted = Stopwatch.GetTimestamp() - start;
+            var cpuSubmitted = cpu.Nanoseconds() - cpuStart;
             Finish();
             var ticks = Stopwatch.GetTimestamp() - start;
             if (warm)
             {
-                cpuNanoseconds += cpu.Nanoseconds() - cpuStart;
+                cpuNanoseconds += cpuSubmitted;
+                submit.Add(submitted * 1e6 / Stopwatch.Frequency);
                 wall.Add(ticks * 1e6 / Stopwatch.Frequency);
             }
             Raylib.EndDrawing();
@@ -94,13 +99,18 @@ internal static class BarsLoop
             Raylib.UnloadImage(image);
             Raylib.EndDrawing();
         }
-        wall.Sort();
-        var mean = wall.Average();
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Bars drawn: {mean:F1} µs mean, {wall[wall.Count / 2]:F1} µs median, {wall[(int)(wall.Count * 0.95)]:F1} µs p95 over {wall.Count} frames ({list.Bars.Length} bars, drawing with flush and finish); loop thread CPU {(cpu.IsAvailable ? (cpuNanoseconds / 1e3 / wall.Count).ToString("F1", CultureInfo.InvariantCulture) : "n/a")} µs per frame"));
+            $"Bars drawn: {Describe(wall)} over {wall.Count} frames ({list.Bars.Length} bars, the calls and the GPU's work to a finish); the calls alone {Describe(submit)}, loop thread CPU {(cpu.IsAvailable ? (cpuNanoseconds / 1e3 / wall.Count).ToString("F1", CultureInfo.InvariantCulture) : "n/a")} µs per frame"));
         ui.Dispose();
         Raylib.CloseWindow();
         return 0;
+    }
+
+    private static string Describe(List<double> microseconds)
+    {
+        microseconds.Sort();
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{microseconds.Average():F1} µs mean, {microseconds[microseconds.Count / 2]:F1} µs median, {microseconds[(int)(microseconds.Count * 0.95)]:F1} µs p95");
     }
 
     private static unsafe void Finish()
