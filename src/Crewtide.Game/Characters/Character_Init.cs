@@ -68,6 +68,7 @@ public abstract partial class Character
         _crewMaterial.SetColor(ColorMaterialName, colorCharacter);
 
         _sailorPeopleObjectList.Clear();
+        _formationCurrent = false;
         SetSkin(currentTypeSkin, skinModelTemplate, null);
 
         if (_characterMove is not null)
