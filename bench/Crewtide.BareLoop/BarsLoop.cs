@@ -106,14 +106,14 @@ internal static class BarsLoop
         return 0;
     }
 
-    private static string Describe(List<double> microseconds)
+    internal static string Describe(List<double> microseconds)
     {
         microseconds.Sort();
         return string.Create(CultureInfo.InvariantCulture,
             $"{microseconds.Average():F1} µs mean, {microseconds[microseconds.Count / 2]:F1} µs median, {microseconds[(int)(microseconds.Count * 0.95)]:F1} µs p95");
     }
 
-    private static unsafe void Finish()
+    internal static unsafe void Finish()
     {
         if (_finish != null)
             _finish();

@@ -45,13 +45,16 @@ public sealed class FullLoadMatch : IDisposable
     /// warm-up, 20,000 a thousand frames later) and a boat sinks within about a thousand frames, so it is no
     /// steady load yet; off, the melee thins out to about half the characters fighting, as in play.
     /// </param>
-    public FullLoadMatch(int seed = 7, int crewSize = CrewSize, bool melee = true, bool holdMelee = false)
+    /// <param name="beforeContent">Runs on the new context before the content is installed (a window's renderer
+    /// gives the UI its text measurer there).</param>
+    public FullLoadMatch(int seed = 7, int crewSize = CrewSize, bool melee = true, bool holdMelee = false, Action<EngineContext>? beforeContent = null)
     {
         _crewSize = crewSize;
         _holdMelee = melee && holdMelee;
         Host = new HeadlessHost(seed: seed);
         Host.Context.Screen.Width = 1280;
         Host.Context.Screen.Height = 720;
+        beforeContent?.Invoke(Host.Context);
         GameContent.Install(Host.Context, new ContentOptions());
         Host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
         var first = WaitForMatch(null);
