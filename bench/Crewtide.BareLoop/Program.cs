@@ -17,14 +17,24 @@ namespace Crewtide.BareLoop;
 /// for its main camera and the interface's draw list, then replays them in a bare Raylib loop (same
 /// meshes, same shader, same submission schedule and flushes, the same interface; no engine frame, no
 /// culling, no layout) and prints the mean frame time. With --clear it only clears the window and
-/// presents it, the floor under any scene at that size. Usage: Crewtide.BareLoop [seconds] [WxH] [--clear].
+/// presents it, the floor under any scene at that size. With --bars it draws the 1,280 crew bars of a full match
+/// and times their drawing (<see cref="BarsLoop"/>; --screenshot FILE saves the last frame). Usage:
+/// Crewtide.BareLoop [seconds] [WxH] [--clear | --bars [--shapes] [--screenshot FILE] | --match]; --match times
+/// the window's own main-thread work on the benchmarks' full-load match (<see cref="MatchLoop"/>).
 /// </summary>
 public static class Program
 {
     public static int Main(string[] args)
     {
         var clearOnly = args.Contains("--clear");
-        args = args.Where(static a => a != "--clear").ToArray();
+        var bars = args.Contains("--bars");
+        var match = args.Contains("--match");
+        var shapes = args.Contains("--shapes");
+        var shot = Array.IndexOf(args, "--screenshot");
+        var screenshot = shot >= 0 && shot + 1 < args.Length ? args[shot + 1] : null;
+        if (shot >= 0)
+            args = args.Where((_, i) => i != shot && i != shot + 1).ToArray();
+        args = args.Where(static a => a is not "--clear" and not "--bars" and not "--shapes" and not "--match").ToArray();
         var seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 8f;
         var size = args.Length > 1 ? args[1].Split('x') : ["1280", "720"];
         var (width, height) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
@@ -35,6 +45,10 @@ public static class Program
         Raylib.SetTargetFPS(0);
         if (clearOnly)
             return ClearLoop(seconds);
+        if (bars)
+            return BarsLoop.Run(seconds, width, height, screenshot, shapes);
+        if (match)
+            return MatchLoop.Run(seconds, width, height);
         var folder = Path.Combine(Path.GetTempPath(), "crewtide-bare-loop");
         var log = new Logger();
         log.AddSink(new ConsoleLogSink());

@@ -4,15 +4,18 @@ using Crewtide.Headless;
 namespace Crewtide.Benchmarks;
 
 /// <summary>
-/// One whole frame of a real match of the ordinary game scene at full load (the last level: sixteen
-/// characters with eighty crew each in one melee, 300 pick-ups, 400 shots in flight, bots deciding, bars
-/// shown): the loop with its fixed steps, then the interface's draw list. <see cref="Frame"/> is the whole
-/// frame and <see cref="Simulation"/> the loop alone; the interface is their difference, and each launch
-/// also prints the split of its whole frames timed part by part. Crews shoot each other down within a
-/// second at this size, so before every measured frame the load is restored (crews to full, shots in
-/// flight to at least 400) outside the measurement: one frame per iteration.
+/// Whole frames of a real match of the ordinary game scene at full load (the last level: sixteen characters
+/// with 79 crew each in one melee, 300 pick-ups, 400 shots in flight, bots deciding, bars shown): the loop
+/// with its fixed steps, then the interface's draw list. <see cref="Frame"/> is the whole frame and
+/// <see cref="Simulation"/> the loop alone; the interface is their difference, and each launch also prints
+/// the split of its whole frames timed part by part. The fight is deadly enough that the load is restored
+/// before every frame, outside the measurement (crews to full, shots in flight to 400, the melee's places
+/// held): one frame per iteration, with no collection forced between iterations, so frames run as warm as
+/// the harness lets them (the restoring still runs just before each; <c>--frames N</c> is the plain loop,
+/// with the mean, median and p95 over many frames).
 /// </summary>
 [MemoryDiagnoser]
+[GcForce(false)]
 [InvocationCount(1)]
 [WarmupCount(60)]
 [IterationCount(300)]

@@ -12,14 +12,15 @@ public static class Program
     /// separate launches and the figure to quote is the median over all of them, so one slow or lucky
     /// process does not decide it; --launchCount on the command line overrides the three.
     /// "--frames N" instead plays N frames of the full-load match in a plain loop and prints the split,
-    /// for a profiler to attach to (dotnet-trace collect -- dotnet Crewtide.Benchmarks.dll --frames 3000);
+    /// for a profiler to attach to (dotnet-trace collect -- dotnet Crewtide.Benchmarks.dll --frames 3000), and
+    /// "--frames N --hold" holds the melee's places (see <see cref="Headless.FullLoadMatch"/>);
     /// "--bars N" does the same with the floating bars of <see cref="UI.WorldBarBenchmarks"/>.
     /// </summary>
     public static void Main(string[] args)
     {
-        if (args.Length == 2 && args[0] == "--frames" && int.TryParse(args[1], out var frames))
+        if (args.Length is 2 or 3 && args[0] == "--frames" && int.TryParse(args[1], out var frames) && (args.Length == 2 || args[2] == "--hold"))
         {
-            PlainLoops.Match(frames);
+            PlainLoops.Match(frames, holdMelee: args.Length == 3);
             return;
         }
         if (args.Length == 2 && args[0] == "--bars" && int.TryParse(args[1], out var barFrames))

@@ -1,44 +1,55 @@
+using System.Runtime.InteropServices;
+
 namespace Crewtide.Benchmarks;
 
 /// <summary>
-/// The CPU time the opening thread has run, in nanoseconds, from Linux's /proc/thread-self/schedstat. Time
+/// The CPU time the calling thread has run, in nanoseconds, from the system's per-thread CPU clock
+/// (clock_gettime with CLOCK_THREAD_CPUTIME_ID, exact to the nanosecond at each read; the totals in
+/// /proc/thread-self/schedstat are only brought up to date at scheduler ticks, too coarse for a frame). Time
 /// spent waiting for a core is left out, so on a machine busy with other work the figure moves far less than
-/// the wall clock. Reads reuse one buffer and allocate nothing; elsewhere the clock reads 0.
+/// the wall clock. Reads allocate nothing; where the clock is missing (not Linux) it reads 0.
 /// </summary>
-public sealed class ThreadCpuClock : IDisposable
+public sealed partial class ThreadCpuClock : IDisposable
 {
-    private readonly FileStream? _stat;
-    private readonly byte[] _buffer = new byte[128];
+    private const int ThreadCpuTimeClock = 3;
 
-    public ThreadCpuClock()
+    public ThreadCpuClock() => IsAvailable = OperatingSystem.IsLinux() && TryRead(out _);
+
+    public bool IsAvailable { get; }
+
+    public long Nanoseconds() => IsAvailable && TryRead(out var nanoseconds) ? nanoseconds : 0;
+
+    public void Dispose()
     {
+    }
+
+    private static bool TryRead(out long nanoseconds)
+    {
+        nanoseconds = 0;
         try
         {
-            _stat = new FileStream("/proc/thread-self/schedstat", FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 0);
+            if (ClockGetTime(ThreadCpuTimeClock, out var time) != 0)
+                return false;
+            nanoseconds = time.Seconds * 1_000_000_000L + time.Nanoseconds;
+            return true;
         }
-        catch (IOException)
+        catch (DllNotFoundException)
         {
-            _stat = null;
+            return false;
         }
-        catch (UnauthorizedAccessException)
+        catch (EntryPointNotFoundException)
         {
-            _stat = null;
+            return false;
         }
     }
 
-    public bool IsAvailable => _stat is not null;
-
-    public long Nanoseconds()
+    [StructLayout(LayoutKind.Sequential)]
+    private struct TimeSpec
     {
-        if (_stat is null)
-            return 0;
-        _stat.Position = 0;
-        var read = _stat.Read(_buffer, 0, _buffer.Length);
-        long value = 0;
-        for (var i = 0; i < read && _buffer[i] is >= (byte)'0' and <= (byte)'9'; i++)
-            value = value * 10 + (_buffer[i] - '0');
-        return value;
+        public long Seconds;
+        public long Nanoseconds;
     }
 
-    public void Dispose() => _stat?.Dispose();
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
 }

@@ -19,12 +19,14 @@ namespace Crewtide.Headless;
 /// match driver, play started, every character packed into one melee around the player with a crew of
 /// <see cref="CrewSize"/>, the map's pick-ups made up to <see cref="PickUps"/> and shots in flight made
 /// up to <see cref="Shots"/>, all through the game's own operations. Crews shoot each other down fast
-/// at this size, so <see cref="TopUp"/> restores the load between measured frames. A smaller crew size
-/// makes the same match lighter for tests; without the melee the match is left as play started it.
+/// at this size, so <see cref="TopUp"/> restores the load between measured frames (and can hold the melee's
+/// places). The crew size sits just under a force-level threshold (80): a crew
+/// topped up across one levels up, with its effects, at every top-up, which no steady fight does. A smaller
+/// crew size makes the same match lighter for tests; without the melee the match is left as play started it.
 /// </summary>
 public sealed class FullLoadMatch : IDisposable
 {
-    public const int CrewSize = 80;
+    public const int CrewSize = 79;
     public const int PickUps = 300;
     public const int Shots = 400;
     public const float MeleeSpacing = 4f;
@@ -34,13 +36,25 @@ public sealed class FullLoadMatch : IDisposable
     private long _interfaceTicks;
     private long _frames;
     private readonly int _crewSize;
+    private readonly bool _holdMelee;
+    private readonly int _characterCount;
 
-    public FullLoadMatch(int seed = 7, int crewSize = CrewSize, bool melee = true)
+    /// <param name="holdMelee">
+    /// Puts back, at every top-up, the characters that strayed from their place in the melee (bots steer away
+    /// from a fight they lose). All sixteen then fight on, but the shots in flight pile up (5,000 after the
+    /// warm-up, 20,000 a thousand frames later) and a boat sinks within about a thousand frames, so it is no
+    /// steady load yet; off, the melee thins out to about half the characters fighting, as in play.
+    /// </param>
+    /// <param name="beforeContent">Runs on the new context before the content is installed (a window's renderer
+    /// gives the UI its text measurer there).</param>
+    public FullLoadMatch(int seed = 7, int crewSize = CrewSize, bool melee = true, bool holdMelee = false, Action<EngineContext>? beforeContent = null)
     {
         _crewSize = crewSize;
+        _holdMelee = melee && holdMelee;
         Host = new HeadlessHost(seed: seed);
         Host.Context.Screen.Width = 1280;
         Host.Context.Screen.Height = 720;
+        beforeContent?.Invoke(Host.Context);
         GameContent.Install(Host.Context, new ContentOptions());
         // The melee is measured in full swing: no opening truce, so shots fly from the first frame.
         AssetCatalog.For(Host.Context).Replace(MatchPaceConfig.ResourceName,
@@ -57,6 +71,7 @@ public sealed class FullLoadMatch : IDisposable
         Host.RunFor(3f);
         Game.PlayGame();
         Host.RunFrames(2);
+        _characterCount = Characters.Count;
 
         if (!melee)
             return;
@@ -79,6 +94,41 @@ public sealed class FullLoadMatch : IDisposable
     public long LastSimulationTicks { get; private set; }
 
     public IReadOnlyList<IDamageReceiver> Characters => Game.CharactersController.Characters;
+
+    /// <summary>The smallest crew afloat now (after frames since a top-up, how far the fight took them down).</summary>
+    public int SmallestCrew()
+    {
+        var smallest = int.MaxValue;
+        foreach (var character in Characters)
+        {
+            if (character is Character { } c && !c.IsDead())
+                smallest = Math.Min(smallest, c.GetPeople);
+        }
+        return smallest;
+    }
+
+    /// <summary>True while every character of the match is afloat (none sank, so the match goes on).</summary>
+    public bool AllAfloat()
+    {
+        foreach (var character in Characters)
+        {
+            if (character is Character { } c && c.IsDead())
+                return false;
+        }
+        return Characters.Count == _characterCount;
+    }
+
+    /// <summary>How many characters are fighting now.</summary>
+    public int InCombat()
+    {
+        var fighting = 0;
+        foreach (var character in Characters)
+        {
+            if (character is Character { IsBattle: true })
+                fighting++;
+        }
+        return fighting;
+    }
 
     /// <summary>One frame as the window runs it: the loop with its fixed steps, then the interface's draw list.</summary>
     public void Frame()
@@ -105,9 +155,14 @@ public sealed class FullLoadMatch : IDisposable
 
     public void DrawInterface() => Ui.BuildDrawList();
 
-    /// <summary>Every crew back to full size and shots in flight back to <see cref="Shots"/>, fired by the crews' own guns.</summary>
+    /// <summary>
+    /// Every crew back to full size and shots in flight back to <see cref="Shots"/>, fired by the crews' own
+    /// guns; when the melee is held, every character that strayed back in its place.
+    /// </summary>
     public void TopUp()
     {
+        if (_holdMelee)
+            Pack();
         foreach (var character in Characters)
         {
             if (character is Character { } c && !c.IsDead() && c.GetPeople < _crewSize)
@@ -182,12 +237,13 @@ public sealed class FullLoadMatch : IDisposable
                 fighting++;
         }
         return $"{Characters.Count} characters, {crews} crew, {fighting} in combat, {PickUpsOnMap()} pick-ups, {ShotsInFlight()} shots in flight, " +
-            $"{Ui.BuildDrawList().Count} interface draw commands";
+            $"{Ui.BuildDrawList().Count} interface draw commands, {Ui.BuildDrawList().Bars.Length} bars";
     }
 
     public void Dispose() => Host.Dispose();
 
-    // The characters in a square around the player, each a shot's range from its neighbours.
+    // The characters in a square around the player, each a shot's range from its neighbours (the player
+    // stays where it is, the centre of the square).
     private void Pack()
     {
         var centre = Game.CharactersController.CharactersPlayer!.Transform.Position;
@@ -197,7 +253,10 @@ public sealed class FullLoadMatch : IDisposable
             var offset = new Vector3(i % side - (side - 1) * 0.5f, 0f, i / side - (side - 1) * 0.5f) * MeleeSpacing;
             if (Characters[i].GetTypeCharacter == TypeCharacterEnum.Player)
                 continue;
-            Characters[i].Transform.Position = centre + offset + new Vector3(0.5f, 0f, 0.5f);
+            // Put back only those that strayed: a boat set down every frame would never sail.
+            var place = centre + offset + new Vector3(0.5f, 0f, 0.5f);
+            if (Vector3.DistanceSquared(Characters[i].Transform.Position, place) > MeleeSpacing * MeleeSpacing * 0.25f)
+                Characters[i].Transform.Position = place;
         }
     }
 

@@ -70,12 +70,14 @@ internal sealed unsafe class FontSet : IDisposable
 
     /// <summary>
     /// The size to pick the atlas by for text of <paramref name="fontSize"/> drawn at <paramref name="scale"/>
-    /// on a canvas of <paramref name="canvasScale"/>: text scaled below its canvas (a title popping in, a label
-    /// shrinking away) keeps the atlas of its resting size and is drawn scaled down, so an animation loads
-    /// no atlas of its own on the way; text scaled up takes the atlas of the size it shows at.
+    /// on a canvas of <paramref name="canvasScale"/>: the size the text is laid out at on its canvas, whatever
+    /// its own scale does. Text popping in, overshooting, pulsing or shrinking away keeps the atlas of its
+    /// resting size and is drawn scaled from it, so an animation loads no atlas of its own on the way (an end
+    /// screen whose title overshot by 15 % loaded the next atlas up, tens of megabytes for the session). Only
+    /// where the canvas has no scale of its own does the drawn scale decide.
     /// </summary>
     public static float AtlasPixels(float fontSize, float scale, float canvasScale) =>
-        fontSize * MathF.Max(scale, canvasScale);
+        fontSize * (canvasScale > 0f && float.IsFinite(canvasScale) ? canvasScale : scale);
 
     private static readonly ImmutableArray<int> _ladder = [24, 28, 32, 40, 48, 64, 80, 96, 128, 160, 200];
 

@@ -21,6 +21,8 @@ internal sealed partial class UiRenderer : IDisposable
     private static readonly RlColor _focusEdge = new(255, 255, 255, 255);
 
     private readonly EngineContext _context;
+    private readonly Logger _log;
+    private readonly bool _instancedBarsAllowed;
     private readonly FontSet _fonts;
     private readonly SpriteTextures _sprites;
     private readonly UiDrawOrder _order = new();
@@ -38,9 +40,12 @@ internal sealed partial class UiRenderer : IDisposable
     private int _height;
     private UIRect? _activeClip;
 
-    public UiRenderer(EngineContext context, Logger log)
+    /// <param name="instancedBars">False draws the floating bars shape by shape (to compare the two).</param>
+    public UiRenderer(EngineContext context, Logger log, bool instancedBars = true)
     {
         _context = context;
+        _log = log;
+        _instancedBarsAllowed = instancedBars;
         _fonts = new FontSet(log);
         _sprites = new SpriteTextures(log, SpriteLibrary.Of(context));
         _describe = Describe;
@@ -81,6 +86,7 @@ internal sealed partial class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        _barInstances?.Dispose();
         _sprites.Dispose();
         _fonts.Dispose();
     }

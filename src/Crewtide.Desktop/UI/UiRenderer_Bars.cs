@@ -8,8 +8,26 @@ internal sealed partial class UiRenderer
     // The bars are a few pixels high: a corner of a couple of pixels needs no more than a few segments.
     private const int BarRoundSegments = 3;
 
+    private BarInstances? _barInstances;
+    private bool _barInstancesTried;
+
+    /// <summary>Drawn in one instanced draw where the GPU can (<see cref="BarInstances"/>), else shape by shape.</summary>
+    internal bool BarsInstanced => _barInstances is not null;
+
     private void DrawBars(ReadOnlySpan<WorldBarDraw> bars)
     {
+        if (bars.IsEmpty)
+            return;
+        if (!_barInstancesTried)
+        {
+            _barInstancesTried = true;
+            _barInstances = _instancedBarsAllowed ? BarInstances.TryCreate(_log) : null;
+        }
+        if (_barInstances is { } instances)
+        {
+            instances.Draw(bars, _height);
+            return;
+        }
         foreach (ref readonly var bar in bars)
         {
             DrawBarPart(bar.Rect, bar.CornerRadius, bar.Back);

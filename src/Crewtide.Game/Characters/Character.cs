@@ -77,6 +77,8 @@ public abstract partial class Character : Behaviour, IDamageReceiver, IUpdatable
     protected SkinModel? _skinModel;
     protected ProjectileObject? _projectileTemplate;
     protected readonly List<SailorPeopleObject> _sailorPeopleObjectList = [];
+    // True while the formation last placed is that of the crew listed now (nobody added or taken out since).
+    private bool _formationCurrent;
     protected Transform? _leaderObject;
     protected AssetHandle<SailorPeopleConfig>? _curLoadSailorPeopleHandle;
 

@@ -146,9 +146,21 @@ public abstract partial class Character
     private static bool IsGameRunning() => GameManager.IsAwake && GameManager.Instance.CurrentStateGame == StateGameEnum.Game;
 
     // One member of the top layer, chosen at random. A crew that has no member marked top (not placed yet)
-    // is hit on any living member instead of shrugging the shot off.
+    // is hit on any living member instead of shrugging the shot off. While the formation placed is the one
+    // of the crew listed now, its top layer is the tail of the list (the formation fills its layers in list
+    // order and marks only the last top), so the hit reads that tail instead of the whole crew; the member
+    // and the random draw are the same as the walk over everyone finds.
     private SailorPeopleObject? PickHitMember()
     {
+        if (_formationCurrent)
+        {
+            var count = _sailorPeopleObjectList.Count;
+            var first = count;
+            while (first > 0 && _sailorPeopleObjectList[first - 1].IsTop)
+                first--;
+            if (first < count)
+                return _sailorPeopleObjectList[first + Context.Random.Next(count - first)];
+        }
         _hitCandidates.Clear();
         for (var i = 0; i < _sailorPeopleObjectList.Count; i++)
         {

@@ -18,6 +18,7 @@ public abstract partial class Character
                 break;
             }
             _sailorPeopleObjectList.Insert(0, member);
+            _formationCurrent = false;
             member.GunPeople?.SceneObject.SetActive(true);
             if (_crewMaterial is not null)
                 member.SetCrewMaterial(_crewMaterial);
@@ -36,15 +37,16 @@ public abstract partial class Character
     public virtual void RemovePeople(int removePeople)
     {
         for (var i = 0; i < removePeople && _sailorPeopleObjectList.Count > 0; i++)
-            DetachMember(_sailorPeopleObjectList[^1]);
+            DetachMember(_sailorPeopleObjectList.Count - 1);
         CheckLevel();
     }
 
     public virtual void RemovePeople(SailorPeopleObject sailorPeopleObject)
     {
-        if (!_sailorPeopleObjectList.Contains(sailorPeopleObject))
+        var index = _sailorPeopleObjectList.IndexOf(sailorPeopleObject);
+        if (index < 0)
             return;
-        DetachMember(sailorPeopleObject);
+        DetachMember(index);
         CheckLevel();
     }
 
@@ -67,8 +69,11 @@ public abstract partial class Character
 
     public virtual void UpdateSailorPosition()
     {
-        if (_skinModel.IsAlive())
-            _skinModel!.SetPeopleToPositions(_sailorPeopleObjectList, _leaderObject);
+        _formationCurrent = false;
+        if (!_skinModel.IsAlive())
+            return;
+        _skinModel!.SetPeopleToPositions(_sailorPeopleObjectList, _leaderObject);
+        _formationCurrent = true;
     }
 
     public void OnGetDamagePeople(SailorPeopleObject member, float percent, float damage) =>
@@ -78,12 +83,16 @@ public abstract partial class Character
 
     public void OnDeathPeople(SailorPeopleObject member) => OnDeathPeopleAction?.Invoke(member);
 
-    private void DetachMember(SailorPeopleObject member)
+    // The member at that place in the list: taken out by its index, so a hit that sinks one member walks
+    // the list at most once (finding it) and the last member goes without a walk at all.
+    private void DetachMember(int index)
     {
+        var member = _sailorPeopleObjectList[index];
         // The crown rides on a top member; it stays with the character, not with a member going back to the pool.
         if (_leaderObject is not null && _leaderObject.IsChildOf(member.Transform))
             _leaderObject.SetParent(Transform, true);
-        _sailorPeopleObjectList.Remove(member);
+        _sailorPeopleObjectList.RemoveAt(index);
+        _formationCurrent = false;
         member.GunPeople?.SceneObject.SetActive(false);
         OnUpdatableChangeAction?.Invoke(member, false);
         OnRemoveSailorPeopleAction?.Invoke(member);

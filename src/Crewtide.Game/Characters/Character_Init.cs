@@ -72,6 +72,7 @@ public abstract partial class Character
         _playerHitFlashMaterial.SetColor(ColorMaterialName, PlayerHitFlashColor);
 
         _sailorPeopleObjectList.Clear();
+        _formationCurrent = false;
         SetSkin(currentTypeSkin, skinModelTemplate, null);
 
         if (_characterMove is not null)

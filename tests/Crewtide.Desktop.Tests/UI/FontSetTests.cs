@@ -24,18 +24,24 @@ public sealed class FontSetTests
         Assert.InRange(sizes.Count, 1, 26);
     }
 
-    [Fact]
-    public void text_popping_in_or_shrinking_away_keeps_the_atlas_of_its_resting_size()
+    [Theory]
+    [InlineData(56f, 1.25f, 1.15f)]
+    [InlineData(30f, 1f, 1.3f)]
+    [InlineData(64f, 0.8f, 1.5f)]
+    public void text_popping_in_overshooting_or_shrinking_away_keeps_the_atlas_of_its_laid_out_size(float fontSize, float canvasScale, float overshoot)
     {
-        // A 56 px title on a canvas at 1.25 pixels per unit grows from nothing, overshoots and settles.
+        // A title on a canvas grows from nothing past its size, settles, pulses a little and shrinks away.
         var sizes = new HashSet<int>();
-        for (var t = 0f; t <= 1f; t += 1f / 30f)
+        for (var t = 0f; t <= 1f; t += 1f / 60f)
         {
-            var pop = t < 0.7f ? t / 0.7f * 1.15f : 1.15f - (t - 0.7f) / 0.3f * 0.15f;
-            sizes.Add(FontSet.Bucket(FontSet.AtlasPixels(56f, 1.25f * pop, 1.25f)));
+            var pop = t < 0.5f ? t / 0.5f * overshoot : t < 0.7f ? overshoot - (t - 0.5f) / 0.2f * (overshoot - 1f) : 1f + 0.05f * MathF.Sin(t * 40f);
+            sizes.Add(FontSet.Bucket(FontSet.AtlasPixels(fontSize, canvasScale * pop, canvasScale)));
+            sizes.Add(FontSet.Bucket(FontSet.AtlasPixels(fontSize, canvasScale * (1f - t), canvasScale)));
         }
-        Assert.Equal([80], sizes);
-        // Scaled up for good, text takes the atlas of the size it shows at.
-        Assert.Equal(90f, FontSet.AtlasPixels(30f, 3f, 1f));
+        Assert.Equal([FontSet.Bucket(fontSize * canvasScale)], sizes);
     }
+
+    [Fact]
+    public void text_on_a_canvas_without_a_scale_takes_the_atlas_of_the_size_it_shows_at() =>
+        Assert.Equal(90f, FontSet.AtlasPixels(30f, 3f, 0f));
 }
