@@ -8,7 +8,8 @@ public sealed class CrashReportWindowTests
     public void a_forced_crash_writes_a_report_after_shutting_down_and_the_next_start_says_so_once()
     {
         using var data = new TempDataFolder();
-        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(40), "--data-dir", data.Path, "--crash-test", "1.5", "--quit-after", "20");
+        // Late enough for the game to be up and its save made on a busy machine.
+        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(40), "--data-dir", data.Path, "--crash-test", "4", "--quit-after", "20");
         Assert.True(exitCode == RaylibHost.CrashExitCode, $"the game exited with {exitCode}:\n{output}");
         var report = Assert.Single(Directory.GetFiles(data.Path, "crash-*.txt"));
         var text = File.ReadAllText(report);
