@@ -14,6 +14,7 @@ public sealed partial class MatchEnd
     {
         if (_isEndGame)
             return;
+        _rivalsAfloatAtSinking = RivalsAfloat();
         if (!_isCanReborn)
         {
             onDeathAction?.Invoke();
