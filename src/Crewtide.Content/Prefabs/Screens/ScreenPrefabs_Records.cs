@@ -61,7 +61,7 @@ public static partial class ScreenPrefabs
         screen._winRateText = Label(rate, Style.FontBody, Style.PositiveText, TextAnchor.MiddleRight);
         screen._winRateChart = WinRateChart(right);
         SectionTitle(right, LocalizationKeys.RecordsHistory, 290f);
-        float[] historyColumns = [128f, 148f, 110f, 149f, 117f, 84f, 104f];
+        float[] historyColumns = [124f, 144f, 130f, 146f, 114f, 81f, 101f];
         TableRow(right, 350f, historyColumns, header: true, LocalizationKeys.RecordsColumnLevel, LocalizationKeys.RecordsColumnResult,
             LocalizationKeys.RecordsColumnPlace, LocalizationKeys.RecordsColumnSunk, LocalizationKeys.RecordsColumnCrew,
             LocalizationKeys.RecordsColumnTime, LocalizationKeys.RecordsColumnDate);
