@@ -99,25 +99,29 @@ public sealed class GameManager : Singleton<GameManager>
 
     protected override void Start()
     {
-        StartCoroutine(LaunchGame(waitAfter: true));
+        StartCoroutine(LaunchGame(waitAfter: true, driverExpected: false));
         StartCoroutine(CrashNotice.Announce(Context));
     }
 
     private void OnNextSceneLoaded(Scene scene, LoadSceneMode mode)
     {
         Context.Scenes.SceneLoaded -= OnNextSceneLoaded;
-        StartCoroutine(LaunchGame(waitAfter: false));
+        StartCoroutine(LaunchGame(waitAfter: false, driverExpected: true));
     }
 
     // Waits for the end of the frame so that every component of the new scene exists before StartGame.
-    private IEnumerator LaunchGame(bool waitAfter)
+    // The first scene of a normal start (the privacy window, the loading scene) has no match driver, so
+    // there the missing driver is a debug line; after a game scene has loaded it is a warning.
+    private IEnumerator LaunchGame(bool waitAfter, bool driverExpected)
     {
         yield return WaitForEndOfFrame.Instance;
         var game = SceneObject.FindAnyObjectByType<IGame>();
         if (game is not null)
             game.StartGame();
-        else
+        else if (driverExpected)
             DebugLogger.LogWarning(GameNotFoundMessage);
+        else
+            Context.Log.Write(LogLevel.Debug, GameNotFoundMessage);
         if (waitAfter)
             yield return WaitForEndOfFrame.Instance;
     }

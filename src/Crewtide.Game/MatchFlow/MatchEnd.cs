@@ -28,6 +28,9 @@ public sealed partial class MatchEnd
     private bool _isCanReborn;
     private bool _isLeaving;
     private MatchSummary? _summary;
+    // The rivals afloat when the player's boat last sank: a loss is placed by them, not by those left once
+    // the revive offer has run out, since the rivals fight on meanwhile.
+    private int? _rivalsAfloatAtSinking;
     private RecordBreaks _recordBreaks;
 
     public MatchEnd(Behaviour owner, MatchRig rig, IMatchLevel level, MatchEndRules rules)
@@ -59,6 +62,7 @@ public sealed partial class MatchEnd
     {
         _isEndGame = false;
         _isCanReborn = true;
+        _rivalsAfloatAtSinking = null;
     }
 
     /// <summary>Ends the match once, as a win or a loss.</summary>

@@ -29,6 +29,7 @@ public sealed partial class MatchEnd
     {
         if (_isEndGame)
             return;
+        _rivalsAfloatAtSinking = RivalsAfloat();
         if (!_isCanReborn)
         {
             onDeathAction?.Invoke();

@@ -22,7 +22,7 @@ public sealed partial class MatchEnd
     {
         if (_summary is not null || !recorder.IsAlive())
             return;
-        _summary = recorder.Finish(isWin, RivalsAfloat());
+        _summary = recorder.Finish(isWin, isWin ? 0 : _rivalsAfloatAtSinking ?? RivalsAfloat());
         try
         {
             _recordBreaks = MatchArchive.Of(_owner.Context).Add(_summary, DateTime.UtcNow);

@@ -1,6 +1,7 @@
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Platform;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Ads;
 using Crewtide.Game.Core;
 
 namespace Crewtide.Game.Ui;
@@ -51,7 +52,8 @@ public sealed class ScreenAbout : GUIScreen
     private void OpenLicence(string file)
     {
         UiTexts.Click(_buttonClickAudioClip);
-        PlatformServices.Of(Context).OpenUrl(file);
+        // Without a program for text files the player is told where the file is, as for the privacy policy.
+        LinkFailure.Open(Context, file);
     }
 
     private void OpenDataFolder()

@@ -78,6 +78,25 @@ public sealed class GameManagerTests
     }
 
     [Fact]
+    public void the_first_scene_without_a_game_is_no_warning_but_a_game_scene_without_one_is()
+    {
+        using var host = GameHosts.New();
+        host.Context.Scenes.Register("first", _ => { });
+        host.Context.Scenes.Register("game", _ => { });
+        host.Context.Scenes.LoadImmediately("first");
+        var manager = GameHosts.Manager();
+        GameHosts.Store(host);
+        host.RunFrames(3);
+        // A normal start opens on the privacy and loading scenes, which have no match driver by design.
+        Assert.Equal(LogLevel.Debug, Assert.Single(host.Log.Entries, static e => e.Message == GameManager.GameNotFoundMessage).Level);
+
+        manager.RestoreMenu();
+        host.Context.Scenes.LoadScene("game");
+        host.RunFrames(3);
+        Assert.Equal(LogLevel.Warning, host.Log.Entries.Last(static e => e.Message == GameManager.GameNotFoundMessage).Level);
+    }
+
+    [Fact]
     public void restore_menu_starts_the_game_of_the_next_scene_once_even_when_asked_twice()
     {
         using var host = GameHosts.New();

@@ -66,8 +66,15 @@ public sealed class MatchSummaryFlowTests(ITestOutputHelper output)
         Assert.True(host.RunUntil(() => game.IsPlaying, 60f));
         var seconds = 0f;
         var afloat = 0f;
+        // A lost match places the player by the rivals still afloat when its boat last sank, not by those
+        // left once the revive offer ran out (the rivals fight on meanwhile).
+        var rivalsAtSinking = -1;
+        var wasSunk = false;
         Assert.True(host.RunUntil(() =>
         {
+            if (player.IsDead() && !wasSunk)
+                rivalsAtSinking = game.CharactersController.Characters.Count(c => c.GetTypeCharacter == TypeCharacterEnum.AI && !c.IsDead());
+            wasSunk = player.IsDead();
             // Game time: it stands still while a rewarded video plays.
             if (GameManager.Instance.CurrentStateGame == StateGameEnum.Game)
             {
@@ -89,7 +96,7 @@ public sealed class MatchSummaryFlowTests(ITestOutputHelper output)
         Assert.Equal(levelIndex + 1, summary.Level);
         Assert.Equal(isWin, summary.IsWin);
         Assert.Equal(boats, summary.Boats);
-        Assert.Equal(isWin ? 1 : 1 + rivalsAfloat, summary.Place);
+        Assert.Equal(isWin ? 1 : 1 + (rivalsAtSinking >= 0 ? rivalsAtSinking : rivalsAfloat), summary.Place);
         Assert.Equal(sinkings.Count, summary.Sinkings);
         Assert.DoesNotContain(player, sinkings);
         Assert.Equal(coins, summary.Coins);

@@ -41,4 +41,39 @@ public sealed class ReviveTests
         Assert.True(person.IsGet());
         Assert.Equal(before + 1, player.GetPeople);
     }
+
+    [Fact]
+    public void a_declined_revive_places_the_player_by_the_rivals_afloat_when_its_boat_sank()
+    {
+        using var host = new HeadlessHost(seed: 3, frameDelta: 1f / 30f);
+        GameContent.Install(host.Context, new ContentOptions());
+        host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
+        MainGame? game = null;
+        var rivalsAtSinking = 0;
+        IEnumerable<Character> Rivals() => game!.CharactersController.Characters.OfType<Character>()
+            .Where(static c => c.GetTypeCharacter == TypeCharacterEnum.AI && !c.IsDead());
+        new Scenario(host)
+            .Until("the match is built", () => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f)
+            .Step("play starts", () => game!.PlayGame())
+            .Wait("a moment", 1f)
+            .Step("the player is shot down", () =>
+            {
+                var player = (Character)game!.CharactersController.CharactersPlayer!;
+                for (var i = 0; i < 100 && !player.IsDead(); i++)
+                    player.GetDamage(1f);
+                rivalsAtSinking = Rivals().Count();
+                Assert.True(rivalsAtSinking >= 2);
+            })
+            .Until("the revive offer shows", () => GUIController.Instance.FoundScreen<PopupExtraLive>() is { IsShowed: true }, 5f)
+            .Step("a rival sinks while the offer runs", () =>
+            {
+                var rival = Rivals().First();
+                for (var i = 0; i < 1000 && !rival.IsDead(); i++)
+                    rival.GetDamage(1f);
+                Assert.Equal(rivalsAtSinking - 1, Rivals().Count());
+            })
+            .Step("the offer is declined", () => GUIController.Instance.FoundScreen<PopupExtraLive>()!.OnFailAction!())
+            .Until("the match is summed up", () => game!.Summary is not null, 5f)
+            .Step("last but the rivals that were afloat", () => Assert.Equal(1 + rivalsAtSinking, game!.Summary!.Place));
+    }
 }

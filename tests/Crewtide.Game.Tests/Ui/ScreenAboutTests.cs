@@ -1,3 +1,4 @@
+using Crewtide.Engine.UI;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Ui;
@@ -47,5 +48,26 @@ public sealed class ScreenAboutTests
         Assert.False(about.IsShowed);
         Assert.True(settings.IsShowed);
         Assert.Equal(StateGameEnum.Pause, GameManager.Instance.CurrentStateGame);
+    }
+
+    [Fact]
+    public void without_a_program_for_text_files_a_licence_says_so_and_shows_where_the_file_is()
+    {
+        using var fixture = new MatchScreensFixture();
+        GameManager.Instance.SetStateGame(StateGameEnum.Menu);
+        fixture.Host.Platform.NoBrowser = true;
+        fixture.Host.Click(fixture.Screens.Top!._settingsButton!);
+        Assert.True(fixture.Host.RunUntil(() => fixture.Gui.FoundScreen<ScreenSetting>() is { IsShowed: true }, 1f));
+        fixture.Host.RunFor(1f);
+        fixture.Host.Click(fixture.Gui.FoundScreen<ScreenSetting>()!._aboutButton!);
+        Assert.True(fixture.Host.RunUntil(() => fixture.Gui.FoundScreen<ScreenAbout>() is { IsShowed: true }, 1f));
+        var about = fixture.Gui.FoundScreen<ScreenAbout>()!;
+        fixture.Host.RunFrames(2);
+
+        about._licenceButtons[0].Press();
+        Assert.Empty(fixture.Host.Platform.OpenedUrls);
+        var toast = ToastService.For(fixture.Host.Context).CurrentText;
+        Assert.NotNull(toast);
+        Assert.Contains(Path.Combine("Fonts", "OFL.txt"), toast, StringComparison.Ordinal);
     }
 }

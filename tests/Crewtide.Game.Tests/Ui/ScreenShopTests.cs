@@ -197,6 +197,23 @@ public sealed class ScreenShopTests
         Assert.False(look.IsAvailable);
     }
 
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1100, 650)]
+    [InlineData(720, 1280)]
+    public void the_title_keeps_clear_of_the_boats_grid(int width, int height)
+    {
+        using var fixture = new MatchScreensFixture();
+        (fixture.Host.Context.Screen.Width, fixture.Host.Context.Screen.Height) = (width, height);
+        var shop = OpenShop(fixture);
+        fixture.Host.RunFor(1f);
+        var card = shop.panelScreenTransform!;
+        var title = ((RectTransform)card.Find("Title")!).GetScreenRect();
+        var grid = ((RectTransform)card.Find("Cells")!).GetScreenRect();
+        var overlap = title.Intersect(grid);
+        Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"title {title} overlaps the grid {grid}");
+    }
+
     private static ScreenShop OpenShop(MatchScreensFixture fixture)
     {
         fixture.Menu._shopButton!.Press();

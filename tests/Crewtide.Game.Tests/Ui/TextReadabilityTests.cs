@@ -3,8 +3,11 @@ using Crewtide.Content.Scenes;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Platform;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Stats;
 using Crewtide.Game.Tests.Support;
+using Crewtide.Game.Ui;
 using Crewtide.Testing;
+using static Crewtide.Game.Tests.Stats.MatchHistoryTests;
 
 namespace Crewtide.Game.Tests.Ui;
 
@@ -72,6 +75,26 @@ public sealed class TextReadabilityTests
                 faults.AddRange(TextReadability.Faults(host.Context, $"{scene} {language} {width}x{height} at {seconds} s"));
             }
         }
+        Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct()));
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    [InlineData(SystemLanguage.Russian, 1100, 650)]
+    public void the_last_matches_table_fits_its_columns_with_the_tutorial_among_them(SystemLanguage language, int width, int height)
+    {
+        using var folder = new TempDataFolder();
+        using var host = Start(folder.Path, language, width, height, RecordsScene.Name);
+        host.RunFor(1.5f);
+        var records = GUIController.Instance.FoundScreen<ScreenRecords>()!;
+        var tutorial = Match(1, isWin: true, level: MatchSummary.TutorialLevel);
+        MatchArchive.Of(host.Context).Add(new MatchSummary { Level = tutorial.Level, IsWin = true, Place = 1, Boats = 4, Sinkings = 1, LargestCrew = 6, Seconds = 14f }, DateTime.UtcNow);
+        records.Refresh();
+        host.RunFor(1f);
+        // The last matches' table: every caption and cell within its column, so no two run into each other.
+        var faults = TextReadability.Faults(host.Context, $"records {language} {width}x{height}")
+            .Where(static f => f.Contains("(Panel/Matches/", StringComparison.Ordinal) && f.Contains("does not fit", StringComparison.Ordinal))
+            .ToList();
         Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct()));
     }
 

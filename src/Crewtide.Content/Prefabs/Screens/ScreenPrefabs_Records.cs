@@ -61,7 +61,7 @@ public static partial class ScreenPrefabs
         screen._winRateText = Label(rate, Style.FontBody, Style.PositiveText, TextAnchor.MiddleRight);
         screen._winRateChart = WinRateChart(right);
         SectionTitle(right, LocalizationKeys.RecordsHistory, 290f);
-        float[] historyColumns = [90f, 165f, 140f, 120f, 115f, 90f, 120f];
+        float[] historyColumns = [124f, 144f, 130f, 146f, 114f, 81f, 101f];
         TableRow(right, 350f, historyColumns, header: true, LocalizationKeys.RecordsColumnLevel, LocalizationKeys.RecordsColumnResult,
             LocalizationKeys.RecordsColumnPlace, LocalizationKeys.RecordsColumnSunk, LocalizationKeys.RecordsColumnCrew,
             LocalizationKeys.RecordsColumnTime, LocalizationKeys.RecordsColumnDate);
@@ -110,7 +110,7 @@ public static partial class ScreenPrefabs
         var x = 0f;
         for (var i = 0; i < widths.Length; i++)
         {
-            var cell = Element("Cell", rect, new Vector2(0f, 0.5f), new Vector2(x + 8f, 0f), new Vector2(widths[i] - 12f, RecordsRowHeight - 6f));
+            var cell = Element("Cell", rect, new Vector2(0f, 0.5f), new Vector2(x + 6f, 0f), new Vector2(widths[i] - 8f, RecordsRowHeight - 6f));
             var text = Label(cell, header ? Style.FontCaption : Style.FontCaption + 4f, header ? Style.TextMuted : Style.TextDark, TextAnchor.MiddleLeft, bold: !header);
             text.WordWrap = false;
             if (header && i < keys.Length)

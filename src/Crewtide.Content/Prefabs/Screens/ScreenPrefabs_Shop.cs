@@ -31,7 +31,10 @@ public static partial class ScreenPrefabs
         Panel(card, Style.Panel, Style.RadiusPanel);
         screen.panelScreenTransform = card;
         layout.Add(card, RectPlacement.At(Centre, Vector2.Zero, new Vector2(1560f, 940f)), RectPlacement.At(Centre, new Vector2(0f, -50f), new Vector2(1020f, 1640f)));
-        Localized(Label(Element("Title", card, Top, new Vector2(0f, -30f), new Vector2(600f, 90f)), Style.FontTitle, Style.TextDark), LocalizationKeys.TitleShop);
+        // In landscape the title heads the preview's column: centred on the card it ran under the boats' grid.
+        var title = Element("Title", card, Top, new Vector2(-390f, -30f), new Vector2(600f, 90f));
+        Localized(Label(title, Style.FontTitle, Style.TextDark), LocalizationKeys.TitleShop);
+        layout.Add(title, RectPlacement.At(Top, new Vector2(-390f, -30f), new Vector2(600f, 90f)), RectPlacement.At(Top, new Vector2(0f, -30f), new Vector2(600f, 90f)));
 
         var preview = Element("Preview", card, Centre, new Vector2(-390f, -30f), new Vector2(660f, 660f));
         Panel(preview, Style.PanelAlt, Style.RadiusPanel, catchesPointer: false);
