@@ -55,7 +55,7 @@ public sealed class ReviveTests
         new Scenario(host)
             .Until("the match is built", () => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f)
             .Step("play starts", () => game!.PlayGame())
-            .Wait("a moment", 1f)
+            .Until("the opening truce is over", () => game!.CharactersController.Characters.OfType<Character>().All(static c => !c.IsImmune), 30f)
             .Step("the player is shot down", () =>
             {
                 var player = (Character)game!.CharactersController.CharactersPlayer!;
