@@ -24,8 +24,8 @@ public static class Program
         data.PlayerData.MoneyData.Money = step;
         data.PlayerData.LevelData.IdLastLevel = (int)step;
         data.PlayerData.SkinCharacterData.UnlockTypeSkinList = [.. skins.Take((int)Math.Min(skins.Length, 1 + (step / 3)))];
-        // A longer name makes each write take longer, so more kills land inside one.
-        data.PlayerData.ProfileData.NickName = $"sailor {step} " + new string('~', 2000);
+        // As long a name as the game keeps, so each write takes as long as it can.
+        data.PlayerData.ProfileData.NickName = $"sailor {step} ~~~~~~~~~~~~~~~~"[..ProfileData.MaxNickNameLength];
         return data;
     }
 

@@ -18,7 +18,6 @@ public sealed partial class DataManager : Singleton<DataManager>
     public const string CameraShakeKey = "camera_shake";
     public const string LanguageChosenKey = "language_chosen";
     public const float DeferredSaveDelay = 1f;
-    private const int MoneyLimit = int.MaxValue;
 
     private readonly ListenerList<IMoneyListener> _moneyListeners = new();
     private readonly ListenerList<ILanguageListener> _languageListeners = new();

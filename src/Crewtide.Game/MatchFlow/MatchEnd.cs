@@ -26,6 +26,7 @@ public sealed partial class MatchEnd
     private bool _isEndGame;
     private bool _isCanReborn;
     private bool _isLeaving;
+    private long _paidWinReward;
 
     public MatchEnd(Behaviour owner, MatchRig rig, IMatchLevel level, MatchEndRules rules)
     {
@@ -60,7 +61,10 @@ public sealed partial class MatchEnd
         if (isWin)
         {
             _rules.SaveWin();
-            DataManager.Instance.AddMoney(WinReward());
+            var data = DataManager.Instance;
+            _paidWinReward = data.AddMoney(WinReward());
+            // Written at once: a crash or a kill in the seconds after the win must not take the win away.
+            data.Save();
             DelayedCall(EndScreenDelay, Win);
             sounds.PlaySound(_rig._winMusicAudioClip);
             VibrationManager.Instance.TriggerSuccess();
@@ -92,7 +96,7 @@ public sealed partial class MatchEnd
             NextLevel();
             return;
         }
-        screen.Init(Title(_rig._titleWinKey, _rules.WinTitleNumber()), null, NextLevel, WinReward());
+        screen.Init(Title(_rig._titleWinKey, _rules.WinTitleNumber()), null, NextLevel, _paidWinReward);
         GUIController.Instance.ShowScreen(screen, false);
     }
 
@@ -119,7 +123,9 @@ public sealed partial class MatchEnd
     {
         if (_isLeaving)
             return;
-        DataManager.Instance.AddMoney(amount);
+        var data = DataManager.Instance;
+        data.AddMoney(amount);
+        data.Save();
         Restart();
     }
 
@@ -129,6 +135,8 @@ public sealed partial class MatchEnd
         if (_isLeaving)
             return;
         _isLeaving = true;
+        if (DataManager.IsAwake)
+            DataManager.Instance.Save();
         GameManager.Instance.LoadMenu();
         if (restart)
             MatchEndRules.Report(_rules.ReportRestart);
