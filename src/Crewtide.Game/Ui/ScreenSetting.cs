@@ -23,6 +23,7 @@ public sealed partial class ScreenSetting : GUIScreen
 
     private StateGameEnum _lastStateGame;
     private bool _pausedHere;
+    private bool _opensOverHeldGame;
 
     protected override void Awake()
     {
@@ -47,7 +48,8 @@ public sealed partial class ScreenSetting : GUIScreen
         if (_pausedHere)
             return;
         var game = GameManager.Instance;
-        _lastStateGame = game.CurrentStateGame;
+        _lastStateGame = _opensOverHeldGame ? StateGameEnum.Game : game.CurrentStateGame;
+        _opensOverHeldGame = false;
         _pausedHere = true;
         game.SetStateGame(StateGameEnum.Pause);
     }
@@ -61,6 +63,9 @@ public sealed partial class ScreenSetting : GUIScreen
         if (GameManager.IsAwake)
             GameManager.Instance.SetStateGame(_lastStateGame);
     }
+
+    /// <summary>The next show comes over a match that was paused for it while the screen loaded: closing goes back to play.</summary>
+    public void OpenOverHeldGame() => _opensOverHeldGame = true;
 
     public override void BackButton() => Close();
 
