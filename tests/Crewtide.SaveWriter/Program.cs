@@ -9,7 +9,8 @@ namespace Crewtide.SaveWriter;
 /// A process for the crash-safety test to kill: it goes on from the save in the folder it is given
 /// and earns one step after another, writing the save and then the preferences after each step, the
 /// way the game does, and prints the step on its own line once both writes have returned. Whatever
-/// it printed must be found again after it is killed.
+/// it printed must be found again after it is killed. With "match" it plays the end of a real match
+/// instead (<see cref="MatchEndRun"/>).
 /// </summary>
 public static class Program
 {
@@ -31,9 +32,14 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (args is ["match", var matchFolder])
+        {
+            using var matchOutput = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+            return MatchEndRun.Run(matchFolder, matchOutput);
+        }
         if (args.Length != 1)
         {
-            Console.Error.WriteLine("usage: Crewtide.SaveWriter FOLDER");
+            Console.Error.WriteLine("usage: Crewtide.SaveWriter FOLDER | Crewtide.SaveWriter match FOLDER");
             return 2;
         }
         var folder = args[0];
