@@ -22,6 +22,7 @@ internal sealed partial class UiRenderer : IDisposable
 
     private readonly EngineContext _context;
     private readonly FontSet _fonts;
+    private readonly TextPieces _pieces;
     private readonly SpriteTextures _sprites;
     private readonly UiDrawOrder _order = new();
     private readonly Func<int, (long Key, UIRect Box)> _describe;
@@ -42,6 +43,7 @@ internal sealed partial class UiRenderer : IDisposable
     {
         _context = context;
         _fonts = new FontSet(log);
+        _pieces = new TextPieces(_fonts);
         _sprites = new SpriteTextures(log, SpriteLibrary.Of(context));
         _describe = Describe;
         context.SetService<ITextMeasurer>(new FontTextMeasurer(_fonts));
