@@ -11,31 +11,29 @@ public sealed class HostileSaveValueTests
 {
     private static readonly string _longName = new('W', 10_000);
 
-    public static TheoryData<string, Action<PlayerData>, Func<DataManager, object>, object> Cases => new()
+    private static readonly Dictionary<string, (Action<PlayerData> Hostile, Func<DataManager, object> Read, object Expected)> _cases = new()
     {
-        { "the largest level", p => p.LevelData.IdLastLevel = int.MaxValue, s => s.LastLevel, SaveLevelData.MaxIdLastLevel },
-        { "a negative level", p => p.LevelData.IdLastLevel = -4, s => s.LastLevel, 0 },
-        { "negative money", p => p.MoneyData.Money = -5, s => s.Money, 0L },
-        { "the smallest money", p => p.MoneyData.Money = long.MinValue, s => s.Money, 0L },
-        { "money past the cap", p => p.MoneyData.Money = long.MaxValue, s => s.Money, SaveMoneyData.MaxMoney },
-        { "a worn skin not owned", p => p.SkinCharacterData.CurrentTypeSkin = TypeSkinEnum.Skin5, s => s.CurrentTypeSkin, TypeSkinEnum.Skin1 },
-        {
-            "no skin owned", p => p.SkinCharacterData.UnlockTypeSkinList = [],
-            s => string.Join(",", s.PlayerData.SkinCharacterData.UnlockTypeSkinList), "Skin1"
-        },
-        { "a name of 10,000 characters", p => p.ProfileData.NickName = _longName, s => s.NickName, new string('W', ProfileData.MaxNickNameLength) },
-        { "a name with control characters", p => p.ProfileData.NickName = "A\u0007d\na", s => s.NickName, "Ada" },
-        {
-            "a name cut inside a surrogate pair", p => p.ProfileData.NickName = new string('a', ProfileData.MaxNickNameLength - 1) + "🚢",
-            s => s.NickName, new string('a', ProfileData.MaxNickNameLength - 1)
-        },
+        ["the largest level"] = (p => p.LevelData.IdLastLevel = int.MaxValue, s => s.LastLevel, SaveLevelData.MaxIdLastLevel),
+        ["a negative level"] = (p => p.LevelData.IdLastLevel = -4, s => s.LastLevel, 0),
+        ["negative money"] = (p => p.MoneyData.Money = -5, s => s.Money, 0L),
+        ["the smallest money"] = (p => p.MoneyData.Money = long.MinValue, s => s.Money, 0L),
+        ["money past the cap"] = (p => p.MoneyData.Money = long.MaxValue, s => s.Money, SaveMoneyData.MaxMoney),
+        ["a worn skin not owned"] = (p => p.SkinCharacterData.CurrentTypeSkin = TypeSkinEnum.Skin5, s => s.CurrentTypeSkin, TypeSkinEnum.Skin1),
+        ["no skin owned"] = (p => p.SkinCharacterData.UnlockTypeSkinList = [],
+            s => string.Join(",", s.PlayerData.SkinCharacterData.UnlockTypeSkinList), "Skin1"),
+        ["a name of 10,000 characters"] = (p => p.ProfileData.NickName = _longName, s => s.NickName, new string('W', ProfileData.MaxNickNameLength)),
+        ["a name with control characters"] = (p => p.ProfileData.NickName = "A\u0007d\na", s => s.NickName, "Ada"),
+        ["a name cut inside a surrogate pair"] = (p => p.ProfileData.NickName = new string('a', ProfileData.MaxNickNameLength - 1) + "🚢",
+            s => s.NickName, new string('a', ProfileData.MaxNickNameLength - 1)),
     };
+
+    public static TheoryData<string> Cases => [.. _cases.Keys];
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void a_hostile_value_is_brought_into_range_when_the_save_is_read_and_logged(
-        string what, Action<PlayerData> hostile, Func<DataManager, object> read, object expected)
+    public void a_hostile_value_is_brought_into_range_when_the_save_is_read_and_logged(string what)
     {
+        var (hostile, read, expected) = _cases[what];
         using var folder = new TempDataFolder();
         var data = new GameData();
         hostile(data.PlayerData);
