@@ -1,12 +1,16 @@
 #!/usr/bin/env bash
 # A long run of the real game in the window (under Xvfb) with the built-in pilot playing. Samples the
 # game's resident memory every SAMPLE seconds and reads the counts the game logs once a minute (live
-# asset handles, live pooled instances, scene objects, and the level being played). Fails when the game
-# exits on its own with an error, when no count was logged, or when a series keeps growing. Resident
-# memory: after the warm-up, the highest value of the second half of the run may exceed the highest of
-# the first half by at most the tolerance. The counts follow the size of the level being played, so
-# they are compared like for like: the samples of each level are split in an earlier and a later half,
-# and the later half's highest may exceed the earlier half's by at most the tolerance.
+# asset handles, live pooled instances, scene objects, the level being played, the managed heap and the
+# font atlases) and the counts it logs as each match's play begins. Fails when the game exits on its own
+# with an error, when no count was logged, or when a series keeps growing. Resident memory: after the
+# warm-up, the highest value of the second half of the run may exceed the highest of the first half by at
+# most the tolerance (the highest of each third is printed too, to see whether it settles). The counts
+# follow the size of the level being played, so they are compared like for like: the samples of each
+# level are split in an earlier and a later half, and the later half's highest may exceed the earlier
+# half's by at most the tolerance. Pooled instances and scene objects follow the fight (shots, effects,
+# sunk crews), so they are judged from the match-start samples only, taken at the same moment of every
+# match; asset handles, the heap and the font atlases from the once-a-minute samples.
 # Usage: bench/soak.sh [minutes]   (default 10)
 # Environment: SOAK_START (a folder copied into the data folder first), SOAK_SAMPLE (seconds between RSS samples, default 60), SOAK_WARMUP (minutes left out of
 # the comparison, default 2), SOAK_RSS_TOLERANCE and SOAK_COUNT_TOLERANCE (percent, default 5 and 10),
@@ -68,12 +72,40 @@ grep -h 'Live counts:' "$data"/logs/crewtide.log* 2>/dev/null | sort -s -k1,2 |
     { print NR "\t" count("asset handles") "\t" count("pooled instances") "\t" count("scene objects") "\t" count("level") "\t" \
         count("managed heap MB") "\t" count("committed heap MB") "\t" count("font atlases") }' >"$counts"
 
+starts=$data/match-starts.tsv
+# "… [Info] Live counts at match start: asset handles 12, pooled instances 340, scene objects 1204, level 3":
+# one row per match, with the minute of the run it began in; matches begun in the warm-up are left out.
+cat "$data"/logs/crewtide.log* 2>/dev/null | grep -h 'Live counts at match start:' | sort -s -k1,2 |
+  awk -v warmup="$warmup" '
+    function count(name,   pattern, at) {
+      pattern = name " [0-9]+"
+      if (!match($0, pattern)) return ""
+      at = substr($0, RSTART, RLENGTH)
+      return substr(at, length(name) + 2)
+    }
+    function seconds(date, time,   d, t) {
+      split(date, d, "-"); split(time, t, ":")
+      return ((d[3] * 24 + t[1]) * 60 + t[2]) * 60 + t[3]
+    }
+    BEGIN { print "match\tasset_handles\tpooled_instances\tscene_objects\tlevel\tminute" }
+    {
+      at = seconds($1, $2)
+      if (NR == 1) first = at
+      minute = int((at - first) / 60)
+      matches++
+      if (minute < warmup) next
+      print matches "\t" count("asset handles") "\t" count("pooled instances") "\t" count("scene objects") "\t" count("level") "\t" minute
+    }' >"$starts"
+
 echo
 echo "RSS (MB):"
 column -t "$rss"
 echo
 echo "Counts logged by the game:"
 column -t "$counts"
+echo
+echo "Counts at the start of each match (after the warm-up):"
+column -t "$starts"
 errors=$(cat "$data"/logs/crewtide.log* 2>/dev/null | grep -c '\[Error\]' || true)
 warnings=$(cat "$data"/logs/crewtide.log* 2>/dev/null | grep -c '\[Warning\]' || true)
 echo
@@ -124,19 +156,42 @@ grows_by_level() { # file column warmup-rows tolerance-percent name
       exit grew
     }' "$1"
 }
+# The highest RSS of each third of the samples after the warm-up, to see whether a late creep settles.
+thirds() { # file column warmup-rows name
+  awk -F'\t' -v c="$2" -v w="$3" -v name="$4" '
+    NR > 1 && NR - 1 > w { v[++n] = $c }
+    END {
+      if (n < 3) exit 0
+      line = name " max by third:"
+      for (p = 0; p < 3; p++) {
+        m = ""
+        for (i = int(p * n / 3) + 1; i <= int((p + 1) * n / 3); i++) if (m == "" || v[i] + 0 > m + 0) m = v[i]
+        line = line " " m
+      }
+      print line
+    }' "$1"
+}
 failed=0
 rss_warmup=$(( warmup * 60 / sample ))
 grows "$rss" 2 "$rss_warmup" "$rss_tolerance" "RSS MB" || failed=1
+thirds "$rss" 2 "$rss_warmup" "RSS MB"
 if [[ $(wc -l <"$counts") -le 1 ]]; then
   echo "the game logged no counts"
   failed=1
 else
   grows_by_level "$counts" 2 "$warmup" "$count_tolerance" "asset handles" || failed=1
-  grows_by_level "$counts" 3 "$warmup" "$count_tolerance" "pooled instances" || failed=1
-  grows_by_level "$counts" 4 "$warmup" "$count_tolerance" "scene objects" || failed=1
   if awk -F'\t' 'NR > 1 && $6 != "" { found = 1 } END { exit !found }' "$counts"; then
     grows_by_level "$counts" 6 "$warmup" "$rss_tolerance" "managed heap MB" || failed=1
   fi
+  if awk -F'\t' 'NR > 1 && $8 != "" { found = 1 } END { exit !found }' "$counts"; then
+    grows_by_level "$counts" 8 "$warmup" "$count_tolerance" "font atlases" || failed=1
+  fi
+fi
+if [[ $(wc -l <"$starts") -le 1 ]]; then
+  echo "no match began after the warm-up: pooled instances and scene objects not judged"
+else
+  grows_by_level "$starts" 3 0 "$count_tolerance" "pooled instances at match start" || failed=1
+  grows_by_level "$starts" 4 0 "$count_tolerance" "scene objects at match start" || failed=1
 fi
 if [[ $status -ne 0 ]]; then
   echo "the game exited with status $status; the end of its console:"

@@ -13,6 +13,7 @@ namespace Crewtide.SaveWriter;
 /// it printed must be found again after it is killed. With <see cref="HistoryMode"/> it leaves the save
 /// alone (which must be whole at start) and appends one match after another to the match history,
 /// printing each step once its append has returned.
+/// With "match" it plays the end of a real match instead (<see cref="MatchEndRun"/>).
 /// </summary>
 public static class Program
 {
@@ -46,16 +47,21 @@ public static class Program
         data.PlayerData.MoneyData.Money = step;
         data.PlayerData.LevelData.IdLastLevel = (int)step;
         data.PlayerData.SkinCharacterData.UnlockTypeSkinList = [.. skins.Take((int)Math.Min(skins.Length, 1 + (step / 3)))];
-        // A longer name makes each write take longer, so more kills land inside one.
-        data.PlayerData.ProfileData.NickName = $"sailor {step} " + new string('~', 2000);
+        // As long a name as the game keeps, so each write takes as long as it can.
+        data.PlayerData.ProfileData.NickName = $"sailor {step} ~~~~~~~~~~~~~~~~"[..ProfileData.MaxNickNameLength];
         return data;
     }
 
     public static int Main(string[] args)
     {
+        if (args is ["match", var matchFolder])
+        {
+            using var matchOutput = new StreamWriter(Console.OpenStandardOutput()) { AutoFlush = true };
+            return MatchEndRun.Run(matchFolder, matchOutput);
+        }
         if (args is not ([_] or [HistoryMode, _]))
         {
-            Console.Error.WriteLine($"usage: Crewtide.SaveWriter [{HistoryMode}] FOLDER");
+            Console.Error.WriteLine($"usage: Crewtide.SaveWriter [{HistoryMode}] FOLDER | Crewtide.SaveWriter match FOLDER");
             return 2;
         }
         var folder = args[^1];

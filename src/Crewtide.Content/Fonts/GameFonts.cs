@@ -2,8 +2,10 @@ using System.Collections.Immutable;
 namespace Crewtide.Content.Fonts;
 
 /// <summary>
-/// The interface font: Comfortaa (regular and bold), a rounded OFL 1.1 font with Latin and Cyrillic,
-/// shipped with its licence in Fonts/. Paths are relative to <see cref="GameContent.ContentRoot"/>.
+/// The interface font: Comfortaa (regular and bold), a rounded OFL 1.1 font with Latin, Greek and Cyrillic,
+/// shipped with its licence in Fonts/. Characters it lacks (a name in Armenian, Hebrew, Georgian, maths
+/// signs…) come from the fallback, DejaVu Sans (Bitstream Vera licence, as packaged in fonts-dejavu-core),
+/// also shipped there. Paths are relative to <see cref="GameContent.ContentRoot"/>.
 /// </summary>
 public static class GameFonts
 {
@@ -11,6 +13,10 @@ public static class GameFonts
     public const string RegularFile = "Fonts/Comfortaa-Regular.ttf";
     public const string BoldFile = "Fonts/Comfortaa-Bold.ttf";
     public const string LicenseFile = "Fonts/OFL.txt";
+    public const string FallbackFamilyName = "DejaVu Sans";
+    public const string FallbackRegularFile = "Fonts/DejaVuSans.ttf";
+    public const string FallbackBoldFile = "Fonts/DejaVuSans-Bold.ttf";
+    public const string FallbackLicenseFile = "Fonts/DejaVu-LICENSE.txt";
 
     /// <summary>Where a content-relative font file is on disk.</summary>
     public static string PathOf(string relativeFile) => Path.Combine(GameContent.ContentRoot, relativeFile);

@@ -24,6 +24,7 @@ internal sealed partial class UiRenderer : IDisposable
     private readonly Logger _log;
     private readonly bool _instancedBarsAllowed;
     private readonly FontSet _fonts;
+    private readonly TextPieces _pieces;
     private readonly SpriteTextures _sprites;
     private readonly UiDrawOrder _order = new();
     private readonly Func<int, (long Key, UIRect Box)> _describe;
@@ -47,6 +48,7 @@ internal sealed partial class UiRenderer : IDisposable
         _log = log;
         _instancedBarsAllowed = instancedBars;
         _fonts = new FontSet(log);
+        _pieces = new TextPieces(_fonts);
         _sprites = new SpriteTextures(log, SpriteLibrary.Of(context));
         _describe = Describe;
         context.SetService<ITextMeasurer>(new FontTextMeasurer(_fonts));

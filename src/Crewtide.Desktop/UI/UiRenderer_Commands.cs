@@ -101,26 +101,43 @@ internal sealed partial class UiRenderer
             var text = Drawable(run.Text);
             if (text.Length == 0)
                 continue;
-            var font = _fonts.Get(run.Bold, atlasPixels);
             var origin = command.TextRunOrigin(run);
-            var runColor = command.RunColor(run);
             // The layout's line is taller than the glyphs Raylib draws from its top; centre them in it.
             var position = new Vector2(origin.X, _height - origin.Y + pixels * (FontTextMeasurer.LineFactor - 1f) * 0.5f);
-            if (command.OutlineColor.A > 0f && (command.OutlineWidth > 0f || command.ShadowOffset != Vector2.Zero))
+            if (_fonts.IsMainFaceOnly(text, run.Bold))
             {
-                var edge = ToRaylib(command.OutlineColor with { A = command.OutlineColor.A * runColor.A });
-                if (command.ShadowOffset != Vector2.Zero)
-                    DrawRun(command, font, text, position + command.ShadowOffset, pixels, edge);
-                if (command.OutlineWidth > 0f)
-                {
-                    // Eight copies around the glyphs make an outline that reads over any background.
-                    var w = command.OutlineWidth;
-                    foreach (var direction in _outlineDirections)
-                        DrawRun(command, font, text, position + direction * w, pixels, edge);
-                }
+                DrawPiece(command, run, _fonts.Get(run.Bold, atlasPixels), text, position, pixels);
+                continue;
             }
-            DrawRun(command, font, text, position, pixels, ToRaylib(runColor));
+            // Characters of the fallback face are drawn from its atlas, each piece after the one before;
+            // characters no face has are left out.
+            var along = new Vector2(MathF.Cos(-command.Rotation * MathF.PI / 180f), MathF.Sin(-command.Rotation * MathF.PI / 180f));
+            foreach (var piece in _pieces.Of(text, run.Bold))
+            {
+                var font = _fonts.Get(piece.Face, run.Bold, atlasPixels);
+                DrawPiece(command, run, font, piece.Text, position, pixels);
+                position += along * Raylib.MeasureTextEx(font, piece.Text, pixels, 0f).X;
+            }
         }
+    }
+
+    private void DrawPiece(in UIDrawCommand command, in TextRun run, Font font, string text, Vector2 position, float pixels)
+    {
+        var runColor = command.RunColor(run);
+        if (command.OutlineColor.A > 0f && (command.OutlineWidth > 0f || command.ShadowOffset != Vector2.Zero))
+        {
+            var edge = ToRaylib(command.OutlineColor with { A = command.OutlineColor.A * runColor.A });
+            if (command.ShadowOffset != Vector2.Zero)
+                DrawRun(command, font, text, position + command.ShadowOffset, pixels, edge);
+            if (command.OutlineWidth > 0f)
+            {
+                // Eight copies around the glyphs make an outline that reads over any background.
+                var w = command.OutlineWidth;
+                foreach (var direction in _outlineDirections)
+                    DrawRun(command, font, text, position + direction * w, pixels, edge);
+            }
+        }
+        DrawRun(command, font, text, position, pixels, ToRaylib(runColor));
     }
 
     private void DrawRun(in UIDrawCommand command, Font font, string text, Vector2 position, float pixels, RlColor color)

@@ -21,6 +21,9 @@ public sealed class LiveCounts
     /// <summary>The start of every report line, for whoever reads the log.</summary>
     public const string LinePrefix = "Live counts:";
 
+    /// <summary>The start of the line a match logs as its play begins: the same moment of every match, to compare matches by.</summary>
+    public const string MatchStartPrefix = "Live counts at match start:";
+
     private readonly EngineContext _context;
     private readonly List<Counter> _counters = [];
     private float _nextReport = ReportInterval;
@@ -59,9 +62,12 @@ public sealed class LiveCounts
     }
 
     /// <summary>"Live counts: asset handles 12, pooled instances 340, scene objects 1204".</summary>
-    public string Describe()
+    public string Describe() => Describe(LinePrefix);
+
+    /// <summary>The counts after <paramref name="prefix"/>, in the form of <see cref="Describe()"/>.</summary>
+    public string Describe(string prefix)
     {
-        var line = new StringBuilder(LinePrefix);
+        var line = new StringBuilder(prefix);
         var counts = Take();
         for (var i = 0; i < counts.Count; i++)
             line.Append(CultureInfo.InvariantCulture, $"{(i == 0 ? " " : ", ")}{counts[i].Key} {counts[i].Value}");

@@ -41,6 +41,12 @@ internal sealed class TextLayouter
 {
     private const float Tolerance = 0.01f;
 
+    /// <summary>
+    /// How far past its rect, in ems, a line that does not wrap is laid out: no label shows more, and a
+    /// line of thousands of characters (a pasted name) would otherwise be measured and drawn every frame.
+    /// </summary>
+    public const float OverflowEms = 48f;
+
     private readonly List<RichTextSpan> _spans = [];
     private readonly CharBuffer _run = new();
     private readonly CharBuffer _cut = new();
@@ -64,6 +70,9 @@ internal sealed class TextLayouter
     private int _runSpan = -1;
     private float _runStart;
     private float _runWidth;
+    private float _lineLimit;
+    private int _lineBudget;
+    private bool _leftOut;
 
     public void Layout(TextLayout layout, string text, bool richText, in TextSettings settings, ITextMeasurer measurer)
     {
@@ -82,6 +91,12 @@ internal sealed class TextLayouter
             _spans.Add(new RichTextSpan(text, null, false, null));
         _x = _y = _lineContent = 0f;
         _line = _lineFirstRun = 0;
+        _leftOut = false;
+        _lineLimit = settings.WordWrap ? float.PositiveInfinity : MathF.Max(settings.Size.X, 0f) + OverflowEms * settings.FontSize;
+        // Lines a truncating text cannot show are not laid out at all.
+        _lineBudget = settings.Overflow == TextOverflow.Truncate && _lineHeight > 0f
+            ? Math.Max((int)MathF.Floor((settings.Size.Y + Tolerance) / _lineHeight), 0) + 1
+            : int.MaxValue;
         _lineWrapped = false;
         _cutLine = false;
         _brokeWord = false;
@@ -89,7 +104,7 @@ internal sealed class TextLayouter
         _run.Clear();
         for (var s = 0; s < _spans.Count; s++)
             LayoutSpan(s);
-        if (text.Length > 0)
+        if (text.Length > 0 && _line < _lineBudget)
             EndLine(false);
         Finish();
         _layout = null!;
@@ -105,13 +120,21 @@ internal sealed class TextLayouter
         var wrap = _settings.WordWrap;
         var width = _settings.Size.X;
         var i = 0;
-        while (i < text.Length)
+        while (i < text.Length && _line < _lineBudget)
         {
             var c = text[i];
             if (c == '\n')
             {
                 EndLine(false);
                 i++;
+                continue;
+            }
+            if (_x > _lineLimit)
+            {
+                // The rest of this line is out of sight: go on at the next one.
+                _leftOut = true;
+                while (i < text.Length && text[i] != '\n')
+                    i++;
                 continue;
             }
             if (c == '\r')
@@ -150,8 +173,27 @@ internal sealed class TextLayouter
                 }
                 continue;
             }
+            if (_x + w > _lineLimit)
+            {
+                AppendUpToLimit(piece, bold, spanIndex);
+                continue;
+            }
             Append(piece, w, spanIndex, false);
         }
+    }
+
+    // The glyphs of a piece that start before the line's limit; the first past it ends what is laid out.
+    private void AppendUpToLimit(ReadOnlySpan<char> piece, bool bold, int spanIndex)
+    {
+        var k = 0;
+        while (k < piece.Length && _x <= _lineLimit)
+        {
+            var length = char.IsHighSurrogate(piece[k]) && k + 1 < piece.Length ? 2 : 1;
+            var glyph = piece.Slice(k, length);
+            Append(glyph, Measure(glyph, bold), spanIndex, false);
+            k += length;
+        }
+        _leftOut |= k < piece.Length;
     }
 
     private float Measure(ReadOnlySpan<char> piece, bool bold) => _measurer.MeasureWidth(piece, _settings.FontSize, bold);
@@ -246,7 +288,7 @@ internal sealed class TextLayouter
         var runs = layout.MutableRuns;
         var lines = _line;
         var height = _settings.Size.Y;
-        layout.Fits = !_cutLine && !_brokeWord && layout.Width <= _settings.Size.X + Tolerance && lines * _lineHeight <= height + Tolerance;
+        layout.Fits = !_cutLine && !_brokeWord && !_leftOut && layout.Width <= _settings.Size.X + Tolerance && lines * _lineHeight <= height + Tolerance;
         if (_settings.Overflow == TextOverflow.Truncate && _lineHeight > 0f)
         {
             var fitting = (int)MathF.Floor((height + Tolerance) / _lineHeight);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Contracts;
+using Crewtide.Game.Core;
 using Crewtide.Game.Utilities;
 
 namespace Crewtide.Game.Characters;
@@ -21,6 +22,7 @@ public abstract class ProjectileObject : Behaviour, IUpdatable, IPoolObject, INa
     private AudioClip? _hitAudioClip;
     private IDamageReceiver? _target;
     private float _damage;
+    private bool _isPause;
 
     public bool IsPooledObject { get; set; }
     public SceneObject Obj => SceneObject;
@@ -51,6 +53,8 @@ public abstract class ProjectileObject : Behaviour, IUpdatable, IPoolObject, INa
         OnDamageTargetAction = onDamageTargetAction;
         OnUpdatableChangeAction = onUpdatableChangeAction;
         OnDestroyAction = onDestroyAction;
+        // A shot fired while the match stands (the frame a pause begins) waits for the match to go on.
+        _isPause = GameManager.IsAwake && GameManager.Instance.CurrentStateGame == StateGameEnum.Pause;
         ShowVisual(true);
         if (target is null || target.IsDead())
         {
@@ -63,7 +67,14 @@ public abstract class ProjectileObject : Behaviour, IUpdatable, IPoolObject, INa
         OnUpdatableChangeAction?.Invoke(this, true);
     }
 
-    public void OnUpdate() => MoveProjectile();
+    /// <summary>True while the match is paused: the shot holds its place and its target until play goes on.</summary>
+    public bool IsPaused => _isPause;
+
+    public void OnUpdate()
+    {
+        if (!_isPause)
+            MoveProjectile();
+    }
 
     protected virtual void MoveProjectile()
     {
@@ -106,13 +117,9 @@ public abstract class ProjectileObject : Behaviour, IUpdatable, IPoolObject, INa
     {
     }
 
-    public void OnPause()
-    {
-    }
+    public void OnPause() => _isPause = true;
 
-    public void OnContinue()
-    {
-    }
+    public void OnContinue() => _isPause = false;
 
     public void Deactivate()
     {

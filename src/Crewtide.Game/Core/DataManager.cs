@@ -20,7 +20,6 @@ public sealed partial class DataManager : Singleton<DataManager>
     public const string MutedMusicKey = "muted_music_volume";
     public const string MutedSoundKey = "muted_sound_volume";
     public const float DeferredSaveDelay = 1f;
-    private const int MoneyLimit = int.MaxValue;
 
     private readonly ListenerList<IMoneyListener> _moneyListeners = new();
     private readonly ListenerList<ILanguageListener> _languageListeners = new();

@@ -130,15 +130,26 @@ public sealed partial class DataManager
         SetDataDirty();
     }
 
-    public void AddMoney(long money)
+    /// <summary>
+    /// Pays <paramref name="money"/> coins, or as many as the balance has room for below its cap, and
+    /// returns how many were paid. A negative amount pays nothing.
+    /// </summary>
+    public long AddMoney(long money)
     {
         var old = Money;
-        // The limit is the 32-bit maximum although money is 64-bit, so coins never reach int.MaxValue.
-        if (money < MoneyLimit - old)
-            PlayerData.MoneyData.Money = old + money;
-        if (Money != old)
+        var room = SaveMoneyData.MaxMoney - Math.Clamp(old, 0L, SaveMoneyData.MaxMoney);
+        var paid = Math.Clamp(money, 0L, room);
+        if (money < 0)
+            Context.Log.Warning($"AddMoney({money}) refused: the amount is negative.");
+        else if (paid < money)
+            Context.Log.Info($"AddMoney({money}) paid {paid}: the balance is at its cap of {SaveMoneyData.MaxMoney}.");
+        if (paid > 0)
+        {
+            PlayerData.MoneyData.Money = Math.Max(0L, old) + paid;
             NotifyMoney(old);
+        }
         SetDataDirty();
+        return paid;
     }
 
     public bool CheckForSpend(long money) => Money >= money;
@@ -179,7 +190,9 @@ public sealed partial class DataManager
 
     public void LevelUp()
     {
-        PlayerData.LevelData.IdLastLevel++;
+        // Held at the last level the save keeps, so the counter never wraps to a negative level.
+        var level = PlayerData.LevelData;
+        level.IdLastLevel = (int)Math.Clamp(level.IdLastLevel + 1L, 1L, SaveLevelData.MaxIdLastLevel);
         SetDataDirty();
     }
 
@@ -227,7 +240,7 @@ public sealed partial class DataManager
 
     public void SetNickName(string nickName)
     {
-        PlayerData.ProfileData.NickName = TypedText.Clean(nickName);
+        PlayerData.ProfileData.NickName = TypedText.CleanAndCut(nickName, ProfileData.MaxNickNameLength);
         SetDataDirty();
     }
 

@@ -29,16 +29,26 @@ public sealed class PlayerData
 
 public sealed class SaveMoneyData
 {
+    // Money is 64-bit, but the balance stays under the 32-bit maximum.
+    public const long MaxMoney = int.MaxValue - 1L;
+
     public long Money;
 }
 
 public sealed class ProfileData
 {
+    /// <summary>The most UTF-16 units a nickname holds: the menu's input field takes no more.</summary>
+    public const int MaxNickNameLength = 16;
+
     public string NickName = "";
 }
 
 public sealed class SaveLevelData
 {
+    // Far beyond any real play (a level a minute for two years), and far enough from int.MaxValue that
+    // "the next level" never wraps to a negative number.
+    public const int MaxIdLastLevel = 999_999;
+
     public int IdLastLevel;
 }
 

@@ -1,6 +1,7 @@
 using System.Text;
 using System.Text.Json;
 using Crewtide.Game.Contracts;
+using Crewtide.Game.Utilities;
 
 namespace Crewtide.Game.Core;
 
@@ -95,23 +96,65 @@ public static class SaveDataCodec
         var player = data.PlayerData;
         player.MoneyData ??= new SaveMoneyData();
         player.ProfileData ??= new ProfileData();
-        player.ProfileData.NickName ??= "";
         player.LevelData ??= new SaveLevelData();
         player.TutorialData ??= new SaveTutorialLevelData();
         player.SkinCharacterData ??= new SaveSkinCharacterData();
-        var skins = player.SkinCharacterData;
+        RepairProgress(player, repairs);
+        RepairSkins(player.SkinCharacterData, repairs);
+    }
+
+    // Values the game itself never writes are brought into the range it plays with, so a hand-edited or
+    // damaged save cannot wrap a level counter, show a negative level or stop the coins for good.
+    private static void RepairProgress(PlayerData player, List<string> repairs)
+    {
+        var money = player.MoneyData.Money;
+        var keptMoney = Math.Clamp(money, 0L, SaveMoneyData.MaxMoney);
+        if (keptMoney != money)
+        {
+            repairs.Add($"money {money} kept to {keptMoney}");
+            player.MoneyData.Money = keptMoney;
+        }
+        var level = player.LevelData.IdLastLevel;
+        var keptLevel = Math.Clamp(level, 0, SaveLevelData.MaxIdLastLevel);
+        if (keptLevel != level)
+        {
+            repairs.Add($"level {level} kept to {keptLevel}");
+            player.LevelData.IdLastLevel = keptLevel;
+        }
+        var name = player.ProfileData.NickName ?? "";
+        var keptName = TypedText.CleanAndCut(name, ProfileData.MaxNickNameLength);
+        if (keptName != name)
+            repairs.Add($"nickname of {name.Length} characters cut to \"{keptName}\"");
+        player.ProfileData.NickName = keptName;
+    }
+
+    private static void RepairSkins(SaveSkinCharacterData skins, List<string> repairs)
+    {
         if (!Enum.IsDefined(skins.CurrentTypeSkin))
         {
             repairs.Add($"unknown worn skin {(int)skins.CurrentTypeSkin} replaced by {TypeSkinEnum.Skin1}");
             skins.CurrentTypeSkin = TypeSkinEnum.Skin1;
         }
-        if (skins.UnlockTypeSkinList is null)
+        skins.UnlockTypeSkinList = KnownSkins(skins.UnlockTypeSkinList, repairs);
+        // The first boat is every player's from the start.
+        if (!skins.UnlockTypeSkinList.Contains(TypeSkinEnum.Skin1))
         {
-            skins.UnlockTypeSkinList = [TypeSkinEnum.Skin1];
-            return;
+            repairs.Add($"the first skin {TypeSkinEnum.Skin1} owned again");
+            skins.UnlockTypeSkinList.Insert(0, TypeSkinEnum.Skin1);
         }
-        var kept = new List<TypeSkinEnum>(skins.UnlockTypeSkinList.Count);
-        foreach (var skin in skins.UnlockTypeSkinList)
+        if (!skins.UnlockTypeSkinList.Contains(skins.CurrentTypeSkin))
+        {
+            repairs.Add($"worn skin {skins.CurrentTypeSkin} is not owned; {TypeSkinEnum.Skin1} worn instead");
+            skins.CurrentTypeSkin = TypeSkinEnum.Skin1;
+        }
+    }
+
+    private static List<TypeSkinEnum> KnownSkins(List<TypeSkinEnum>? skins, List<string> repairs)
+    {
+        if (skins is null)
+            return [TypeSkinEnum.Skin1];
+        var kept = new List<TypeSkinEnum>(skins.Count);
+        foreach (var skin in skins)
         {
             if (!Enum.IsDefined(skin))
                 repairs.Add($"unknown skin {(int)skin} dropped");
@@ -120,7 +163,7 @@ public static class SaveDataCodec
             else
                 kept.Add(skin);
         }
-        skins.UnlockTypeSkinList = kept;
+        return kept;
     }
 
     private static float ClampVolume(float value, string which, List<string> repairs)

@@ -63,6 +63,12 @@ public sealed class SaveFile
             _log.Error($"The save file {MainPath} could not be written: the data cannot be encoded ({e.Message}).");
             return false;
         }
+        // A save the next start would refuse to read is not written: the last good one stays in place.
+        if (text.Length > MaxBytes)
+        {
+            _log.Error($"The save file {MainPath} was not written: it would take {text.Length} bytes, more than the {MaxBytes} a save may hold; the last save is kept.");
+            return false;
+        }
         if (_mainIsGood)
             KeepBackup(text);
         try

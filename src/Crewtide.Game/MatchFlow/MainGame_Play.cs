@@ -1,3 +1,4 @@
+using Crewtide.Engine.Core;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 
@@ -21,6 +22,9 @@ public sealed partial class MainGame
         _isPlaying = true;
         _replay?.OnPlayStarted();
         Builder.BeginPlay();
+        // Logged at the same moment of every match, so a long run compares like with like (a sample taken
+        // mid-match follows the fight: its shots, effects and sunk crews).
+        Context.Log.Info(LiveCounts.For(Context).Describe(LiveCounts.MatchStartPrefix));
         MatchEndRules.Report(analytics => analytics.SendLogLevelStart(DataManager.Instance.LastLevel + 1));
         HideMenuScreens();
         SkinController.DestroyModelView();

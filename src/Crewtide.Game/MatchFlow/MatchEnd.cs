@@ -32,6 +32,7 @@ public sealed partial class MatchEnd
     // the revive offer has run out, since the rivals fight on meanwhile.
     private int? _rivalsAfloatAtSinking;
     private RecordBreaks _recordBreaks;
+    private long _paidWinReward;
 
     public MatchEnd(Behaviour owner, MatchRig rig, IMatchLevel level, MatchEndRules rules)
     {
@@ -82,7 +83,10 @@ public sealed partial class MatchEnd
         if (isWin)
         {
             _rules.SaveWin();
-            DataManager.Instance.AddMoney(WinReward());
+            var data = DataManager.Instance;
+            _paidWinReward = data.AddMoney(WinReward());
+            // Written at once: a crash or a kill in the seconds after the win must not take the win away.
+            data.Save();
             _rig.PlayerController.SetRewardPaid();
             DelayedCall(EndScreenDelay, Win);
             sounds.PlaySound(_rig._winMusicAudioClip);
@@ -115,7 +119,7 @@ public sealed partial class MatchEnd
             NextLevel();
             return;
         }
-        screen.Init(Title(_rig._titleWinKey, _rules.WinTitleNumber()), null, NextLevel, WinReward());
+        screen.Init(Title(_rig._titleWinKey, _rules.WinTitleNumber()), null, NextLevel, _paidWinReward);
         screen.SetSummary(_summary, _recordBreaks);
         GUIController.Instance.ShowScreen(screen, false);
     }
@@ -144,7 +148,9 @@ public sealed partial class MatchEnd
     {
         if (_isLeaving)
             return;
-        DataManager.Instance.AddMoney(amount);
+        var data = DataManager.Instance;
+        data.AddMoney(amount);
+        data.Save();
         _rig.PlayerController.SetRewardPaid();
         Restart();
     }
@@ -155,6 +161,8 @@ public sealed partial class MatchEnd
         if (_isLeaving)
             return;
         _isLeaving = true;
+        if (DataManager.IsAwake)
+            DataManager.Instance.Save();
         GameManager.Instance.LoadMenu();
         if (restart)
             MatchEndRules.Report(_rules.ReportRestart);

@@ -31,7 +31,7 @@ public sealed class ForceBar : Behaviour, IForceUIReceiver
         if (_titleNameText is not null)
         {
             _titleNameText.Color = character.GetMainColor;
-            _titleNameText.Value = RichText.Escape(character.OnGetNameFunc?.Invoke() ?? "");
+            _titleNameText.Value = UiTexts.ShownName(character.OnGetNameFunc?.Invoke());
         }
         _smoothIntChanger.Init(force);
         ShowForce();

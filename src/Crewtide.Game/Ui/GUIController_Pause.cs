@@ -110,14 +110,46 @@ public sealed partial class GUIController
     /// <summary>Shows the settings screen, creating it the first time.</summary>
     public async Task OpenSettings()
     {
-        var settings = FoundScreen<ScreenSetting>() ?? await CreateScreen<ScreenSetting>(nameof(ScreenSetting));
+        var settings = FoundScreen<ScreenSetting>();
         if (settings is null)
         {
-            DebugLogger.LogWarning("Screen " + nameof(ScreenSetting) + " not found!");
-            return;
+            // The screen loads over a frame or two the first time; a match in play stops now, not when it shows.
+            var held = HoldGame();
+            try
+            {
+                settings = await CreateScreen<ScreenSetting>(nameof(ScreenSetting));
+            }
+            finally
+            {
+                if (settings is null)
+                    ReleaseGame(held);
+            }
+            if (settings is null)
+            {
+                DebugLogger.LogWarning("Screen " + nameof(ScreenSetting) + " not found!");
+                return;
+            }
+            if (held && !settings.IsShowed && IsHeld())
+                settings.OpenOverHeldGame();
         }
         if (!settings.IsShowed)
             ShowScreen(settings, false);
+    }
+
+    private static bool HoldGame()
+    {
+        if (!GameManager.IsAwake || GameManager.Instance.CurrentStateGame != StateGameEnum.Game)
+            return false;
+        GameManager.Instance.SetStateGame(StateGameEnum.Pause);
+        return true;
+    }
+
+    private static bool IsHeld() => GameManager.IsAwake && GameManager.Instance.CurrentStateGame == StateGameEnum.Pause;
+
+    private static void ReleaseGame(bool held)
+    {
+        if (held && IsHeld())
+            GameManager.Instance.SetStateGame(StateGameEnum.Game);
     }
 
     private bool AnyScreenShowing()

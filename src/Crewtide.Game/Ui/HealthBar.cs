@@ -57,7 +57,7 @@ public sealed class HealthBar : UIDirectionControl, ICharacterBarSetup, IPlateCl
             if (value != _shownName)
             {
                 _shownName = value;
-                _titleNameText.Value = RichText.Escape(value);
+                _titleNameText.Value = UiTexts.ShownName(value);
             }
         }
         Fade(_mainCanvasGroup, isOn);

@@ -25,6 +25,7 @@ public sealed partial class ScreenSetting : GUIScreen
 
     private StateGameEnum _lastStateGame;
     private bool _pausedHere;
+    private bool _opensOverHeldGame;
 
     protected override void Awake()
     {
@@ -52,7 +53,8 @@ public sealed partial class ScreenSetting : GUIScreen
         if (!_pausedHere)
         {
             var game = GameManager.Instance;
-            _lastStateGame = game.CurrentStateGame;
+            _lastStateGame = _opensOverHeldGame ? StateGameEnum.Game : game.CurrentStateGame;
+            _opensOverHeldGame = false;
             _pausedHere = true;
             game.SetStateGame(StateGameEnum.Pause);
         }
@@ -72,6 +74,9 @@ public sealed partial class ScreenSetting : GUIScreen
         if (GameManager.IsAwake)
             GameManager.Instance.SetStateGame(_lastStateGame);
     }
+
+    /// <summary>The next show comes over a match that was paused for it while the screen loaded: closing goes back to play.</summary>
+    public void OpenOverHeldGame() => _opensOverHeldGame = true;
 
     public override void BackButton()
     {

@@ -55,16 +55,5 @@ public sealed class ScreenTop : GUIScreen
         _ = ShowSettings();
     }
 
-    private static async Task ShowSettings()
-    {
-        var gui = GUIController.Instance;
-        var settings = gui.FoundScreen<ScreenSetting>() ?? await gui.CreateScreen<ScreenSetting>(nameof(ScreenSetting));
-        if (settings is null)
-        {
-            DebugLogger.LogWarning("Screen " + nameof(ScreenSetting) + " not found!");
-            return;
-        }
-        if (!settings.IsShowed)
-            gui.ShowScreen(settings, false);
-    }
+    private static Task ShowSettings() => GUIController.Instance.OpenSettings();
 }

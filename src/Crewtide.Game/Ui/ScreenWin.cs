@@ -175,11 +175,11 @@ public sealed partial class ScreenWin : GUIScreen
             Hide();
     }
 
-    private void RefreshBonusText()
+    private void RefreshBonusText() => ShowBonus(EndScreenParts.Multiply(_reward, CurrentMultiplier));
+
+    private void ShowBonus(long bonus)
     {
-        if (_addMoneyBonusText is null)
-            return;
-        var bonus = EndScreenParts.Multiply(_reward, CurrentMultiplier);
-        _addMoneyBonusText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, BonusTextFormat, _formatter.ToShortString(bonus));
+        if (_addMoneyBonusText is not null)
+            _addMoneyBonusText.Value = string.Format(System.Globalization.CultureInfo.InvariantCulture, BonusTextFormat, _formatter.ToShortString(bonus));
     }
 }

@@ -108,7 +108,11 @@ public sealed partial class ScreenWin
         if (_isLeaving)
             return;
         _isLeaving = true;
-        DataManager.Instance.AddMoney(EndScreenParts.Multiply(_reward, multiplier));
+        var data = DataManager.Instance;
+        var paid = data.AddMoney(EndScreenParts.Multiply(_reward, multiplier));
+        // On disk before the screen moves on, and the text shows what was paid (less at the coins' cap).
+        data.Save();
+        ShowBonus(paid);
         TweenService.Of(Context).DelayedCall(LeaveDelaySeconds, Leave);
     }
 

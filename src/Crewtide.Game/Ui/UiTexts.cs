@@ -1,6 +1,7 @@
 using System.Globalization;
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Utilities;
 
@@ -9,7 +10,7 @@ namespace Crewtide.Game.Ui;
 /// <summary>What the screens share: localised and formatted texts, shown names and the click sound.</summary>
 public static class UiTexts
 {
-    public const int MaxNameLength = 16;
+    public const int MaxNameLength = ProfileData.MaxNickNameLength;
 
     public static string Text(string key) => DLocalizationManager.Instance.GetLocalText(key);
 

@@ -27,6 +27,21 @@ public static class TypedText
         return clean.ToString();
     }
 
+    /// <summary>
+    /// Clean text of at most <paramref name="maxLength"/> UTF-16 units, cut the way a text field with that
+    /// limit cuts it (never between the halves of a surrogate pair).
+    /// </summary>
+    public static string CleanAndCut(string? text, int maxLength)
+    {
+        var clean = Clean(text);
+        if (clean.Length <= maxLength)
+            return clean;
+        var length = maxLength;
+        if (length > 0 && char.IsHighSurrogate(clean[length - 1]))
+            length--;
+        return clean[..length];
+    }
+
     private static bool NeedsCleaning(string text)
     {
         for (var i = 0; i < text.Length; i++)

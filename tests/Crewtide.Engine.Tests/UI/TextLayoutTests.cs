@@ -92,6 +92,24 @@ public sealed class TextLayoutTests
         Assert.Equal(2, text.Layout.LineCount);
     }
 
+    [Theory]
+    [InlineData("")]
+    [InlineData(" ")]
+    public void a_line_that_does_not_wrap_is_laid_out_only_as_far_as_it_can_show(string gap)
+    {
+        using var ui = new UIFixture(1000, 1000, 1000f, 1000f);
+        var text = Label(ui, string.Join(gap, Enumerable.Repeat("W", 10_000)) + "\nnext", new Vector2(100f, 40f));
+        text.WordWrap = false;
+
+        var runs = text.Layout.Runs;
+
+        // 100 units of rect and 48 ems of 10 past it, at 5 units a character.
+        var laidOut = runs.Where(r => r.Line == 0).Sum(r => r.Text.Length);
+        Assert.InRange(laidOut, 10, (100 + (int)(TextLayouter.OverflowEms * 10f)) / 5 * (gap.Length + 1) + 2);
+        Assert.Equal("next", runs.Single(r => r.Line == 1).Text);
+        Assert.False(text.Layout.Fits);
+    }
+
     [Fact]
     public void truncated_text_keeps_only_the_lines_that_fit_and_auto_size_shrinks_until_it_fits()
     {

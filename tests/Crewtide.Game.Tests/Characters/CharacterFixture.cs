@@ -33,10 +33,11 @@ internal sealed class CharacterFixture : IDisposable
     public static SkinModel Skin(int index) =>
         Resources.Load<SkinCharacterConfig>(SkinPrefabs.ConfigKey(ArtKit.Skins[index].Name))!.SkinModelCharacter.SkinModelTemplate;
 
-    public PlayerClassCharacter Spawn(Color color, int maxPeople = int.MaxValue, float health = 1f, Action<Action, Action>? onCheckDeath = null)
+    public PlayerClassCharacter Spawn(Color color, int maxPeople = int.MaxValue, float health = 1f, Action<Action, Action>? onCheckDeath = null,
+        Func<string>? name = null)
     {
         var character = SceneObject.Instantiate(CharacterPrefabs.PlayerCharacter).GetComponent<PlayerClassCharacter>()!;
-        character.InitAction(null, TakeMember, m => FreeMembers.Add(m), () => "Captain", Force.GetLevelCharacter, null, onCheckDeath,
+        character.InitAction(null, TakeMember, m => FreeMembers.Add(m), name ?? (() => "Captain"), Force.GetLevelCharacter, null, onCheckDeath,
             (who, level) => Levels.Add((who, level)), null, null);
         var basic = ConfigLoaderHelper.Characteristic(health);
         // Started on the loop's context, as in the game, so the awaited load resumes in a frame and not on a test thread.

@@ -79,6 +79,43 @@ public sealed class CrashSafetyTests(ITestOutputHelper output)
         Assert.Equal(4242, loaded.PlayerData.MoneyData.Money);
     }
 
+    [Theory]
+    [InlineData("won")]
+    [InlineData("bonus")]
+    public void a_game_killed_right_after_a_win_or_its_bonus_is_paid_keeps_the_payment(string payment)
+    {
+        if (OperatingSystem.IsWindows())
+            return;
+        using var folder = new TempDataFolder();
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Crewtide.SaveWriter"))
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add("match");
+        start.ArgumentList.Add(folder.Path);
+        using var process = Process.Start(start)!;
+        var errors = process.StandardError.ReadToEndAsync();
+        string[]? report = null;
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (!line.StartsWith(payment + " ", StringComparison.Ordinal))
+                continue;
+            process.Kill();
+            report = line.Split(' ');
+            break;
+        }
+        process.WaitForExit();
+        Assert.True(report is not null, $"the game never reported \"{payment}\": {errors.GetAwaiter().GetResult()}");
+
+        var log = new Logger();
+        Assert.Equal(SaveReadResult.Loaded, new SaveFile(folder.Path, Writer.Profile, log).Read(out var data));
+        Assert.True(data.PlayerData.MoneyData.Money >= long.Parse(report[1], CultureInfo.InvariantCulture),
+            $"killed right after \"{string.Join(' ', report)}\", the save holds {data.PlayerData.MoneyData.Money} coins");
+        Assert.Equal(1, data.PlayerData.LevelData.IdLastLevel);
+    }
+
     // Starts the writer, waits for its first report and then for `after`, kills it, and returns the last step it reported.
     private static long KillWhileWriting(string folder, TimeSpan after, string context, string? mode = null)
     {

@@ -34,7 +34,7 @@ public sealed class DataManagerTests
         using (var first = GameHosts.New(dataDirectory: folder.Path))
         {
             var store = GameHosts.Store(first);
-            store.SetMoney(5_000_000_000);
+            store.SetMoney(2_147_483_000);
             store.UnlockSkin(TypeSkinEnum.Skin4);
             store.SetNickName("Ada");
             store.LevelUp();
@@ -42,11 +42,11 @@ public sealed class DataManagerTests
             store.Save();
         }
         var json = SaveFiles.DecodeJson(folder.Path);
-        Assert.Contains("\"Money\":5000000000", json, StringComparison.Ordinal);
+        Assert.Contains("\"Money\":2147483000", json, StringComparison.Ordinal);
         Assert.Contains("\"CurrentTypeSkin\":3,\"UnlockTypeSkinList\":[0,3]", json, StringComparison.Ordinal);
         using var second = GameHosts.New(dataDirectory: folder.Path);
         var again = GameHosts.Store(second);
-        Assert.Equal((5_000_000_000L, TypeSkinEnum.Skin4, "Ada", 1, false), (again.Money, again.CurrentTypeSkin, again.NickName, again.LastLevel, again.IsTutorial));
+        Assert.Equal((2_147_483_000L, TypeSkinEnum.Skin4, "Ada", 1, false), (again.Money, again.CurrentTypeSkin, again.NickName, again.LastLevel, again.IsTutorial));
     }
 
     [Fact]
@@ -87,11 +87,12 @@ public sealed class DataManagerTests
     }
 
     [Theory]
-    [InlineData(2_147_483_642L, 5L, 2_147_483_642L, 0)]
+    [InlineData(2_147_483_642L, 5L, 2_147_483_646L, 1)]
     [InlineData(2_147_483_642L, 4L, 2_147_483_646L, 1)]
-    [InlineData(0L, 2_147_483_647L, 0L, 0)]
+    [InlineData(2_147_483_646L, 4L, 2_147_483_646L, 0)]
+    [InlineData(0L, 2_147_483_647L, 2_147_483_646L, 1)]
     [InlineData(10L, 0L, 10L, 0)]
-    public void add_money_is_refused_whole_when_it_would_reach_the_32_bit_maximum(long start, long add, long expected, int notifications)
+    public void add_money_pays_up_to_one_under_the_32_bit_maximum(long start, long add, long expected, int notifications)
     {
         using var host = GameHosts.New();
         var store = GameHosts.Store(host);

@@ -15,12 +15,16 @@ public sealed class SaveFileProperties
 
     private static readonly TypeSkinEnum[] _skins = Enum.GetValues<TypeSkinEnum>();
 
-    /// <summary>A save the game could have written: what the player earned, chose and typed.</summary>
+    /// <summary>
+    /// A save the game could have written: what the player earned, chose and typed (the first boat owned
+    /// from the start, a boat worn only when owned, a name no longer than the menu's field takes).
+    /// </summary>
     private static Gen<GameData> Saves { get; } =
-        from money in Gen.Choose(0, int.MaxValue)
+        from money in Gen.Choose(0, (int)SaveMoneyData.MaxMoney)
         from level in Gen.Choose(0, 10_000)
-        from unlocked in Gen.SubListOf(_skins)
-        from worn in Gen.Elements(_skins)
+        from bought in Gen.SubListOf(_skins.Skip(1))
+        let unlocked = bought.Prepend(TypeSkinEnum.Skin1).ToList()
+        from worn in Gen.Elements(unlocked.ToArray())
         from name in JsonGen.Strings
         from volumes in Gen.Choose(0, 100).Two()
         from flags in ArbMap.Default.GeneratorFor<bool>().Three()
@@ -35,7 +39,7 @@ public sealed class SaveFileProperties
             {
                 AdsDisabled = flags.Item2,
                 MoneyData = new SaveMoneyData { Money = money },
-                ProfileData = new ProfileData { NickName = Crewtide.Game.Utilities.TypedText.Clean(name) },
+                ProfileData = new ProfileData { NickName = Crewtide.Game.Utilities.TypedText.CleanAndCut(name, ProfileData.MaxNickNameLength) },
                 LevelData = new SaveLevelData { IdLastLevel = level },
                 SkinCharacterData = new SaveSkinCharacterData { CurrentTypeSkin = worn, UnlockTypeSkinList = [.. unlocked] },
                 TutorialData = new SaveTutorialLevelData { IsCompleteTutorialLevel = flags.Item3 },
@@ -97,6 +101,10 @@ public sealed class SaveFileProperties
                 Assert.Equal(skins.UnlockTypeSkinList.Distinct(), skins.UnlockTypeSkinList);
                 Assert.InRange(data.SoundValue, 0f, 1f);
                 Assert.InRange(data.MusicValue, 0f, 1f);
+                Assert.Contains(skins.CurrentTypeSkin, skins.UnlockTypeSkinList);
+                Assert.InRange(data.PlayerData.MoneyData.Money, 0, SaveMoneyData.MaxMoney);
+                Assert.InRange(data.PlayerData.LevelData.IdLastLevel, 0, SaveLevelData.MaxIdLastLevel);
+                Assert.InRange(data.PlayerData.ProfileData.NickName.Length, 0, ProfileData.MaxNickNameLength);
                 Assert.True(save.Write(data));
                 Assert.Equal(SaveReadResult.Loaded, new SaveFile(folder.Path, Profile, new Logger()).Read(out var again));
                 Assert.Equal(SaveDataCodec.ToJson(data), SaveDataCodec.ToJson(again));

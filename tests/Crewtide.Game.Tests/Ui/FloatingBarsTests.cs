@@ -1,6 +1,7 @@
 using Crewtide.Content;
 using Crewtide.Content.Prefabs;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Tests.Characters;
@@ -50,6 +51,23 @@ public sealed class FloatingBarsTests
         people.OnUpdatePosition();
         Assert.Equal(1f - 1f / 15f, people.ShownHealth, 3);
         Assert.Equal(people.ShownHealth, people._progressBar!.Value, 3);
+    }
+
+    [Fact]
+    public void a_boats_plates_show_a_name_of_ten_thousand_characters_cut_to_the_names_length_with_its_tags_shown_as_typed()
+    {
+        using var f = new CharacterFixture();
+        var name = "<b>" + new string('W', 10_000);
+        var c = f.Spawn(Color.FromHex("#FF0000"), name: () => name);
+        var health = SceneObject.Instantiate(BarPrefabs.HealthBar, c.HealthBarTransform, false).GetComponent<HealthBar>()!;
+        health.Init(c, 0, true);
+        var force = SceneObject.Instantiate(BarPrefabs.ForceBar).GetComponent<ForceBar>()!;
+        force.Init(c, 1);
+        var shown = UiTexts.ShownName(name);
+        // Cut to the name's length, its last character the ellipsis.
+        Assert.Equal(RichText.Escape("<b>" + new string('W', UiTexts.MaxNameLength - 4) + "…"), shown);
+        Assert.Equal(shown, health._titleNameText!.Value);
+        Assert.Equal(shown, force._titleNameText!.Value);
     }
 
     [Fact]

@@ -151,6 +151,21 @@ public sealed class ScreenWinTests
     }
 
     [Fact]
+    public void a_bonus_that_meets_the_coins_cap_pays_up_to_it_and_the_screen_shows_what_was_paid()
+    {
+        using var f = new EndScreensFixture();
+        var win = f.Create<ScreenWin>();
+        win.Init("", null, null, 100);
+        f.Gui.ShowScreen(win, false);
+        f.Host.RunFor(3f);
+        f.Store.SetMoney(Crewtide.Game.Core.SaveMoneyData.MaxMoney - 30);
+        f.Press(win._doubleRewardMoneyButton);
+        f.FinishVideo(true);
+        Assert.Equal(Crewtide.Game.Core.SaveMoneyData.MaxMoney, f.Store.Money);
+        Assert.Equal("+ 30", win._addMoneyBonusText!.Value);
+    }
+
+    [Fact]
     public void a_huge_reward_times_its_multiplier_is_held_at_the_largest_amount() =>
         Assert.Equal(long.MaxValue, EndScreenParts.Multiply(long.MaxValue / 2, 5));
 }

@@ -25,6 +25,35 @@ public sealed class GameFontsTests
         Assert.Contains("Comfortaa", licence, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("A", false, 0)]
+    [InlineData("Ж", false, 0)]
+    [InlineData("Ω", false, 0)]
+    [InlineData("Ω", true, 0)]
+    [InlineData("Ա", false, 1)]
+    [InlineData("א", true, 1)]
+    [InlineData("∀", false, 1)]
+    [InlineData("🚢", false, GlyphCoverage.None)]
+    [InlineData("中", false, GlyphCoverage.None)]
+    [InlineData("\u200D", false, GlyphCoverage.None)]
+    [InlineData("\uFE0F", false, GlyphCoverage.None)]
+    [InlineData("\u0007", false, GlyphCoverage.None)]
+    public void a_character_is_drawn_by_the_games_font_else_by_the_fallback_else_left_out(string character, bool bold, int face)
+    {
+        var coverage = GlyphCoverage.ForInterface(bold);
+        Assert.Equal(face, coverage.FaceOf(char.ConvertToUtf32(character, 0)));
+    }
+
+    [Theory]
+    [InlineData(GameFonts.FallbackRegularFile)]
+    [InlineData(GameFonts.FallbackBoldFile)]
+    public void the_fallback_font_ships_with_its_licence(string file)
+    {
+        Assert.True(TrueTypeInfo.TryRead(GameFonts.PathOf(file), out var info, out var error), error);
+        Assert.Equal(GameFonts.FallbackFamilyName, info!.FamilyName);
+        Assert.Contains("Bitstream Vera", File.ReadAllText(GameFonts.PathOf(GameFonts.FallbackLicenseFile)), StringComparison.Ordinal);
+    }
+
     [Fact]
     public void the_covered_characters_include_every_russian_letter()
     {
