@@ -45,6 +45,9 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
 
+    /// <summary>The screen box the focus ring goes around: the control's rect unless the control says otherwise.</summary>
+    public virtual UIRect FocusScreenRect => Transform is RectTransform rect ? rect.GetScreenRect() : default;
+
     /// <summary>When false, the keyboard and gamepad focus passes it by.</summary>
     public bool Navigable { get; set; } = true;
 
