@@ -92,7 +92,7 @@ internal static class ScreenParts
     }
 
     /// <summary>A fat rounded button with a darker lip under it and a localised caption.</summary>
-    public static Button TextButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Color lip, string key, string? icon = null)
+    public static Button TextButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Color lip, string key, string? icon = null, int? fontSize = null)
     {
         var rect = Element(name, parent, anchor, position, size);
         var shadow = Filling("Lip", rect);
@@ -106,7 +106,7 @@ internal static class ScreenParts
             Icon(iconRect, icon);
             caption.OffsetMin = new Vector2(size.Y - 4f, 0f);
         }
-        Localized(Label(caption, Style.FontButton, Style.TextLight), key);
+        Localized(Label(caption, fontSize ?? Style.FontButton, Style.TextLight), key);
         return button;
     }
 
