@@ -26,6 +26,9 @@ public sealed record UiStyle
     public Color Warning { get; init; } = Color.FromHex("#FFC531");
     public Color Coin { get; init; } = Color.FromHex("#FFC531");
     public Color Disabled { get; init; } = Color.FromHex("#B8C0CC");
+
+    /// <summary>The face of a greyed button, over a <see cref="Disabled"/> lip.</summary>
+    public Color DisabledFace { get; init; } = Color.FromHex("#D5DAE2");
     public Color Panel { get; init; } = Color.FromHex("#FFFFFF");
     public Color PanelAlt { get; init; } = Color.FromHex("#EEF4FB");
     public Color PanelOutline { get; init; } = Color.FromHex("#2C3E66");

@@ -151,9 +151,9 @@ internal sealed partial class UiRenderer : IDisposable
     // so it reads on light cards and on the sea alike. It stands still; nothing blinks.
     private void DrawFocusHighlight()
     {
-        if (UISystem.For(_context).CurrentEventSystem?.FocusHighlight is not { Transform: RectTransform rect })
+        if (UISystem.For(_context).CurrentEventSystem?.FocusHighlight is not { Transform: RectTransform } focused)
             return;
-        var box = rect.GetScreenRect();
+        var box = focused.FocusScreenRect;
         if (box.Width <= 0f || box.Height <= 0f)
             return;
         var scale = MathF.Max(1f, MathF.Min(box.Width, box.Height) / 60f);

@@ -29,6 +29,7 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
 {
     private bool _interactable = true;
     private bool _groupsAllow = true;
+    private ColorBlock _colors = ColorBlock.Default;
 
     public bool Interactable
     {
@@ -43,7 +44,18 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
     /// <summary>The graphic tinted by state; by default the one on the same object.</summary>
     public Graphic? TargetGraphic { get; set; }
 
-    public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    public ColorBlock Colors
+    {
+        get => _colors;
+        set
+        {
+            _colors = value;
+            ApplyTint();
+        }
+    }
+
+    /// <summary>The screen box the focus ring goes around: the control's rect unless the control says otherwise.</summary>
+    public virtual UIRect FocusScreenRect => Transform is RectTransform rect ? rect.GetScreenRect() : default;
 
     /// <summary>When false, the keyboard and gamepad focus passes it by.</summary>
     public bool Navigable { get; set; } = true;

@@ -119,6 +119,29 @@ public sealed class Text : Graphic
     public string? FindLinkAt(Vector2 screenPoint) =>
         TryGetTopLeftLocal(screenPoint, out var local) ? EnsureLayout().FindLinkAt(local) : null;
 
+    /// <summary>The screen box around the runs of the text's first link (all its lines), or none when it has no link.</summary>
+    public UIRect? GetFirstLinkScreenRect()
+    {
+        var layout = EnsureLayout();
+        string? link = null;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var run in layout.Runs)
+        {
+            if (run.LinkId is null || (link is not null && run.LinkId != link))
+                continue;
+            link = run.LinkId;
+            min = Vector2.Min(min, run.Offset);
+            max = Vector2.Max(max, run.Offset + new Vector2(run.Width, run.Height));
+        }
+        if (link is null)
+            return null;
+        // The runs are placed from the rect's top-left corner with y down; the rect's own space has y up.
+        var rect = RectTransform.Rect;
+        var local = UIRect.FromMinMax(new Vector2(rect.X + min.X, rect.YMax - max.Y), new Vector2(rect.X + max.X, rect.YMax - min.Y));
+        return UIMath.Bounds(local, DrawCanvas is null ? RectTransform.ScreenMatrix : DrawMatrix);
+    }
+
     /// <summary>The width of the text on one line at the current font size, in canvas units.</summary>
     public float MeasureWidth(ReadOnlySpan<char> text) =>
         UISystem.For(Context).TextMeasurer.MeasureWidth(text, EnsureLayout().FontSize, _bold);

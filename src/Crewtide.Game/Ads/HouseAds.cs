@@ -18,6 +18,7 @@ internal static class HouseAds
     public const string SkipGamepadKey = "ads_skip_gamepad";
     public const string CountdownKey = "ads_reward_countdown";
     public const string EarnedKey = "ads_reward_earned";
+    public const string CloseCountdownKey = "ads_close_countdown";
 
     public static void Install(EngineContext context, AdsConfig config)
     {
@@ -33,6 +34,7 @@ internal static class HouseAds
             SkipGamepad = Text(SkipGamepadKey, "Skip (B)"),
             RewardCountdown = Text(CountdownKey, "Reward in {0}"),
             RewardEarned = Text(EarnedKey, "Reward earned!"),
+            CloseCountdown = Text(CloseCountdownKey, "Close in {0}"),
         };
         // The ads draw from the cosmetic generator, so however often an ad is filled, the banner with every
         // new scene included, the draws of play stay as they were.

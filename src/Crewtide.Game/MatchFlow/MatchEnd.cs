@@ -1,5 +1,6 @@
 using Crewtide.Engine.Audio;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Services.Ads;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.Localization;
@@ -107,6 +108,9 @@ public sealed partial class MatchEnd
             MatchEndRules.Report(_rules.ReportFail);
         }
         _level.SetLevelStage(LevelStageEnum.End);
+        // The end screens show in this scene, under the same banner: it tells its ad again from the result
+        // and the level now due, as a new scene's banner would.
+        AdsNetwork.Of(_owner.Context).RefreshTexts();
     }
 
     public void Win()

@@ -58,6 +58,9 @@ public sealed class MoneyViewer : IMoneyListener, IRewardListener
         OnRemoveRewardMoneyListenerAction = null;
     }
 
+    /// <summary>Writes the shown value again, as after a switch of language.</summary>
+    public void Refresh() => Rewrite();
+
     private void Retarget()
     {
         var target = _money + _reward;

@@ -12,7 +12,7 @@ namespace Crewtide.Game.Ui;
 /// The top bar over the menu and the match: the money counter (saved money plus the match's coins) and
 /// the gear that opens the settings through the screen manager. The back key passes it by.
 /// </summary>
-public sealed class ScreenTop : GUIScreen
+public sealed class ScreenTop : GUIScreen, ILanguageListener
 {
     public const float FlyMoneySeconds = 1.5f;
 
@@ -34,8 +34,25 @@ public sealed class ScreenTop : GUIScreen
 
     protected override void Update() => _moneyViewer.Tick();
 
+    public override void OnShow()
+    {
+        _moneyViewer.Refresh();
+        if (DataManager.IsAwake)
+            DataManager.Instance.AddLanguageListener(this);
+    }
+
+    public override void OnHide()
+    {
+        if (DataManager.IsAwake)
+            DataManager.Instance.RemoveLanguageListener(this);
+    }
+
+    // The count's short form is the language's own ("1.4K", "1,4 тыс.").
+    public void OnLanguageChange(TypeLanguageEnum newLanguage) => _moneyViewer.Refresh();
+
     protected override void OnDestroy()
     {
+        OnHide();
         base.OnDestroy();
         _moneyViewer.Unsubscribe();
     }

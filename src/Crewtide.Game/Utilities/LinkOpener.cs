@@ -25,6 +25,9 @@ public sealed class LinkOpener : Selectable, IPointerClickHandler, ISubmitHandle
         base.Awake();
     }
 
+    /// <summary>The ring goes around the link the keys open, not the whole paragraph.</summary>
+    public override UIRect FocusScreenRect => _text?.GetFirstLinkScreenRect() ?? base.FocusScreenRect;
+
     public void OnPointerClick(PointerEventData eventData)
     {
         var link = _text?.FindLinkAt(eventData.Position);

@@ -40,6 +40,18 @@ public sealed class AdOverlayPromptTests
         Assert.Equal("Close", ads.Network.OverlayButtonText);
     }
 
+    [Fact]
+    public void an_interstitials_countdown_says_what_it_counts_down_to()
+    {
+        using var ads = new AdsFixture();
+        ads.Ads.Show(Game.Ads.InterstitialType.Interstitial);
+        Assert.True(ads.Host.RunUntil(() => ads.Network.IsOverlayShowing, 2f));
+        ads.Host.RunFrames(1);
+        Assert.Matches("^Close in [1-9]$", ads.Network.OverlayCountdown);
+        Assert.True(ads.Host.RunUntil(() => ads.Network.OverlayCanClose, 4f));
+        Assert.Equal(string.Empty, ads.Network.OverlayCountdown);
+    }
+
     [Theory]
     [InlineData(1100, 650)]
     [InlineData(720, 1280)]

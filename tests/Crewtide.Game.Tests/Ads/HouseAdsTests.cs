@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Crewtide.Content;
 using Crewtide.Content.Data;
+using Crewtide.Content.Scenes;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Services.Ads;
@@ -56,6 +57,28 @@ public sealed class HouseAdsTests
             Assert.Equal(title, ad.Title);
             Assert.Contains(body, ad.Body, StringComparison.Ordinal);
         });
+    }
+
+    // The end screens stay in the match's scene, so the banner over them must change with the result.
+    [Theory]
+    [InlineData(false, "One more try?", "is still there")]
+    [InlineData(true, "Ready for the next level?", "is waiting")]
+    public void the_banner_over_an_end_screen_tells_the_matchs_result(bool isWin, string title, string body)
+    {
+        var (host, game) = MatchScenes.Built(GameScenes.GameUniversal, beforeLoad: h =>
+        {
+            AdsNetwork.Of(h.Context).Settings.Banner.LoadLatencySeconds = 0.1f;
+            AdsController.Create(LevelAdOnly());
+        });
+        using var _ = host;
+        var network = AdsNetwork.Of(host.Context);
+        Assert.True(host.RunUntil(() => network.BannerCreative is not null, 2f), "no banner");
+        MatchScenes.PlayGame(game);
+        host.RunFrames(2);
+        MatchScenes.EndGame(game, isWin);
+        host.RunFrames(2);
+        Assert.Equal(title, network.BannerCreative!.Title);
+        Assert.Contains($"Level {DataManager.Instance.LastLevel + 1} {body}", network.BannerCreative.Body, StringComparison.Ordinal);
     }
 
     private const string BoatAd = """[{ "titleKey": "ads_house_boat_title", "bodyKey": "ads_house_boat_body", "formats": [ "Banner" ] }]""";

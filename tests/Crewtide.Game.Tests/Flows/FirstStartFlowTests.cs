@@ -50,6 +50,22 @@ public sealed class FirstStartFlowTests
     }
 
     [Theory]
+    [InlineData(SystemLanguage.English)]
+    [InlineData(SystemLanguage.Russian)]
+    public void the_policy_links_focus_ring_goes_around_the_link_not_its_paragraph(SystemLanguage language)
+    {
+        using var folder = new TempDataFolder();
+        using var host = Start(folder.Path, language);
+        host.RunFor(1f);
+        var text = ShownWindow().mainText!;
+        var ring = text.GetComponent<Crewtide.Game.Utilities.LinkOpener>()!.FocusScreenRect;
+        var paragraph = ((RectTransform)text.Transform).GetScreenRect();
+        Assert.NotNull(text.FindLinkAt(ring.Center));
+        Assert.True(ring.Width < paragraph.Width * 0.8f && ring.Height < paragraph.Height * 0.8f, $"the ring {ring} is about the paragraph {paragraph}");
+        Assert.True(paragraph.Contains(ring.Min) && paragraph.Contains(ring.Max), $"the ring {ring} leaves the paragraph {paragraph}");
+    }
+
+    [Theory]
     [InlineData(KeyCode.Return)]
     [InlineData(KeyCode.GamepadA)]
     public void the_policy_is_accepted_from_the_keyboard_or_the_pad(KeyCode key)

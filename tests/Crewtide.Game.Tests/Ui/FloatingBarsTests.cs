@@ -5,6 +5,7 @@ using Crewtide.Engine.UI;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Tests.Characters;
+using Crewtide.Game.Tests.Support;
 using Crewtide.Game.Ui;
 
 namespace Crewtide.Game.Tests.Ui;
@@ -21,6 +22,22 @@ public sealed class FloatingBarsTests
     [InlineData(-1_500L, "-1.5K")]
     [InlineData(long.MaxValue, "9.2Qi")]
     public void big_numbers_read_short(long value, string expected) => Assert.Equal(expected, new BigNumberFormatter().ToShortString(value));
+
+    // The short forms follow the language: Russian writes a decimal comma and its own abbreviations.
+    [Theory]
+    [InlineData("EN", 1_400L, "1.4K")]
+    [InlineData("RU", 999L, "999")]
+    [InlineData("RU", 1_400L, "1,4 тыс.")]
+    [InlineData("RU", 25_000L, "25 тыс.")]
+    [InlineData("RU", 3_400_000L, "3,4 млн")]
+    [InlineData("RU", -1_500L, "-1,5 тыс.")]
+    public void big_numbers_read_short_in_the_players_language(string language, long value, string expected)
+    {
+        using var host = GameHosts.New();
+        GameContent.Install(host.Context);
+        DLocalizationManager.Instance.ChangeLanguage(language);
+        Assert.Equal(expected, new BigNumberFormatter().ToShortString(value).Replace('\u00A0', ' '));
+    }
 
     [Fact]
     public void a_character_bar_shows_level_one_for_level_zero_and_its_crew_bars_glide_to_a_hit()

@@ -1,3 +1,5 @@
+using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
 using Crewtide.Game.Localization;
 using Crewtide.Game.Stats;
 using Crewtide.Game.Ui;
@@ -42,6 +44,34 @@ public sealed class ScreenRecordsTests
         fixture.PressBack();
         fixture.Host.RunFrames(2);
         Assert.False(records.IsShowed);
+    }
+
+    // A button that cannot be pressed looks it: an opaque grey face over its own lip and a dark caption,
+    // where its neighbour keeps its colours.
+    [Fact]
+    public void newer_on_the_newest_page_looks_disabled_beside_older()
+    {
+        using var fixture = new MatchScreensFixture();
+        var archive = MatchArchive.Of(fixture.Host.Context);
+        for (var i = 0; i < 30; i++)
+            archive.Add(Summary(Match(i + 1, isWin: i % 2 == 0, level: 1)), DateTime.UtcNow);
+        fixture.Screens.ShowRecords();
+        fixture.Host.RunFrames(2);
+        var records = fixture.Screens.Records!;
+        var (newer, older) = (records._newerButton!, records._olderButton!);
+        Assert.False(newer.IsInteractable());
+        Assert.True(older.IsInteractable());
+
+        Color Face(Button b) => ((Image)b.TargetGraphic!).Color * b.TargetGraphic!.TintColor;
+        Color Caption(Button b) => b.GetComponentsInChildren<Text>(true).Single().Color;
+        Assert.Equal(1f, Face(newer).A, 3);
+        Assert.NotEqual(Face(older), Face(newer));
+        Assert.NotEqual(Caption(older), Caption(newer));
+
+        newer.Interactable = true;
+        fixture.Host.RunFrames(1);
+        Assert.Equal(Face(older), Face(newer));
+        Assert.Equal(Caption(older), Caption(newer));
     }
 
     [Fact]

@@ -92,7 +92,7 @@ internal static class ScreenParts
     }
 
     /// <summary>A fat rounded button with a darker lip under it and a localised caption.</summary>
-    public static Button TextButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Color lip, string key, string? icon = null)
+    public static Button TextButton(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size, Color color, Color lip, string key, string? icon = null, int? fontSize = null)
     {
         var rect = Element(name, parent, anchor, position, size);
         var shadow = Filling("Lip", rect);
@@ -106,8 +106,25 @@ internal static class ScreenParts
             Icon(iconRect, icon);
             caption.OffsetMin = new Vector2(size.Y - 4f, 0f);
         }
-        Localized(Label(caption, Style.FontButton, Style.TextLight), key);
+        var captionText = Localized(Label(caption, fontSize ?? Style.FontButton, Style.TextLight), key);
+        Look(button, color, lip, captionText);
         return button;
+    }
+
+    // Greyed, face, lip and caption, while the button cannot be pressed.
+    private static void Look(Button button, Color face, Color lip, Text caption)
+    {
+        var look = button.SceneObject.AddComponent<ButtonLook>();
+        look._button = button;
+        look._face = button.TargetGraphic as Image;
+        look._lip = button.Transform.Find("Lip")?.SceneObject.GetComponent<Image>();
+        look._caption = caption;
+        look._faceColor = face;
+        look._lipColor = lip;
+        look._captionColor = caption.Color;
+        look._faceUnavailableColor = Style.DisabledFace;
+        look._lipUnavailableColor = Style.Disabled;
+        look._captionUnavailableColor = Style.TextMuted;
     }
 
     /// <summary>A round button showing an icon.</summary>

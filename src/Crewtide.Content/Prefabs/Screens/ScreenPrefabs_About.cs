@@ -54,10 +54,9 @@ public static partial class ScreenPrefabs
         Localized(Label(Element("Data folder", rows, Top, new Vector2(0f, -folderTop), new Vector2(AboutRowWidth, 56f)), Style.FontBody, Style.TextDark, TextAnchor.MiddleLeft), LocalizationKeys.AboutDataFolder);
         var folderRow = Element("Folder", rows, Top, new Vector2(0f, -folderTop - 64f), new Vector2(AboutRowWidth, 96f));
         Panel(folderRow, Style.PanelAlt, Style.RadiusSmall, catchesPointer: false);
-        var path = Label(Element("Path", folderRow, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(AboutRowWidth - 340f, 80f)), Style.FontCaption, Style.TextDark, TextAnchor.MiddleLeft, bold: false);
+        var path = Label(Element("Path", folderRow, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(AboutRowWidth - 390f, 80f)), Style.FontCaption, Style.TextDark, TextAnchor.MiddleLeft, bold: false);
         screen._dataFolderText = path;
-        screen._dataFolderButton = TextButton("Open", folderRow, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(290f, 76f),
-            Style.Primary, Style.PrimaryDark, LocalizationKeys.AboutOpenFolder);
+        screen._dataFolderButton = RowButton("Open", folderRow, 96f, 340f, LocalizationKeys.AboutOpenFolder);
 
         screen._closeButton = IconButton("Close", card, TopRight, new Vector2(-20f, -20f), 96f, SpriteArt.Close, Style.Negative);
         screen._buttonClickAudioClip = Clip(SoundBank.Click);
@@ -68,6 +67,16 @@ public static partial class ScreenPrefabs
         var row = Element(name, rows, Top, new Vector2(0f, -top), new Vector2(AboutRowWidth, 90f));
         Panel(row, Style.PanelAlt, Style.RadiusSmall, catchesPointer: false);
         Localized(Label(Element("Label", row, new Vector2(0f, 0.5f), new Vector2(24f, 0f), new Vector2(AboutRowWidth - 340f, 80f)), Style.FontBody, Style.TextDark, TextAnchor.MiddleLeft, bold: false), key);
-        return TextButton("Read", row, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(290f, 70f), Style.Primary, Style.PrimaryDark, buttonKey);
+        return RowButton("Read", row, 90f, 290f, buttonKey);
+    }
+
+    // A row's button at its right end, 12 units in, with its lip kept as far from the row's bottom as its
+    // face is from the top; the caption at body size, so a long one ("Открыть папку") keeps room either side.
+    private static Button RowButton(string name, RectTransform row, float rowHeight, float width, string key)
+    {
+        const float margin = 10f;
+        var height = rowHeight - 2f * margin - Style.ShadowOffset;
+        return TextButton(name, row, new Vector2(1f, 0.5f), new Vector2(-12f, Style.ShadowOffset / 2f), new Vector2(width, height),
+            Style.Primary, Style.PrimaryDark, key, fontSize: Style.FontBody);
     }
 }

@@ -73,11 +73,11 @@ public static partial class ScreenPrefabs
         screen.ignoreLastScreen = true;
         var content = Root(root);
 
-        var pill = Element("Money", content, TopLeft, new Vector2(24f, -24f), new Vector2(300f, 84f));
+        var pill = Element("Money", content, TopLeft, new Vector2(24f, -24f), new Vector2(320f, 84f));
         Panel(pill, Style.TextOutline.WithAlpha(0.6f), 42f, catchesPointer: false);
         var coin = Element("Coin", pill, new Vector2(0f, 0.5f), new Vector2(6f, 0f), new Vector2(76f, 76f));
         var coinImage = Icon(coin, SpriteArt.Coin);
-        var money = Label(Element("Value", pill, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(196f, 70f)), Style.FontTitle, Style.TextLight, TextAnchor.MiddleRight);
+        var money = Label(Element("Value", pill, new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(216f, 70f)), Style.FontTitle, Style.TextLight, TextAnchor.MiddleRight);
         money.WordWrap = false;
 
         var gear = IconButton("Settings", content, TopRight, new Vector2(-24f, -24f), 96f, SpriteArt.Gear, Style.Primary);

@@ -27,8 +27,8 @@ public static partial class ScreenPrefabs
         Panel(Filling("Dim", content), Style.Overlay, 0f);
         var layout = root.AddComponent<OrientationLayout>();
 
-        var landscapeCard = new Vector2(1500f, 920f);
-        var portraitCard = new Vector2(780f, 1600f);
+        var landscapeCard = new Vector2(1500f, 944f);
+        var portraitCard = new Vector2(780f, 1624f);
         var card = Element("Panel", content, Centre, Vector2.Zero, landscapeCard);
         Panel(card, Style.Panel, Style.RadiusPanel);
         screen.panelScreenTransform = card;
@@ -102,18 +102,24 @@ public static partial class ScreenPrefabs
         screen._controlsBackButton = back;
         page.SceneObject.SetActive(false);
         screen._closeButton = IconButton("Close", card, TopRight, new Vector2(-20f, -20f), 96f, SpriteArt.Close, Style.Negative);
-        AboutCorner(screen, card);
+        AboutCorner(screen, card, layout);
         screen._privacyPolicyURL = PolicyWindowBuilder.PolicyPage;
         screen._buttonClickAudioClip = Clip(SoundBank.Click);
     }
 
-    // The version in the card's lower left corner, the About page's button in the lower right.
-    private static void AboutCorner(ScreenSetting screen, RectTransform card)
+    // The version in the card's lower left corner, the About page's button in the lower right: each lined up
+    // with the edge of the columns above and centred, lip included, in the strip below the last row.
+    private static void AboutCorner(ScreenSetting screen, RectTransform card, OrientationLayout layout)
     {
-        screen._versionText = Label(Element("Version", card, new Vector2(0f, 0f), new Vector2(40f, 18f), new Vector2(360f, 56f)),
-            Style.FontCaption, Style.TextMuted, TextAnchor.MiddleLeft, bold: false);
-        screen._aboutButton = TextButton("About", card, new Vector2(1f, 0f), new Vector2(-40f, 16f), new Vector2(260f, 56f),
-            Style.Primary, Style.PrimaryDark, LocalizationKeys.SettingAbout);
+        var versionSize = new Vector2(360f, 56f);
+        var version = Element("Version", card, new Vector2(0f, 0f), new Vector2(50f, 31f), versionSize);
+        layout.Add(version, RectPlacement.At(new Vector2(0f, 0f), new Vector2(50f, 31f), versionSize), RectPlacement.At(new Vector2(0f, 0f), new Vector2(60f, 25f), versionSize));
+        screen._versionText = Label(version, Style.FontCaption, Style.TextMuted, TextAnchor.MiddleLeft, bold: false);
+        var aboutSize = new Vector2(240f, 52f);
+        screen._aboutButton = TextButton("About", card, new Vector2(1f, 0f), new Vector2(-50f, 33f), aboutSize,
+            Style.Primary, Style.PrimaryDark, LocalizationKeys.SettingAbout, fontSize: Style.FontBody);
+        layout.Add((RectTransform)screen._aboutButton.Transform, RectPlacement.At(new Vector2(1f, 0f), new Vector2(-50f, 33f), aboutSize),
+            RectPlacement.At(new Vector2(1f, 0f), new Vector2(-60f, 27f), aboutSize));
     }
 
     // The label takes the row up to its control: a long (Russian) label wraps before it shrinks.

@@ -87,14 +87,11 @@ public static partial class ScreenPrefabs
     // Without enough coins Buy greys out but stays pressable, so a press still says what is missing.
     private static void BuyLook(Button buy)
     {
-        var look = buy.SceneObject.AddComponent<ButtonLook>();
-        look._face = buy.TargetGraphic as Image;
-        look._lip = buy.Transform.Find("Lip")?.SceneObject.GetComponent<Image>();
-        look._caption = buy.Transform.Find("Caption")?.SceneObject.GetComponent<Text>();
+        var look = buy.SceneObject.GetComponent<ButtonLook>()!;
         look._faceColor = Style.Positive;
         look._lipColor = Style.PositiveDark;
         look._captionColor = Style.TextLight;
-        look._faceUnavailableColor = Color.FromHex("#D5DAE2");
+        look._faceUnavailableColor = Style.DisabledFace;
         look._lipUnavailableColor = Style.Disabled;
         look._captionUnavailableColor = Style.TextDark;
     }

@@ -139,7 +139,7 @@ internal sealed partial class AdOverlayView : Behaviour, IFocusScope
         else
         {
             var left = MathF.Max(0f, _closeDelay - _elapsed);
-            _parts.Countdown.Value = open ? string.Empty : Seconds(left);
+            _parts.Countdown.Value = open ? string.Empty : string.Format(CultureInfo.CurrentCulture, _texts.CloseCountdown, Seconds(left));
             _parts.ButtonLabel.Value = CloseText();
         }
         if (open && !_parts.Button.SceneObject.ActiveSelf)

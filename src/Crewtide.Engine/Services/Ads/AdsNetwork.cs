@@ -133,13 +133,14 @@ public sealed class AdsNetwork
         _bannerStrip!.Show(_bannerCreative, Texts, BannerHeightPixels);
     }
 
-    /// <summary>The player switched language: the banner on screen says the same ad again in the new one.</summary>
+    /// <summary>The banner on screen says the same ad again: in the language switched to, or from the player's new state.</summary>
     public void RefreshTexts()
     {
         if (VisibleBanner is null || !_bannerStrip.IsAlive() || _bannerStrip!.Creative is not { } shown)
             return;
         using var scope = _context.Enter();
-        _bannerStrip.Show(CreativeRetold?.Invoke(shown) ?? shown, Texts, BannerHeightPixels);
+        _bannerCreative = CreativeRetold?.Invoke(shown) ?? shown;
+        _bannerStrip.Show(_bannerCreative, Texts, BannerHeightPixels);
     }
 
     internal void HideBanner(BannerView banner)

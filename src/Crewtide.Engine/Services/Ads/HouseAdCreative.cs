@@ -28,4 +28,7 @@ public sealed record HouseAdTexts
     /// <summary>Shown while a video runs; {0} is the whole seconds left.</summary>
     public string RewardCountdown { get; init; } = "Reward in {0}";
     public string RewardEarned { get; init; } = "Reward earned!";
+
+    /// <summary>Shown while an interstitial cannot be closed yet; {0} is the whole seconds left.</summary>
+    public string CloseCountdown { get; init; } = "Close in {0}";
 }
