@@ -35,15 +35,23 @@ public static class GameProcess
         }
         foreach (var argument in command.Concat(arguments))
             start.ArgumentList.Add(argument);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeout))
+        // Two window tests starting at once may pick the same free display; xvfb-run then fails before the
+        // game starts, and a second try finds another display.
+        for (var attempt = 1; ; attempt++)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not quit within {timeout.TotalSeconds} s.");
+            using var process = Process.Start(start)!;
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"The game did not quit within {timeout.TotalSeconds} s.");
+            }
+            var text = output.GetAwaiter().GetResult() + errors.GetAwaiter().GetResult();
+            if (attempt < 3 && process.ExitCode != 0 && text.Contains("Xvfb failed to start", StringComparison.Ordinal))
+                continue;
+            return (process.ExitCode, text);
         }
-        return (process.ExitCode, output.GetAwaiter().GetResult() + errors.GetAwaiter().GetResult());
     }
 
     /// <summary>Starts the game under xvfb-run and leaves it running; its output is gathered until it exits.</summary>
