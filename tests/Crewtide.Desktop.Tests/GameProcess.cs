@@ -17,28 +17,37 @@ public static class GameProcess
     public static (int ExitCode, string Output) RunAsPlayer(TimeSpan timeout, params string[] arguments) =>
         Run(timeout, asPlayer: true, arguments);
 
+    // Each window gets a display number of its own. "xvfb-run -a" looks for a free one, and two tests starting at
+    // once can pick the same: one game then draws on the other's server and loses its window when that test
+    // ends. The numbers start where the process id puts them, so two test runs side by side keep apart too.
+    private static int _nextDisplay = 1000 + Environment.ProcessId % 500 * 100;
+
+    /// <summary>The xvfb-run arguments that give the next window a display of its own.</summary>
+    public static string[] DisplayArguments() =>
+        ["-n", Interlocked.Increment(ref _nextDisplay).ToString(System.Globalization.CultureInfo.InvariantCulture)];
+
     private static (int ExitCode, string Output) Run(TimeSpan timeout, bool asPlayer, string[] arguments)
     {
         var executable = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Crewtide.exe" : "Crewtide");
-        var start = new ProcessStartInfo(XvfbRun ?? throw new InvalidOperationException("xvfb-run is missing."))
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        var command = new List<string> { "-a", "-s", "-screen 0 1920x1920x24", executable };
-        if (asPlayer && Crewtide.Testing.HostileFiles.IsRoot)
-        {
-            // "-ac": the X server's cookie belongs to root, so the other user connects without one.
-            command = ["-a", "-s", "-ac -screen 0 1920x1920x24", "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups",
-                "env", "-u", "XAUTHORITY", "HOME=/tmp", _playerCopy.Value];
-        }
-        foreach (var argument in command.Concat(arguments))
-            start.ArgumentList.Add(argument);
-        // Two window tests starting at once may pick the same free display; xvfb-run then fails before the
-        // game starts, and a second try finds another display.
+        // A display left in use (a lock file of a server that died) fails xvfb-run before the game starts;
+        // the next try takes the next number.
         for (var attempt = 1; ; attempt++)
         {
+            var start = new ProcessStartInfo(XvfbRun ?? throw new InvalidOperationException("xvfb-run is missing."))
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            var command = new List<string>(DisplayArguments()) { "-s", "-screen 0 1920x1920x24", executable };
+            if (asPlayer && Crewtide.Testing.HostileFiles.IsRoot)
+            {
+                // "-ac": the X server's cookie belongs to root, so the other user connects without one.
+                command = [.. DisplayArguments(), "-s", "-ac -screen 0 1920x1920x24", "setpriv", "--reuid=65534", "--regid=65534", "--clear-groups",
+                    "env", "-u", "XAUTHORITY", "HOME=/tmp", _playerCopy.Value];
+            }
+            foreach (var argument in command.Concat(arguments))
+                start.ArgumentList.Add(argument);
             using var process = Process.Start(start)!;
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
@@ -64,7 +73,7 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x720x24", executable }.Concat(arguments))
+        foreach (var argument in DisplayArguments().Concat(["-s", "-screen 0 1280x720x24", executable]).Concat(arguments))
             start.ArgumentList.Add(argument);
         return new RunningGame(Process.Start(start)!);
     }

@@ -40,7 +40,7 @@ public static class PlayerDesk
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { "-a", "-s", "-screen 0 1280x720x24", "bash", "-c", script })
+        foreach (var argument in GameProcess.DisplayArguments().Concat(["-s", "-screen 0 1280x720x24", "bash", "-c", script]))
             start.ArgumentList.Add(argument);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
