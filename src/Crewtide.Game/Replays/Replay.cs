@@ -56,8 +56,8 @@ public sealed record ReplayResult(ReplayOutcome Outcome, float Seconds, IReadOnl
 }
 
 /// <summary>
-/// A recorded match: the content version it was played under, the seed its random numbers were drawn
-/// from, the level and skin, the clock when it was built, and the player's input frame by frame.
+/// One match as it was played: the build of the content, the seed of the match's random numbers, the
+/// level and skin, the clock when the match was built, and the player's input frame by frame.
 /// </summary>
 public sealed class Replay
 {
