@@ -5,6 +5,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.MatchFlow;
+using Crewtide.Game.Tests.Support;
 using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.MatchFlow;
@@ -14,11 +15,8 @@ public sealed class FairStartTests
     [Fact]
     public void every_crew_is_immune_and_glows_for_its_first_seconds_then_takes_shots_again()
     {
-        using var host = new HeadlessHost(seed: 5, frameDelta: 1f / 30f);
-        GameContent.Install(host.Context, new ContentOptions());
-        host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
-        MainGame? game = null;
-        Assert.True(host.RunUntil(() => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f));
+        var (built, game) = MatchScenes.Universal(seed: 5);
+        using var host = built;
         var seconds = game!.Rig.Pace.StartImmunitySeconds;
         Assert.InRange(seconds, 2f, 15f);
         var characters = game.CharactersController.Characters.Cast<Character>().ToList();
@@ -54,11 +52,8 @@ public sealed class FairStartTests
     [Fact]
     public void a_bot_holds_its_fire_on_a_crew_that_has_neither_moved_nor_fired()
     {
-        using var host = new HeadlessHost(seed: 5, frameDelta: 1f / 30f);
-        GameContent.Install(host.Context, new ContentOptions());
-        host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
-        MainGame? game = null;
-        Assert.True(host.RunUntil(() => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f));
+        var (built, game) = MatchScenes.Universal(seed: 5);
+        using var host = built;
         game!.PlayGame();
         var player = (Character)game.CharactersController.CharactersPlayer!;
         var bot = game.CharactersController.Characters.OfType<Character>().First(c => c.GetTypeCharacter == TypeCharacterEnum.AI);

@@ -4,6 +4,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.MatchFlow;
+using Crewtide.Game.Tests.Support;
 using Crewtide.Game.Ui;
 using Crewtide.Testing;
 
@@ -14,11 +15,8 @@ public sealed class KillFeedTests
     [Fact]
     public void sinkings_show_in_the_feed_newest_first_the_players_own_on_a_strong_panel_and_fade()
     {
-        using var host = new HeadlessHost(seed: 3, frameDelta: 1f / 30f);
-        GameContent.Install(host.Context, new ContentOptions());
-        host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
-        MainGame? game = null;
-        Assert.True(host.RunUntil(() => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f));
+        var (built, game) = MatchScenes.Universal(seed: 3);
+        using var host = built;
         var feed = GUIController.Instance.FoundScreen<ScreenGame>()!.KillFeed!;
         var player = (Character)game!.CharactersController.CharactersPlayer!;
         game.PlayGame();

@@ -6,6 +6,7 @@ using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.MatchFlow;
+using Crewtide.Game.Tests.Support;
 using Crewtide.Game.Ui;
 using Crewtide.Testing;
 
@@ -81,11 +82,8 @@ public sealed class RivalArrowTests
     [Fact]
     public void with_three_rivals_left_each_one_out_of_sight_gets_an_edge_arrow_with_its_distance()
     {
-        using var host = new HeadlessHost(seed: 3, frameDelta: 1f / 30f);
-        GameContent.Install(host.Context, new ContentOptions());
-        host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
-        MainGame? game = null;
-        Assert.True(host.RunUntil(() => (game = SceneObject.FindAnyObjectByType<MainGame>()) is { IsInitial: true }, 10f));
+        var (built, game) = MatchScenes.Universal(seed: 3);
+        using var host = built;
         var arrows = GUIController.Instance.FoundScreen<ScreenGame>()!.RivalEdgeArrows!;
         var player = (Character)game!.CharactersController.CharactersPlayer!;
         game.PlayGame();

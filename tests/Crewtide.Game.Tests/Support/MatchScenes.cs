@@ -1,4 +1,5 @@
 using Crewtide.Content;
+using Crewtide.Content.Scenes;
 using Crewtide.Engine.Core;
 using Crewtide.Game.MatchFlow;
 using Crewtide.Game.Tutorial;
@@ -18,6 +19,13 @@ internal static class MatchScenes
         IMatchDriver? game = null;
         Assert.True(host.RunUntil(() => (game = SceneObject.FindAnyObjectByType<IMatchDriver>()) is { IsInitial: true }, 20f), $"{scene} was not built");
         return (host, game!);
+    }
+
+    /// <summary>The ordinary match scene, built and waiting for the first drag.</summary>
+    public static (HeadlessHost Host, MainGame Game) Universal(int seed = 3)
+    {
+        var (host, game) = Built(GameScenes.GameUniversal, seed);
+        return (host, (MainGame)game);
     }
 
     public static void PlayGame(IMatchDriver game)

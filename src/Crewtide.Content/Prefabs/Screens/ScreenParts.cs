@@ -29,6 +29,23 @@ internal static class ScreenParts
     /// <summary>The screen's own rect, filling the canvas, under the template's root.</summary>
     public static RectTransform Root(SceneObject root) => Filling("Content", root.Transform);
 
+    /// <summary>
+    /// The frame of a pop-up screen: its content over a dimmed game and a white card in the middle, sized for
+    /// landscape and for portrait, that the screen's appear effect scales.
+    /// </summary>
+    public static (RectTransform Content, RectTransform Card, OrientationLayout Layout) DimmedCard(
+        SceneObject root, GUIScreen screen, Vector2 landscape, Vector2 portrait, Vector2 portraitOffset = default)
+    {
+        var content = Root(root);
+        Panel(Filling("Dim", content), Style.Overlay, 0f);
+        var layout = root.AddComponent<OrientationLayout>();
+        var card = Element("Panel", content, Centre, Vector2.Zero, landscape);
+        Panel(card, Style.Panel, Style.RadiusPanel);
+        screen.panelScreenTransform = card;
+        layout.Add(card, RectPlacement.At(Centre, Vector2.Zero, landscape), RectPlacement.At(Centre, portraitOffset, portrait));
+        return (content, card, layout);
+    }
+
     public static RectTransform Element(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var rect = (RectTransform)SceneObject.CreateWith<RectTransform>(name).Transform;

@@ -29,16 +29,7 @@ public static partial class ScreenPrefabs
         var screen = root.AddComponent<ScreenAbout>();
         screen.guiLayer = ScreenLayer.Message;
         screen.appearEffect = GUIScreen.EffectType.Scale;
-        var content = Root(root);
-        Panel(Filling("Dim", content), Style.Overlay, 0f);
-        var layout = root.AddComponent<OrientationLayout>();
-
-        var landscapeCard = new Vector2(1080f, 860f);
-        var portraitCard = new Vector2(980f, 1000f);
-        var card = Element("Panel", content, Centre, Vector2.Zero, landscapeCard);
-        Panel(card, Style.Panel, Style.RadiusPanel);
-        screen.panelScreenTransform = card;
-        layout.Add(card, RectPlacement.At(Centre, Vector2.Zero, landscapeCard), RectPlacement.At(Centre, Vector2.Zero, portraitCard));
+        var (content, card, layout) = DimmedCard(root, screen, new Vector2(1080f, 860f), new Vector2(980f, 1000f));
         Localized(Label(Element("Title", card, Top, new Vector2(0f, -36f), new Vector2(620f, 90f)), Style.FontTitle, Style.TextDark), LocalizationKeys.TitleAbout);
         screen._versionText = Label(Element("Version", card, Top, new Vector2(0f, -130f), new Vector2(620f, 56f)), Style.FontBody, Style.TextMuted, bold: false);
 

@@ -27,16 +27,7 @@ public static partial class ScreenPrefabs
         var screen = root.AddComponent<ScreenRecords>();
         screen.guiLayer = ScreenLayer.Popup;
         screen.appearEffect = GUIScreen.EffectType.Scale;
-        var content = Root(root);
-        Panel(Filling("Dim", content), Style.Overlay, 0f);
-        var layout = root.AddComponent<OrientationLayout>();
-
-        var landscapeCard = new Vector2(1820f, 980f);
-        var portraitCard = new Vector2(1000f, 1840f);
-        var card = Element("Panel", content, Centre, Vector2.Zero, landscapeCard);
-        Panel(card, Style.Panel, Style.RadiusPanel);
-        screen.panelScreenTransform = card;
-        layout.Add(card, RectPlacement.At(Centre, Vector2.Zero, landscapeCard), RectPlacement.At(Centre, Vector2.Zero, portraitCard));
+        var (content, card, layout) = DimmedCard(root, screen, new Vector2(1820f, 980f), new Vector2(1000f, 1840f));
         Localized(Label(Element("Title", card, Top, new Vector2(0f, -30f), new Vector2(620f, 90f)), Style.FontTitle, Style.TextDark), LocalizationKeys.TitleRecords);
 
         var columnSize = new Vector2(RecordsColumnWidth, RecordsColumnHeight);

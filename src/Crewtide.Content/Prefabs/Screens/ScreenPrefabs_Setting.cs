@@ -23,16 +23,7 @@ public static partial class ScreenPrefabs
         var screen = root.AddComponent<ScreenSetting>();
         screen.guiLayer = ScreenLayer.Popup;
         screen.appearEffect = GUIScreen.EffectType.Scale;
-        var content = Root(root);
-        Panel(Filling("Dim", content), Style.Overlay, 0f);
-        var layout = root.AddComponent<OrientationLayout>();
-
-        var landscapeCard = new Vector2(1500f, 944f);
-        var portraitCard = new Vector2(780f, 1624f);
-        var card = Element("Panel", content, Centre, Vector2.Zero, landscapeCard);
-        Panel(card, Style.Panel, Style.RadiusPanel);
-        screen.panelScreenTransform = card;
-        layout.Add(card, RectPlacement.At(Centre, Vector2.Zero, landscapeCard), RectPlacement.At(Centre, Vector2.Zero, portraitCard));
+        var (content, card, layout) = DimmedCard(root, screen, new Vector2(1500f, 944f), new Vector2(780f, 1624f));
         var title = Localized(Label(Element("Title", card, Top, new Vector2(0f, -36f), new Vector2(520f, 90f)), Style.FontTitle, Style.TextDark), LocalizationKeys.TitleSettings);
         screen._titleLocalize = title.GetComponent<DLocalizeMe>();
 

@@ -23,14 +23,7 @@ public static partial class ScreenPrefabs
         var screen = root.AddComponent<ScreenShop>();
         screen.guiLayer = ScreenLayer.Popup;
         screen.appearEffect = GUIScreen.EffectType.Scale;
-        var content = Root(root);
-        Panel(Filling("Dim", content), Style.Overlay, 0f);
-        var layout = root.AddComponent<OrientationLayout>();
-
-        var card = Element("Panel", content, Centre, Vector2.Zero, new Vector2(1560f, 940f));
-        Panel(card, Style.Panel, Style.RadiusPanel);
-        screen.panelScreenTransform = card;
-        layout.Add(card, RectPlacement.At(Centre, Vector2.Zero, new Vector2(1560f, 940f)), RectPlacement.At(Centre, new Vector2(0f, -50f), new Vector2(1020f, 1640f)));
+        var (content, card, layout) = DimmedCard(root, screen, new Vector2(1560f, 940f), new Vector2(1020f, 1640f), portraitOffset: new Vector2(0f, -50f));
         // In landscape the title heads the preview's column: centred on the card it ran under the boats' grid.
         var title = Element("Title", card, Top, new Vector2(-390f, -30f), new Vector2(600f, 90f));
         Localized(Label(title, Style.FontTitle, Style.TextDark), LocalizationKeys.TitleShop);
