@@ -22,9 +22,33 @@ public static class GameProcess
     // ends. The numbers start where the process id puts them, so two test runs side by side keep apart too.
     private static int _nextDisplay = 1000 + Environment.ProcessId % 500 * 100;
 
-    /// <summary>The xvfb-run arguments that give the next window a display of its own.</summary>
-    public static string[] DisplayArguments() =>
-        ["-n", Interlocked.Increment(ref _nextDisplay).ToString(System.Globalization.CultureInfo.InvariantCulture)];
+    // The X cookie of each display goes to a file of ours. Left to itself, xvfb-run keeps it in a temporary
+    // folder that it removes on the way out, and when that removal fails it exits with 5 in place of the
+    // game's own exit code (and leaves its server running).
+    private static readonly string _authFolder = Path.Combine(Path.GetTempPath(), "crewtide-tests", "xauth-" + Environment.ProcessId);
+
+    /// <summary>The xvfb-run arguments that give the next window a display (and a cookie file) of its own.</summary>
+    public static string[] DisplayArguments()
+    {
+        var display = Interlocked.Increment(ref _nextDisplay).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (!Directory.Exists(_authFolder))
+        {
+            Directory.CreateDirectory(_authFolder);
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => RemoveAuthFolder();
+        }
+        return ["-n", display, "-f", Path.Combine(_authFolder, display)];
+    }
+
+    private static void RemoveAuthFolder()
+    {
+        try
+        {
+            Directory.Delete(_authFolder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
 
     private static (int ExitCode, string Output) Run(TimeSpan timeout, bool asPlayer, string[] arguments)
     {
