@@ -82,7 +82,9 @@ public sealed partial class AiClassCharacter
 
     private bool IsTargetTooStrong() =>
         _visibleChecker!.TypeTarget == TypeTargetEnum.Character && _visibleChecker.TargetDamageReceiver is { } other
-        && other != CommittedTo && OnCheckTargetFunc is not null && !OnCheckTargetFunc(GetTypeDifficulty, this, other);
+        // In the last duel the only other boat is the player, and it is fought whatever the crews.
+        && other != CommittedTo && !IsLastDuel
+        && OnCheckTargetFunc is not null && !OnCheckTargetFunc(GetTypeDifficulty, this, other);
 
     /// <summary>The chase state's question: on arrival a fresh target first; always the current target.</summary>
     private Transform? GetChaseTarget(bool isNeedNewTarget)

@@ -30,6 +30,14 @@ public sealed class AiController : Behaviour
 
     /// <summary>The player while the end game is on (few boats left), else none.</summary>
     public Func<IDamageReceiver?>? OnGetEndGamePlayerFunc;
+
+    /// <summary>How many rivals of the player are afloat; with it and <see cref="LastDuelSeconds"/> the last rival comes for the player.</summary>
+    public Func<int>? OnCountRivalsFunc;
+
+    /// <summary>Seconds the player and its last rival may be alone before the rival heads for the player whatever it is.</summary>
+    public float LastDuelSeconds = float.PositiveInfinity;
+
+    private float _lastDuelSince = float.NaN;
     private int[] _indexName = [];
     private int[] _indexSailor = [];
     private ILogicActionAi[] _botsBrainLogic = [];
@@ -82,12 +90,29 @@ public sealed class AiController : Behaviour
     {
         if (OnGetEndGamePlayerFunc?.Invoke() is not { } player || player.IsDead() || ReferenceEquals(player, bot))
             return null;
-        if (bot.GetTypeDifficulty != TypeDifficultyEnum.Easy && bot.GetPeople >= player.GetPeople)
+        if (IsLastDuelDue() || (bot.GetTypeDifficulty != TypeDifficultyEnum.Easy && bot.GetPeople >= player.GetPeople))
             return player.Transform;
         var kind = bot.GetTypeDifficulty == TypeDifficultyEnum.Easy && GameRandom.Value <= EasyLogicActionAi.PeopleThreshold
             ? TypeObjectEnum.Coin
             : TypeObjectEnum.People;
         return OnGetNearObjectFunc?.Invoke(kind, player.Transform.Position)?.Transform;
+    }
+
+    /// <summary>
+    /// True once the player and a single rival have been alone at sea for <see cref="LastDuelSeconds"/>: from then
+    /// on that rival comes for the player whatever its difficulty and crew, and does not drop it as too strong.
+    /// </summary>
+    public bool IsLastDuelDue()
+    {
+        if (OnGetEndGamePlayerFunc?.Invoke() is not { } player || player.IsDead() || OnCountRivalsFunc?.Invoke() != 1)
+        {
+            _lastDuelSince = float.NaN;
+            return false;
+        }
+        var now = Context.Clock.Time;
+        if (float.IsNaN(_lastDuelSince))
+            _lastDuelSince = now;
+        return now - _lastDuelSince >= LastDuelSeconds;
     }
 
     /// <summary>The localised name of the bot with that spawn number; the list wraps when bots outnumber names.</summary>
