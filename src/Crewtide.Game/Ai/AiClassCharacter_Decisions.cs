@@ -82,8 +82,8 @@ public sealed partial class AiClassCharacter
 
     private bool IsTargetTooStrong() =>
         _visibleChecker!.TypeTarget == TypeTargetEnum.Character && _visibleChecker.TargetDamageReceiver is { } other
-        // In the last duel the only other boat is the player, and it is fought whatever the crews.
-        && other != CommittedTo && !IsLastDuel
+        // Once the end game closes in, the player is fought whatever the crews.
+        && other != CommittedTo && _closesInOnFunc?.Invoke(other) != true
         && OnCheckTargetFunc is not null && !OnCheckTargetFunc(GetTypeDifficulty, this, other);
 
     /// <summary>The chase state's question: on arrival a fresh target first; always the current target.</summary>

@@ -23,7 +23,7 @@ public sealed partial class AiClassCharacter
 
     private Func<AiClassCharacter, Transform?>? _endGameTargetFunc;
     private Func<bool>? _isEndGameFunc;
-    private Func<bool>? _isLastDuelFunc;
+    private Func<IDamageReceiver, bool>? _closesInOnFunc;
     private float _stalemateSeconds = float.PositiveInfinity;
     private float _stalemateCrewRatio = 1f;
     private IDamageReceiver? _tradeRival;
@@ -44,18 +44,16 @@ public sealed partial class AiClassCharacter
 
     /// <summary>
     /// The end game's question: a target to head for while few boats are left (the player itself, or a pick-up
-    /// near the player), or none outside the end game; and whether the last duel is due (this bot, the last
-    /// rival, goes for the player whatever the crews).
+    /// near the player), or none outside the end game; and whether the end game closes in on a boat (the player,
+    /// whom every bot then fights whatever the crews).
     /// </summary>
-    public void SetEndGame(Func<AiClassCharacter, Transform?>? endGameTargetFunc, Func<bool>? isEndGameFunc = null, Func<bool>? isLastDuelFunc = null)
+    public void SetEndGame(Func<AiClassCharacter, Transform?>? endGameTargetFunc, Func<bool>? isEndGameFunc = null,
+        Func<IDamageReceiver, bool>? closesInOnFunc = null)
     {
         _endGameTargetFunc = endGameTargetFunc;
         _isEndGameFunc = isEndGameFunc;
-        _isLastDuelFunc = isLastDuelFunc;
+        _closesInOnFunc = closesInOnFunc;
     }
-
-    /// <summary>True while this bot is the player's last rival and the last duel is due: it goes for the player.</summary>
-    public bool IsLastDuel => _isLastDuelFunc?.Invoke() == true;
 
     /// <summary>How much faster the bot sails while it heads for a far player in the end game.</summary>
     public void SetHuntSpeed(float factor) => _huntSpeedFactor = float.IsFinite(factor) && factor > 0f ? factor : 1f;

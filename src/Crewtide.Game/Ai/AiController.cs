@@ -31,13 +31,14 @@ public sealed class AiController : Behaviour
     /// <summary>The player while the end game is on (few boats left), else none.</summary>
     public Func<IDamageReceiver?>? OnGetEndGamePlayerFunc;
 
-    /// <summary>How many rivals of the player are afloat; with it and <see cref="LastDuelSeconds"/> the last rival comes for the player.</summary>
+    /// <summary>How many rivals of the player are afloat: a sinking in the end game starts its close-in wait again.</summary>
     public Func<int>? OnCountRivalsFunc;
 
-    /// <summary>Seconds the player and its last rival may be alone before the rival heads for the player whatever it is.</summary>
-    public float LastDuelSeconds = float.PositiveInfinity;
+    /// <summary>Seconds the end game may go on with no boat sinking before every rival left heads for the player.</summary>
+    public float CloseInSeconds = float.PositiveInfinity;
 
-    private float _lastDuelSince = float.NaN;
+    private float _closeInSince = float.NaN;
+    private int _closeInRivals = -1;
     private int[] _indexName = [];
     private int[] _indexSailor = [];
     private ILogicActionAi[] _botsBrainLogic = [];
@@ -90,7 +91,7 @@ public sealed class AiController : Behaviour
     {
         if (OnGetEndGamePlayerFunc?.Invoke() is not { } player || player.IsDead() || ReferenceEquals(player, bot))
             return null;
-        if (IsLastDuelDue() || (bot.GetTypeDifficulty != TypeDifficultyEnum.Easy && bot.GetPeople >= player.GetPeople))
+        if (IsClosingIn() || (bot.GetTypeDifficulty != TypeDifficultyEnum.Easy && bot.GetPeople >= player.GetPeople))
             return player.Transform;
         var kind = bot.GetTypeDifficulty == TypeDifficultyEnum.Easy && GameRandom.Value <= EasyLogicActionAi.PeopleThreshold
             ? TypeObjectEnum.Coin
@@ -99,21 +100,26 @@ public sealed class AiController : Behaviour
     }
 
     /// <summary>
-    /// True once the player and a single rival have been alone at sea for <see cref="LastDuelSeconds"/>: from then
-    /// on that rival comes for the player whatever its difficulty and crew, and does not drop it as too strong.
+    /// True once the end game has gone on for <see cref="CloseInSeconds"/> with no boat sinking: from then on every
+    /// rival left comes for the player whatever its difficulty and crew, and does not drop it as too strong.
     /// </summary>
-    public bool IsLastDuelDue()
+    public bool IsClosingIn()
     {
-        if (OnGetEndGamePlayerFunc?.Invoke() is not { } player || player.IsDead() || OnCountRivalsFunc?.Invoke() != 1)
+        var rivals = OnCountRivalsFunc?.Invoke() ?? -1;
+        if (OnGetEndGamePlayerFunc?.Invoke() is not { } player || player.IsDead() || rivals < 1)
         {
-            _lastDuelSince = float.NaN;
+            _closeInSince = float.NaN;
             return false;
         }
         var now = Context.Clock.Time;
-        if (float.IsNaN(_lastDuelSince))
-            _lastDuelSince = now;
-        return now - _lastDuelSince >= LastDuelSeconds;
+        if (float.IsNaN(_closeInSince) || rivals != _closeInRivals)
+            (_closeInSince, _closeInRivals) = (now, rivals);
+        return now - _closeInSince >= CloseInSeconds;
     }
+
+    /// <summary>True when the end game closes in and that boat is the player: a bot then fights it whatever the crews.</summary>
+    public bool ClosesInOn(IDamageReceiver other) =>
+        IsClosingIn() && OnGetEndGamePlayerFunc?.Invoke() is { } player && ReferenceEquals(player, other);
 
     /// <summary>The localised name of the bot with that spawn number; the list wraps when bots outnumber names.</summary>
     public string GetRandomName(int index)

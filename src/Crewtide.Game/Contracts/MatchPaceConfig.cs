@@ -17,7 +17,7 @@ public sealed class MatchPaceConfig : IValidatedConfig
     private float _huntSpeedFactor = 1.5f;
     private float _stalemateSeconds = 20f;
     private float _stalemateCrewRatio = 0.75f;
-    private float _lastDuelSeconds = 20f;
+    private float _closeInSeconds = 20f;
 
     /// <summary>Seconds every crew takes no damage once the fight begins (a revived player's immunity looks the same).</summary>
     public float StartImmunitySeconds => _startImmunitySeconds;
@@ -41,10 +41,10 @@ public sealed class MatchPaceConfig : IValidatedConfig
     public float StalemateCrewRatio => _stalemateCrewRatio;
 
     /// <summary>
-    /// Seconds the player and a last rival may be alone at sea before the rival comes for the player whatever
-    /// its difficulty and crew: the last two boats always meet.
+    /// Seconds the end game may go on with no boat sinking before every rival left comes for the player, whatever
+    /// its difficulty and crew: the last boats always meet.
     /// </summary>
-    public float LastDuelSeconds => _lastDuelSeconds;
+    public float CloseInSeconds => _closeInSeconds;
 
     public IEnumerable<string> Validate()
     {
@@ -58,7 +58,7 @@ public sealed class MatchPaceConfig : IValidatedConfig
             yield return problem;
         foreach (var problem in ConfigChecks.Positive("stalemateCrewRatio", _stalemateCrewRatio))
             yield return problem;
-        foreach (var problem in ConfigChecks.NotNegative("lastDuelSeconds", _lastDuelSeconds))
+        foreach (var problem in ConfigChecks.NotNegative("closeInSeconds", _closeInSeconds))
             yield return problem;
         if (_arrowRivals < 0)
             yield return $"arrowRivals must be at least 0 (is {_arrowRivals})";

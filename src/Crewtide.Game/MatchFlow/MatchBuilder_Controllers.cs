@@ -67,13 +67,13 @@ public sealed partial class MatchBuilder
         var pace = rig.Pace;
         rig.AiController.OnGetEndGamePlayerFunc = () => rig.CharactersController.PlayerFacingAtMost(pace.HuntRivals);
         rig.AiController.OnCountRivalsFunc = rig.CharactersController.CountRivalsAfloat;
-        rig.AiController.LastDuelSeconds = pace.LastDuelSeconds;
+        rig.AiController.CloseInSeconds = pace.CloseInSeconds;
         foreach (var character in _characters)
         {
             character.SetStartImmunity(pace.StartImmunitySeconds);
             if (character is AiClassCharacter bot)
             {
-                bot.SetEndGame(rig.AiController.GetEndGameTarget, rig.AiController.IsEndGame, rig.AiController.IsLastDuelDue);
+                bot.SetEndGame(rig.AiController.GetEndGameTarget, rig.AiController.IsEndGame, rig.AiController.ClosesInOn);
                 bot.SetStalemate(pace.StalemateSeconds, pace.StalemateCrewRatio);
                 bot.SetOpening(pace.OpeningSeconds);
                 bot.SetHuntSpeed(pace.HuntSpeedFactor);

@@ -93,7 +93,7 @@ public sealed class BotPaceTests
     [Theory]
     [InlineData(TypeDifficultyEnum.Easy, 9)]
     [InlineData(TypeDifficultyEnum.Middle, 2)]
-    public void a_last_rival_that_would_keep_collecting_comes_for_the_player_once_the_last_duel_is_due(TypeDifficultyEnum difficulty, int crew)
+    public void a_rival_that_would_keep_collecting_comes_for_the_player_once_the_end_game_closes_in(TypeDifficultyEnum difficulty, int crew)
     {
         using var f = new BotFixture();
         f.Objects.Add(TypeObjectEnum.People, 20, spacing: 4f).Add(TypeObjectEnum.Coin, 20, spacing: 4f);
@@ -103,30 +103,28 @@ public sealed class BotPaceTests
         const float due = 2f;
         controller.OnGetEndGamePlayerFunc = () => player;
         controller.OnCountRivalsFunc = () => rivals;
-        controller.LastDuelSeconds = due;
+        controller.CloseInSeconds = due;
         var bot = f.Bot(new Vector3(5f, 0f, 80f), crew: crew, difficulty: difficulty, controller: controller);
-        bot.SetEndGame(controller.GetEndGameTarget, controller.IsEndGame, controller.IsLastDuelDue);
+        bot.SetEndGame(controller.GetEndGameTarget, controller.IsEndGame, controller.ClosesInOn);
         bot.StartBattle();
 
-        // Two rivals left: the end game's pull only, no duel yet however long it lasts.
-        f.Host.RunFor(due + 1f);
-        f.Tick(bot);
-        Assert.NotSame(player.Transform, bot.VisibleChecker!.Target);
-
-        rivals = 1;
-        var start = f.Host.Clock.Time;
-        while (f.Host.Clock.Time - start < due - 0.5f)
+        // The end game's pull only, while it is young; a sinking (one rival fewer) starts the wait again.
+        foreach (var left in new[] { 2, 1 })
         {
-            f.Tick(bot);
-            Assert.NotSame(player.Transform, bot.VisibleChecker.Target);
+            rivals = left;
+            var since = f.Host.Clock.Time;
+            while (f.Host.Clock.Time - since < due - 0.5f)
+            {
+                f.Tick(bot);
+                Assert.NotSame(player.Transform, bot.VisibleChecker!.Target);
+            }
         }
-        while (f.Host.Clock.Time - start < due + 0.1f)
-            f.Tick(bot);
+        f.Host.RunFor(0.6f);
         // It heads for the player and holds on, though by its own rules the player is not worth chasing.
         for (var i = 0; i < 30; i++)
         {
             f.Tick(bot);
-            Assert.Same(player.Transform, bot.VisibleChecker.Target);
+            Assert.Same(player.Transform, bot.VisibleChecker!.Target);
             Assert.Equal(EnemyStateType.Chase, bot.CurrentStateType);
         }
     }
