@@ -65,13 +65,14 @@ public static class TournamentTable
 
     public static IEnumerable<string> Csv(IReadOnlyList<TournamentResult> results)
     {
-        yield return "level,seed,outcome,seconds,final_crew,peak_crew,kills,deaths,sunk_by,bots,afloat,first_death_s,duel_s,duel_off_screen_s,duel_start_m,first_death_killer_crew,first_death_player_peak";
+        yield return "level,seed,outcome,seconds,final_crew,peak_crew,kills,deaths,sunk_by,bots,afloat,first_death_s,duel_s,duel_off_screen_s,duel_start_m,first_death_killer_crew,first_death_player_peak,duel_rival,duel_player_crew,duel_rival_crew,duel_flee_s";
         foreach (var r in results)
         {
             yield return string.Create(CultureInfo.InvariantCulture,
                 $"{r.Level + 1},{r.Seed},{r.Outcome},{r.Seconds:0.0},{r.FinalCrew},{r.PeakCrew},{r.Kills},{r.Deaths.Count},{string.Join(' ', r.Deaths.Select(d => d.By?.ToString() ?? "?"))},{Counts(r.Bots)},{Afloat(r)},"
                 + $"{(r.Deaths.Count > 0 ? r.Deaths[0].AtSeconds : -1):0.0},{r.Duel?.Seconds ?? 0:0.0},{r.Duel?.OffScreenSeconds ?? 0:0.0},{r.Duel?.StartDistance ?? 0:0.0},"
-                + $"{(r.Deaths.Count > 0 ? r.Deaths[0].KillerCrew : -1)},{(r.Deaths.Count > 0 ? r.Deaths[0].PlayerPeakCrew : -1)}");
+                + $"{(r.Deaths.Count > 0 ? r.Deaths[0].KillerCrew : -1)},{(r.Deaths.Count > 0 ? r.Deaths[0].PlayerPeakCrew : -1)},"
+                + $"{r.Duel?.Rival?.ToString() ?? ""},{r.Duel?.PlayerCrew ?? 0},{r.Duel?.RivalCrew ?? 0},{r.Duel?.FleeSeconds ?? 0:0.0}");
         }
     }
 

@@ -40,9 +40,11 @@ public sealed record TournamentResult(
 
 /// <summary>
 /// The last one-on-one of a match: game seconds with only the player and one rival afloat, and how many of
-/// them the rival spent out of the camera's view (the player looking for it).
+/// them the rival spent out of the camera's view (the player looking for it); who the rival was and both crews
+/// when it began, and the seconds the pilot steered away from the rival (running from it).
 /// </summary>
-public sealed record TournamentDuel(float Seconds, float OffScreenSeconds, float StartDistance);
+public sealed record TournamentDuel(float Seconds, float OffScreenSeconds, float StartDistance,
+    TypeDifficultyEnum? Rival = null, int PlayerCrew = 0, int RivalCrew = 0, float FleeSeconds = 0f);
 
 /// <summary>A boat still afloat when the match stopped: a bot's difficulty (none for the player) and its crew.</summary>
 public sealed record TournamentAfloat(TypeDifficultyEnum? Bot, int Crew);
@@ -109,6 +111,10 @@ public static class TournamentMatch
         var duelSeconds = 0f;
         var duelOffScreen = 0f;
         var duelStart = -1f;
+        var duelFlee = 0f;
+        var duelRival = (TypeDifficultyEnum?)null;
+        var duelCrews = (Player: 0, Rival: 0);
+        var pilot = SceneObject.FindAnyObjectByType<AutoPilot>()?.Routines.OfType<MatchPilot>().FirstOrDefault();
         var ended = host.RunUntil(() =>
         {
             if (player is not null && !player.IsDead())
@@ -116,9 +122,16 @@ public static class TournamentMatch
                 peak = Math.Max(peak, player.GetPeople);
                 if (game.IsPlaying && !game.IsEndGame && LoneRival(game.CharactersController, player) is { } rival)
                 {
+                    var gap = rival.Transform.Position - player.Transform.Position;
                     if (duelStart < 0f)
-                        duelStart = System.Numerics.Vector3.Distance(player.Transform.Position, rival.Transform.Position);
+                    {
+                        duelStart = gap.Length();
+                        duelRival = (rival as IBotObjects)?.GetTypeDifficulty;
+                        duelCrews = (player.GetPeople, rival.GetPeople);
+                    }
                     duelSeconds += host.FrameDelta;
+                    if (pilot is not null && pilot.Steer.X * gap.X + pilot.Steer.Y * gap.Z < 0f)
+                        duelFlee += host.FrameDelta;
                     if (!game.CameraController.CheckInCameraFrustum(rival.Transform.Position))
                         duelOffScreen += host.FrameDelta;
                 }
@@ -137,7 +150,7 @@ public static class TournamentMatch
         // A match stopped at the cap is recorded as left there, so a stalemate can be watched too.
         if (!ended)
             game.Replay?.OnMatchLeft();
-        var duel = duelStart < 0f ? null : new TournamentDuel(duelSeconds, duelOffScreen, duelStart);
+        var duel = duelStart < 0f ? null : new TournamentDuel(duelSeconds, duelOffScreen, duelStart, duelRival, duelCrews.Player, duelCrews.Rival, duelFlee);
         return new TournamentResult(levelIndex, seed, outcome, seconds, final, peak, kills, deaths, bots, afloat, duel, MatchReplays.Of(host.Context).LastRecorded);
     }
 

@@ -13,6 +13,13 @@ public sealed class AiClassCharacterMove : CharacterMove
     /// <summary>Below this desired speed (m/s) the bot counts as standing.</summary>
     public const float MoveThreshold = 0.1f;
 
+    /// <summary>
+    /// Water drag on a bot's body, per second. The agent moves the bot, so the body's own velocity only ever
+    /// comes from a bump (a boat ramming it); without drag that push would carry the bot on for ever, on top
+    /// of where the agent steers it. With it a bump shoves the bot a metre or two and dies away in about a second.
+    /// </summary>
+    public const float BumpDrag = 6f;
+
     private NavMeshAgent? _navMeshAgent;
     private Vector3 _stoppedVelocity;
     private int _stoppedFrame = -1;
@@ -22,6 +29,8 @@ public sealed class AiClassCharacterMove : CharacterMove
     public void Init(Rigidbody? mainRigidbody, NavMeshAgent? navMeshAgent)
     {
         Init(mainRigidbody);
+        if (mainRigidbody is not null)
+            mainRigidbody.Drag = BumpDrag;
         _navMeshAgent = navMeshAgent;
         StopMove();
     }

@@ -82,7 +82,9 @@ public sealed partial class AiClassCharacter
 
     private bool IsTargetTooStrong() =>
         _visibleChecker!.TypeTarget == TypeTargetEnum.Character && _visibleChecker.TargetDamageReceiver is { } other
-        && other != CommittedTo && OnCheckTargetFunc is not null && !OnCheckTargetFunc(GetTypeDifficulty, this, other);
+        // Once the end game closes in, the player is fought whatever the crews.
+        && other != CommittedTo && _closesInOnFunc?.Invoke(other) != true
+        && OnCheckTargetFunc is not null && !OnCheckTargetFunc(GetTypeDifficulty, this, other);
 
     /// <summary>The chase state's question: on arrival a fresh target first; always the current target.</summary>
     private Transform? GetChaseTarget(bool isNeedNewTarget)

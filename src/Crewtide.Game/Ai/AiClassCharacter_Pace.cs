@@ -23,6 +23,7 @@ public sealed partial class AiClassCharacter
 
     private Func<AiClassCharacter, Transform?>? _endGameTargetFunc;
     private Func<bool>? _isEndGameFunc;
+    private Func<IDamageReceiver, bool>? _closesInOnFunc;
     private float _stalemateSeconds = float.PositiveInfinity;
     private float _stalemateCrewRatio = 1f;
     private IDamageReceiver? _tradeRival;
@@ -43,12 +44,15 @@ public sealed partial class AiClassCharacter
 
     /// <summary>
     /// The end game's question: a target to head for while few boats are left (the player itself, or a pick-up
-    /// near the player), or none outside the end game.
+    /// near the player), or none outside the end game; and whether the end game closes in on a boat (the player,
+    /// whom every bot then fights whatever the crews).
     /// </summary>
-    public void SetEndGame(Func<AiClassCharacter, Transform?>? endGameTargetFunc, Func<bool>? isEndGameFunc = null)
+    public void SetEndGame(Func<AiClassCharacter, Transform?>? endGameTargetFunc, Func<bool>? isEndGameFunc = null,
+        Func<IDamageReceiver, bool>? closesInOnFunc = null)
     {
         _endGameTargetFunc = endGameTargetFunc;
         _isEndGameFunc = isEndGameFunc;
+        _closesInOnFunc = closesInOnFunc;
     }
 
     /// <summary>How much faster the bot sails while it heads for a far player in the end game.</summary>

@@ -30,6 +30,15 @@ public sealed class AiController : Behaviour
 
     /// <summary>The player while the end game is on (few boats left), else none.</summary>
     public Func<IDamageReceiver?>? OnGetEndGamePlayerFunc;
+
+    /// <summary>How many rivals of the player are afloat: a sinking in the end game starts its close-in wait again.</summary>
+    public Func<int>? OnCountRivalsFunc;
+
+    /// <summary>Seconds the end game may go on with no boat sinking before every rival left heads for the player.</summary>
+    public float CloseInSeconds = float.PositiveInfinity;
+
+    private float _closeInSince = float.NaN;
+    private int _closeInRivals = -1;
     private int[] _indexName = [];
     private int[] _indexSailor = [];
     private ILogicActionAi[] _botsBrainLogic = [];
@@ -82,13 +91,35 @@ public sealed class AiController : Behaviour
     {
         if (OnGetEndGamePlayerFunc?.Invoke() is not { } player || player.IsDead() || ReferenceEquals(player, bot))
             return null;
-        if (bot.GetTypeDifficulty != TypeDifficultyEnum.Easy && bot.GetPeople >= player.GetPeople)
+        if (IsClosingIn() || (bot.GetTypeDifficulty != TypeDifficultyEnum.Easy && bot.GetPeople >= player.GetPeople))
             return player.Transform;
         var kind = bot.GetTypeDifficulty == TypeDifficultyEnum.Easy && GameRandom.Value <= EasyLogicActionAi.PeopleThreshold
             ? TypeObjectEnum.Coin
             : TypeObjectEnum.People;
         return OnGetNearObjectFunc?.Invoke(kind, player.Transform.Position)?.Transform;
     }
+
+    /// <summary>
+    /// True once the end game has gone on for <see cref="CloseInSeconds"/> with no boat sinking: from then on every
+    /// rival left comes for the player whatever its difficulty and crew, and does not drop it as too strong.
+    /// </summary>
+    public bool IsClosingIn()
+    {
+        var rivals = OnCountRivalsFunc?.Invoke() ?? -1;
+        if (OnGetEndGamePlayerFunc?.Invoke() is not { } player || player.IsDead() || rivals < 1)
+        {
+            _closeInSince = float.NaN;
+            return false;
+        }
+        var now = Context.Clock.Time;
+        if (float.IsNaN(_closeInSince) || rivals != _closeInRivals)
+            (_closeInSince, _closeInRivals) = (now, rivals);
+        return now - _closeInSince >= CloseInSeconds;
+    }
+
+    /// <summary>True when the end game closes in and that boat is the player: a bot then fights it whatever the crews.</summary>
+    public bool ClosesInOn(IDamageReceiver other) =>
+        IsClosingIn() && OnGetEndGamePlayerFunc?.Invoke() is { } player && ReferenceEquals(player, other);
 
     /// <summary>The localised name of the bot with that spawn number; the list wraps when bots outnumber names.</summary>
     public string GetRandomName(int index)

@@ -17,6 +17,7 @@ public sealed class MatchPaceConfig : IValidatedConfig
     private float _huntSpeedFactor = 1.5f;
     private float _stalemateSeconds = 20f;
     private float _stalemateCrewRatio = 0.75f;
+    private float _closeInSeconds = 20f;
 
     /// <summary>Seconds every crew takes no damage once the fight begins (a revived player's immunity looks the same).</summary>
     public float StartImmunitySeconds => _startImmunitySeconds;
@@ -39,6 +40,12 @@ public sealed class MatchPaceConfig : IValidatedConfig
     /// <summary>A bot with at least this share of its rival's crew commits to the fight; a smaller one breaks off.</summary>
     public float StalemateCrewRatio => _stalemateCrewRatio;
 
+    /// <summary>
+    /// Seconds the end game may go on with no boat sinking before every rival left comes for the player, whatever
+    /// its difficulty and crew: the last boats always meet.
+    /// </summary>
+    public float CloseInSeconds => _closeInSeconds;
+
     public IEnumerable<string> Validate()
     {
         foreach (var problem in ConfigChecks.NotNegative("startImmunitySeconds", _startImmunitySeconds))
@@ -50,6 +57,8 @@ public sealed class MatchPaceConfig : IValidatedConfig
         foreach (var problem in ConfigChecks.Positive("stalemateSeconds", _stalemateSeconds))
             yield return problem;
         foreach (var problem in ConfigChecks.Positive("stalemateCrewRatio", _stalemateCrewRatio))
+            yield return problem;
+        foreach (var problem in ConfigChecks.NotNegative("closeInSeconds", _closeInSeconds))
             yield return problem;
         if (_arrowRivals < 0)
             yield return $"arrowRivals must be at least 0 (is {_arrowRivals})";

@@ -66,12 +66,14 @@ public sealed partial class MatchBuilder
             stats.Init(playerCharacter, _characters.Count, _variant.ShownLevel());
         var pace = rig.Pace;
         rig.AiController.OnGetEndGamePlayerFunc = () => rig.CharactersController.PlayerFacingAtMost(pace.HuntRivals);
+        rig.AiController.OnCountRivalsFunc = rig.CharactersController.CountRivalsAfloat;
+        rig.AiController.CloseInSeconds = pace.CloseInSeconds;
         foreach (var character in _characters)
         {
             character.SetStartImmunity(pace.StartImmunitySeconds);
             if (character is AiClassCharacter bot)
             {
-                bot.SetEndGame(rig.AiController.GetEndGameTarget, rig.AiController.IsEndGame);
+                bot.SetEndGame(rig.AiController.GetEndGameTarget, rig.AiController.IsEndGame, rig.AiController.ClosesInOn);
                 bot.SetStalemate(pace.StalemateSeconds, pace.StalemateCrewRatio);
                 bot.SetOpening(pace.OpeningSeconds);
                 bot.SetHuntSpeed(pace.HuntSpeedFactor);

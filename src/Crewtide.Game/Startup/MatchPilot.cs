@@ -29,6 +29,8 @@ public sealed partial class MatchPilot : IPilotRoutine
     private float _onPickupSince;
     private ObjectWorld? _givenUp;
     private float _givenUpUntil;
+    private float _aloneWithLastSince = float.NaN;
+    private bool _takesOnLastRival;
 
     /// <summary>How close counts as sitting on a pick-up, in metres.</summary>
     private const float OnPickupMetres = 2f;
@@ -129,6 +131,12 @@ public sealed partial class MatchPilot : IPilotRoutine
         if (registry.GetCountCharacters != _lastCount)
             (_lastCount, _lastSinkingAt) = (registry.GetCountCharacters, now);
         _chaseRatio = now - _lastSinkingAt >= _style.BoldAfterSeconds ? _style.BoldChaseRatio : _style.ChaseRatio;
+        // Alone with the last rival, a player runs from a bigger one for a while, then comes back to fight it.
+        if (registry.CountRivalsAfloat() != 1)
+            _aloneWithLastSince = float.NaN;
+        else if (float.IsNaN(_aloneWithLastSince))
+            _aloneWithLastSince = now;
+        _takesOnLastRival = !float.IsNaN(_aloneWithLastSince) && now - _aloneWithLastSince >= _style.LastRivalFleeSeconds;
         var at = Flat(player.Transform.Position);
         var direction = Threat(registry, player, at, random) ?? Hunt(registry, player, at) ?? Pickup(at, now) ?? Wander(random);
         var noise = Range(random, -_style.AimNoiseDegrees, _style.AimNoiseDegrees) * MathF.PI / 180f;
@@ -156,7 +164,7 @@ public sealed partial class MatchPilot : IPilotRoutine
         if (random.NextDouble() < _style.MisjudgeChance)
             theirs = ours * 2f - theirs;
         if (theirs >= ours * _style.FleeRatio)
-            return -towards;
+            return _takesOnLastRival ? towards : -towards;
         return theirs <= ours * _chaseRatio ? towards : null;
     }
 
@@ -178,7 +186,7 @@ public sealed partial class MatchPilot : IPilotRoutine
             if (distance < best)
                 (nearest, best) = (rival, distance);
         }
-        return nearest is not null && nearest.GetPeople <= player.GetPeople * _chaseRatio
+        return nearest is not null && (_takesOnLastRival || nearest.GetPeople <= player.GetPeople * _chaseRatio)
             ? Direction(at, Flat(nearest.Transform.Position))
             : null;
     }

@@ -46,6 +46,13 @@ public sealed class PilotStyleConfig : IValidatedConfig
     public int HuntMinCrew = 8;
 
     /// <summary>
+    /// Seconds the pilot, alone at sea with one rival bigger than it, runs from it and gathers people before it
+    /// turns and takes the fight, as a player does who knows the match is only won by sinking that boat.
+    /// </summary>
+    [JsonInclude, JsonPropertyName("lastRivalFleeSeconds")]
+    public float LastRivalFleeSeconds = 20f;
+
+    /// <summary>
     /// Seconds the boat may sit on a pick-up that does not come aboard before the pilot gives it up and sails
     /// off for a while, as a player would; leaving it lets the pick-up be taken on the way back.
     /// </summary>
@@ -92,6 +99,8 @@ public sealed class PilotStyleConfig : IValidatedConfig
             yield return "misjudgeChance must be between 0 and 1";
         if (!NonNegative(ReviveChance) || ReviveChance > 1f)
             yield return "reviveChance must be between 0 and 1";
+        if (!NonNegative(LastRivalFleeSeconds))
+            yield return "lastRivalFleeSeconds must be a number ≥ 0";
         if (!NonNegative(StuckPickupSeconds))
             yield return "stuckPickupSeconds must be a number ≥ 0";
         if (!NonNegative(StartDragSeconds) || !NonNegative(EndScreenReadSeconds))

@@ -89,4 +89,43 @@ public sealed class BotPaceTests
             Assert.True(Vector3.Distance(bot.VisibleChecker!.TargetPosition, rival.Transform.Position) > 10f);
         }
     }
+
+    [Theory]
+    [InlineData(TypeDifficultyEnum.Easy, 9)]
+    [InlineData(TypeDifficultyEnum.Middle, 2)]
+    public void a_rival_that_would_keep_collecting_comes_for_the_player_once_the_end_game_closes_in(TypeDifficultyEnum difficulty, int crew)
+    {
+        using var f = new BotFixture();
+        f.Objects.Add(TypeObjectEnum.People, 20, spacing: 4f).Add(TypeObjectEnum.Coin, 20, spacing: 4f);
+        var controller = f.Controller();
+        var player = f.Bot(new Vector3(70f, 0f, 5f), crew: 4, index: 1);
+        var rivals = 2;
+        const float due = 2f;
+        controller.OnGetEndGamePlayerFunc = () => player;
+        controller.OnCountRivalsFunc = () => rivals;
+        controller.CloseInSeconds = due;
+        var bot = f.Bot(new Vector3(5f, 0f, 80f), crew: crew, difficulty: difficulty, controller: controller);
+        bot.SetEndGame(controller.GetEndGameTarget, controller.IsEndGame, controller.ClosesInOn);
+        bot.StartBattle();
+
+        // The end game's pull only, while it is young; a sinking (one rival fewer) starts the wait again.
+        foreach (var left in new[] { 2, 1 })
+        {
+            rivals = left;
+            var since = f.Host.Clock.Time;
+            while (f.Host.Clock.Time - since < due - 0.5f)
+            {
+                f.Tick(bot);
+                Assert.NotSame(player.Transform, bot.VisibleChecker!.Target);
+            }
+        }
+        f.Host.RunFor(0.6f);
+        // It heads for the player and holds on, though by its own rules the player is not worth chasing.
+        for (var i = 0; i < 30; i++)
+        {
+            f.Tick(bot);
+            Assert.Same(player.Transform, bot.VisibleChecker!.Target);
+            Assert.Equal(EnemyStateType.Chase, bot.CurrentStateType);
+        }
+    }
 }

@@ -10,6 +10,8 @@ namespace Crewtide.Game.Tests.Content;
 public sealed class DifficultyCurveTests
 {
     private const int Matches = 6;
+    // Level indices (counted from 0) and seeds, at the frame rate above.
+    private const int LongDuelLevelA = 9, LongDuelSeedA = 214, LongDuelLevelB = 11, LongDuelSeedB = 201;
     // Frames of 1/30 s, as the other whole-match tests play, keep it short.
     private static readonly TournamentSetup _setup = new() { FrameDelta = 1f / 30f, MaxMatchSeconds = 300f };
 
@@ -53,10 +55,37 @@ public sealed class DifficultyCurveTests
 
         // Nobody is sunk under the opening truce.
         Assert.All(results.SelectMany(r => r.Deaths), d => Assert.True(d.AtSeconds >= pace.StartImmunitySeconds, summary));
-        Assert.True(results.Count(r => r.Outcome == TournamentOutcome.Timeout) <= 1, summary);
+        Assert.DoesNotContain(results, r => r.Outcome == TournamentOutcome.Timeout);
         // The last two boats meet rather than search the sea for minutes (the tournament's goal is a 30 s median).
         var duels = results.Where(r => r.Duel is not null).Select(r => r.Duel!.Seconds).Order().ToList();
         // Of an even count the lower median: six seeds give few duels, and one long one is not yet a trend.
-        Assert.True(duels.Count == 0 || duels[(duels.Count - 1) / 2] <= 90f, summary);
+        Assert.True(duels.Count == 0 || duels[(duels.Count - 1) / 2] <= 45f, summary);
+    }
+
+    [Fact]
+    public void a_last_duel_against_a_bigger_rival_ends_soon_though_the_pilot_runs_from_it_first()
+    {
+        var style = Crewtide.Engine.Assets.ConfigLoader.LoadFile<Crewtide.Game.Startup.PilotStyleConfig>(
+            Crewtide.Content.Data.ContentData.PathOf(Crewtide.Game.Startup.PilotStyleConfig.ResourceName + ".json"));
+        // Seeds whose last one-on-one begins with the rival well over the pilot's crew, one of them an Easy bot that
+        // by its own rules never goes after the player.
+        (int Level, int Seed)[] matches = [(LongDuelLevelA, LongDuelSeedA), (LongDuelLevelB, LongDuelSeedB)];
+        var results = new TournamentResult[matches.Length];
+        var setup = _setup with { MaxMatchSeconds = 600f };
+        Parallel.For(0, matches.Length, i => results[i] = TournamentMatch.Play(matches[i].Level, matches[i].Seed, setup));
+        var summary = string.Join(", ", results.Select(r => $"L{r.Level + 1}/{r.Seed}: {r.Outcome} {r.Seconds:0}s, last one-on-one "
+            + (r.Duel is { } d ? $"{d.Seconds:0}s against {d.Rival} {d.RivalCrew} from {d.PlayerCrew}, ran {d.FleeSeconds:0}s" : "none")));
+
+        Assert.All(results, r =>
+        {
+            Assert.NotEqual(TournamentOutcome.Timeout, r.Outcome);
+            var duel = r.Duel;
+            Assert.NotNull(duel);
+            // The case in question: a rival bigger than the pilot will fight, and the pilot running from it.
+            Assert.True(duel.RivalCrew >= duel.PlayerCrew * style.FleeRatio && duel.FleeSeconds >= 3f, summary);
+            // Running, the rival closing in, and the fight: within the time the tournament allows its long duels.
+            Assert.True(duel.Seconds <= 75f, summary);
+        });
+        Assert.Contains(results, r => r.Duel?.Rival == Crewtide.Game.Contracts.TypeDifficultyEnum.Easy);
     }
 }

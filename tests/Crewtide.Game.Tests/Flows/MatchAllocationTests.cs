@@ -21,7 +21,9 @@ public sealed class MatchAllocationTests
     private const int CrewSize = 24;
     // Pick-ups take a crew past its topped-up size now and then; its pool is warmed for that many more.
     private const int CrewHeadroom = 8;
-    private const int WarmUpFrames = 900;
+    // The last level's bots fire once every three to four seconds: the warm-up covers several rounds of every
+    // crew's fire, its hits and its sinkings, so that few fuller moments are left for the counted frames.
+    private const int WarmUpFrames = 1800;
     private const int CountedFrames = 300;
     private const int GrowthFrames = 2;
     private const long GrowthBytes = 16 * 1024;
