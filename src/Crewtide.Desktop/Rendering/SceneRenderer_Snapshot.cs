@@ -21,7 +21,8 @@ internal sealed partial class SceneRenderer
         var settings = Engine.Rendering.RenderSettings.Of(_context);
         camera.GetFrustumPlanes(_planes);
         Collect(camera, settings);
-        var opaque = _activeBatches.Select(Freeze).ToList();
+        // The sea last, as a live frame draws it.
+        var opaque = _activeBatches.Where(static b => !b.IsWater).Concat(_activeBatches.Where(static b => b.IsWater)).Select(Freeze).ToList();
         var blended = new List<SnapshotBatch> { Freeze(_shadows) };
         blended.AddRange(_activeBlended.Select(Freeze));
         foreach (var emitter in _world.Emitters)
