@@ -13,10 +13,10 @@ using Color = Raylib_cs.Color;
 namespace Crewtide.BareLoop;
 
 /// <summary>
-/// The yardstick for the renderer: builds the stress scene once, freezes what the renderer would draw
-/// for its main camera and the interface's draw list, then replays them in a bare Raylib loop (same
-/// meshes, same shader, same submission schedule and flushes, the same interface; no engine frame, no
-/// culling, no layout) and prints the mean frame time. With --clear it only clears the window and
+/// The yardstick for the renderer: plays the stress scene for ten seconds while recording what the
+/// renderer would draw for its main camera each frame, then replays those frames in turn in a bare Raylib
+/// loop (same meshes, same shader, same submission schedule and flushes, the same interface draw list; no
+/// engine frame, no culling, no layout) and prints the mean frame time and the process's CPU time a frame. With --clear it only clears the window and
 /// presents it, the floor under any scene at that size. With --bars it draws the 1,280 crew bars of a full match
 /// and times their drawing (<see cref="BarsLoop"/>; --screenshot FILE saves the last frame). Usage:
 /// Crewtide.BareLoop [seconds] [WxH] [--clear | --bars [--shapes] [--screenshot FILE] | --match]; --match times
@@ -24,6 +24,9 @@ namespace Crewtide.BareLoop;
 /// </summary>
 public static class Program
 {
+    /// <summary>Ten seconds of the stress scene at 60 frames a second.</summary>
+    private const int RecordedFrames = 600;
+
     public static int Main(string[] args)
     {
         var clearOnly = args.Contains("--clear");
@@ -53,7 +56,7 @@ public static class Program
         var log = new Logger();
         log.AddSink(new ConsoleLogSink());
         var context = new EngineContext(folder, 1, log);
-        DrawSnapshot snapshot;
+        var snapshots = new List<DrawSnapshot>(RecordedFrames);
         SceneRenderer renderer;
         UiRenderer ui;
         UIDrawList hud;
@@ -68,23 +71,37 @@ public static class Program
             for (var i = 0; i < 30; i++)
                 context.Loop.RunFrame(1f / 60f);
             renderer = new SceneRenderer(context, log);
-            snapshot = renderer.Capture(Camera.Main!);
+            // The scene plays on while its draws are recorded frame by frame, so the loop replays the
+            // same moving content as the game shows, not one still frame.
+            for (var i = 0; i < RecordedFrames; i++)
+            {
+                context.Loop.RunFrame(1f / 60f);
+                snapshots.Add(renderer.Capture(Camera.Main!));
+            }
             hud = UISystem.For(context).BuildDrawList();
         }
         var frames = new List<double>();
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
-        while (clock.Elapsed.TotalSeconds < seconds + 1.5 && !Raylib.WindowShouldClose())
+        TimeSpan? firstCpu = null;
+        var lastCpu = TimeSpan.Zero;
+        for (var frame = 0; clock.Elapsed.TotalSeconds < seconds + 1.5 && !Raylib.WindowShouldClose(); frame++)
         {
-            DrawFrame(renderer, snapshot, ui, hud, width, height);
+            DrawFrame(renderer, snapshots[frame % snapshots.Count], ui, hud, width, height);
             var now = clock.Elapsed.TotalSeconds;
             if (now > 1.5)
+            {
                 frames.Add(now - last);
+                lastCpu = Environment.CpuUsage.TotalTime;
+                firstCpu ??= lastCpu;
+            }
             last = now;
         }
         var mean = frames.Average();
+        var cpu = frames.Count < 2 ? 0 : (lastCpu - firstCpu!.Value).TotalMilliseconds / (frames.Count - 1);
+        var shown = snapshots[0];
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"Bare loop: {mean * 1000:F2} ms mean ({1 / mean:F1} fps) over {frames.Count} frames, {snapshot.Opaque.Sum(b => b.Instances.Length)} opaque instances in {snapshot.Opaque.Count} meshes, {snapshot.Opaque.Concat(snapshot.Blended).Sum(b => (long)b.Instances.Length * b.Mesh.VertexCount) / 1000}k vertices."));
+            $"Bare loop: {mean * 1000:F2} ms mean ({1 / mean:F1} fps) over {frames.Count} frames; CPU {cpu:F2} ms a frame; {RecordedFrames} recorded frames replayed in turn, the first with {shown.Opaque.Sum(b => b.Instances.Length)} opaque instances in {shown.Opaque.Count} meshes, {shown.Opaque.Concat(shown.Blended).Sum(b => (long)b.Instances.Length * b.Mesh.VertexCount) / 1000}k vertices."));
         Raylib.CloseWindow();
         return 0;
     }

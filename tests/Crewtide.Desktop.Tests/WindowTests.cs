@@ -17,6 +17,23 @@ public sealed class WindowTests
         AssertScreenshot("stress", 540, 960);
 
     [WindowFact]
+    public void open_sea_shows_no_sky_through_the_seams_between_its_tiles()
+    {
+        using var data = new TempDataFolder();
+        var shot = Path.Combine(ScreenshotFolder, "sea-seams-1280x720.png");
+        File.Delete(shot);
+        var (exitCode, output) = GameProcess.Run(TimeSpan.FromSeconds(50),
+            "--scene", "sea", "--window", "1280x720", "--data-dir", data.Path, "--screenshot", shot, "--at", "2.5", "--quit-after", "3");
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        var image = PngImage.Load(shot);
+        // Below the horizon the view is all sea (teal: green and blue close together); the sky is a
+        // clear blue, far bluer than green.
+        var sea = image.Pixels.AsSpan(image.Height / 3 * image.Width).ToArray();
+        var sky = sea.Count(static p => (p & 0xFF) - ((p >> 8) & 0xFF) > 40);
+        Assert.True(sky == 0, $"{sky} sky-blue pixels in the lower two thirds of {shot}");
+    }
+
+    [WindowFact]
     public void an_unknown_scene_is_refused_with_a_clear_message_and_a_failing_exit_code()
     {
         using var data = new TempDataFolder();

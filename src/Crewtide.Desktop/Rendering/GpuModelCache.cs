@@ -113,8 +113,8 @@ internal sealed class GpuModelCache : IDisposable
         {
             // Near tiles get enough cells for the swell to roll (the shader adds the fine detail per pixel); far ones fewer, as the fog hides them.
             var nearCells = waterPlane.Subdivisions > 0 ? waterPlane.Subdivisions : NearWaterCells;
-            data = ModelMeshBuilder.Build(opaque, nearCells);
-            lods = nearCells > _waterLodCells[0] ? _waterLodCells.Select(cells => Own(ModelMeshBuilder.Build(opaque, cells))).ToArray() : [];
+            data = WaterMesh(opaque, waterPlane, nearCells);
+            lods = nearCells > _waterLodCells[0] ? _waterLodCells.Select(cells => Own(WaterMesh(opaque, waterPlane, cells))).ToArray() : [];
         }
         return new GpuModel
         {
@@ -127,5 +127,12 @@ internal sealed class GpuModelCache : IDisposable
             WaterLods = lods,
             IsWater = isWater,
         };
+    }
+
+    private static MeshData WaterMesh(ModelDefinition opaque, ModelPart plane, int cells)
+    {
+        var data = ModelMeshBuilder.Build(opaque, cells);
+        SeaSkirts.Add(data, plane, cells);
+        return data;
     }
 }

@@ -97,6 +97,8 @@ internal sealed partial class SceneRenderer : IDisposable
     {
         var settings = RenderSettings.Of(_context);
         Clear(camera, settings, width, height, clearAll);
+        if (camera.ClearFlags == CameraClearFlags.Skybox)
+            DrawSky(width, height, ToRaylib(settings.ResolvedSkyColor), ToRaylib(settings.ResolvedHorizonColor));
         GlFlush.Now();
         _sinceFlush = 0;
         Rlgl.EnableDepthTest();
@@ -109,8 +111,6 @@ internal sealed partial class SceneRenderer : IDisposable
         Rlgl.DisableColorBlend();
         DrawOpaque();
         Rlgl.EnableColorBlend();
-        if (camera.ClearFlags == CameraClearFlags.Skybox)
-            DrawSky(width, height, ToRaylib(settings.ResolvedSkyColor), ToRaylib(settings.ResolvedHorizonColor));
         DrawShadows();
         DrawParticles(camera);
         DrawTransparent();
@@ -123,7 +123,7 @@ internal sealed partial class SceneRenderer : IDisposable
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Skybox:
-                // The gradient itself comes after the opaque models (DrawSky), where they left the view empty.
+                // The gradient itself follows at once (DrawSky), before the models cover it.
                 Raylib.ClearBackground(ToRaylib(settings.ResolvedHorizonColor));
                 break;
             case CameraClearFlags.SolidColor:

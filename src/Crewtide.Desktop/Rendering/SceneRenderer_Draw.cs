@@ -16,10 +16,22 @@ internal sealed partial class SceneRenderer
 
     private long _sinceFlush;
 
+    /// <summary>
+    /// The opaque models, the sea last: its pixels are the dearest to shade, and where a boat or a
+    /// pick-up already stands in front the depth test drops them before they are shaded.
+    /// </summary>
     private void DrawOpaque()
     {
         foreach (var batch in _activeBatches)
-            Draw(batch);
+        {
+            if (!batch.IsWater)
+                Draw(batch);
+        }
+        foreach (var batch in _activeBatches)
+        {
+            if (batch.IsWater)
+                Draw(batch);
+        }
     }
 
     private void Draw(InstanceBatch batch) => Draw(batch.Mesh, batch.Instances, batch.Count, batch.IsWater);

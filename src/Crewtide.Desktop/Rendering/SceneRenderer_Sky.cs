@@ -4,15 +4,17 @@ namespace Crewtide.Desktop.Rendering;
 
 internal sealed partial class SceneRenderer
 {
-    // Just in front of the far end of the depth range that the interface's projection spans: the sky
-    // passes only where the depth buffer still holds its cleared value, so it costs nothing behind the
-    // sea, and anything opaque drawn before it, however far, stays in front.
+    // Just in front of the far end of the depth range that the interface's projection spans, so the
+    // gradient passes the depth test of a cleared buffer; it writes no depth, so whatever comes after,
+    // however far, is drawn in front of it.
     private const float SkyDepth = -0.999998f;
 
     /// <summary>
-    /// The sky's gradient from its top colour down to the horizon, drawn after the opaque models with
-    /// the depth test on, so only the pixels the sea and the models left empty are filled. It is
-    /// opaque, so blending (a read of every pixel on a software rasteriser) is off for it.
+    /// The sky's gradient from its top colour down to the horizon over the whole view, drawn right after
+    /// the clear and before the models. Drawn after them with the depth test, it would cost a depth
+    /// test for every pixel the sea already covers (most of the view) on a software rasteriser; drawn
+    /// first, its pixels are filled while the models' vertices are still being processed. It is opaque,
+    /// so blending (a read of every pixel on a software rasteriser) is off for it.
     /// </summary>
     private static void DrawSky(int width, int height, Raylib_cs.Color top, Raylib_cs.Color horizon)
     {

@@ -21,7 +21,8 @@ internal sealed partial class SceneRenderer
         var settings = Engine.Rendering.RenderSettings.Of(_context);
         camera.GetFrustumPlanes(_planes);
         Collect(camera, settings);
-        var opaque = _activeBatches.Select(Freeze).ToList();
+        // The sea last, as a live frame draws it.
+        var opaque = _activeBatches.Where(static b => !b.IsWater).Concat(_activeBatches.Where(static b => b.IsWater)).Select(Freeze).ToList();
         var blended = new List<SnapshotBatch> { Freeze(_shadows) };
         blended.AddRange(_activeBlended.Select(Freeze));
         foreach (var emitter in _world.Emitters)
@@ -41,12 +42,14 @@ internal sealed partial class SceneRenderer
 
     /// <summary>
     /// Draws a captured view with the same submission schedule as a live frame (instanced runs, the
-    /// same flushes, the sky after the opaque parts, blended parts last), but with nothing collected or
+    /// same flushes, the sky first, blended parts last), but with nothing collected or
     /// culled. The window is expected to be cleared to the horizon colour already.
     /// </summary>
     public void Replay(DrawSnapshot snapshot, int width, int height)
     {
         Stats.Reset();
+        if (snapshot.Sky is var (top, horizon))
+            DrawSky(width, height, top, horizon);
         GlFlush.Now();
         _sinceFlush = 0;
         Rlgl.EnableDepthTest();
@@ -56,8 +59,6 @@ internal sealed partial class SceneRenderer
         foreach (var batch in snapshot.Opaque)
             Draw(batch.Mesh, batch.Instances, batch.Instances.Length, batch.Water);
         Rlgl.EnableColorBlend();
-        if (snapshot.Sky is var (top, horizon))
-            DrawSky(width, height, top, horizon);
         BeginTransparent();
         foreach (var batch in snapshot.Blended)
             Draw(batch.Mesh, batch.Instances, batch.Instances.Length, batch.Water);

@@ -19,12 +19,20 @@ internal static class WaterShaderSource
         uniform float curveStrength;
         uniform float fogDensity;
         uniform float time;
+        uniform vec3 lightDir;
+        uniform vec4 waterDeep;
         // Water: the swell's slope along x and z and the ripple's phase; other parts: their normal.
         out vec3 fragNormal;
-        out vec4 fragColor;
+        // A part has one colour, so its triangles need not interpolate it.
+        flat out vec4 fragColor;
         out vec3 fragToEye;
-        // The part's surface code and, on water, the swell's share of the crest.
-        out vec2 fragSurface;
+        // The sun's direction along the way to the eye (linear, so it interpolates exactly), and the
+        // colour of the part's troughs: the deep colour, or a darker shade of the part's own.
+        out float fragSunToEye;
+        flat out vec3 fragDeep;
+        // The part's surface code, and on water the swell's share of the crest.
+        flat out float fragSurfaceCode;
+        out float fragCrest;
         out float fragVisibility;
 
         void main()
@@ -53,55 +61,62 @@ internal static class WaterShaderSource
             vec3 d = world.xyz - viewPos;
             float distance = length(d);
             fragToEye = -d / max(distance, 0.0001);
+            fragSunToEye = dot(lightDir, fragToEye);
             fragVisibility = exp(-fogDensity * distance);
             world.y -= curveStrength * (d.x * d.x + d.z * d.z);
             gl_Position = matViewProj * world;
             fragNormal = normal;
-            fragSurface = vec2(surface, crest);
+            fragSurfaceCode = surface;
+            fragCrest = crest;
             fragColor = vec4(mix(vertexColor.rgb, vertexColor.rgb * tint.rgb, tinted), tint.a);
+            fragDeep = waterDeep.a > 0.5 ? waterDeep.rgb : fragColor.rgb * 0.7;
         }
         """;
 
     public const string Fragment = """
         in vec3 fragNormal;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         in vec3 fragToEye;
-        in vec2 fragSurface;
+        in float fragSunToEye;
+        flat in vec3 fragDeep;
+        flat in float fragSurfaceCode;
+        in float fragCrest;
         in float fragVisibility;
         // Normalised on the CPU.
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform vec3 fogColor;
-        uniform vec4 waterDeep;
         uniform vec3 foam;
         out vec4 finalColor;
 
         void main()
         {
-            vec3 color = fragColor.rgb;
-            if (fragSurface.x > 0.5 && fragSurface.x < 1.5)
+            // One path for every pixel: a software rasteriser runs both sides of a branch whenever
+            // the pixels it shades together take different sides, so the water and the lit parts
+            // share the normal and the light, and only the water's own terms are kept apart.
+            bool water = fragSurfaceCode > 0.5 && fragSurfaceCode < 1.5;
+            // The ripple's sine and cosine from one parabola each, refined (within 0.1 % of the
+            // amplitude): a fraction of what sin() and cos() cost per pixel on a software rasteriser.
+            vec2 turn = fract(fragNormal.z * 0.15915494 + vec2(0.5, 0.75)) * 2.0 - 1.0;
+            vec2 wave = 4.0 * turn * (1.0 - abs(turn));
+            wave += 0.225 * (wave * abs(wave) - wave);
+            float rippleSlope = wave.y * 0.04375;
+            vec3 n = normalize(water ? vec3(-fragNormal.x - rippleSlope, 1.0, -fragNormal.y - rippleSlope) : fragNormal);
+            float facing = dot(n, lightDir);
+            // Wrapped diffuse between the ambient and the sun; unlit parts keep their colour.
+            vec3 light = fragSurfaceCode > 1.5 ? vec3(1.0) : mix(ambient, lightColor, clamp(0.4 - facing * 0.6, 0.0, 1.0));
+            vec3 color = fragColor.rgb * light;
+            if (water)
             {
-                float ripple = sin(fragNormal.z);
-                float rippleSlope = cos(fragNormal.z) * 0.04375;
-                vec3 n = normalize(vec3(-fragNormal.x - rippleSlope, 1.0, -fragNormal.y - rippleSlope));
-                float facing = dot(n, lightDir);
-                // Wrapped diffuse between the ambient and the sun, as the lit shader does.
-                vec3 light = mix(ambient, lightColor, clamp(0.4 - facing * 0.6, 0.0, 1.0));
-                color *= light;
                 // The sun's reflection, x^64 by squaring: far cheaper than pow() on a software rasteriser.
-                float shine = max(dot(lightDir - 2.0 * facing * n, fragToEye), 0.0);
+                float shine = max(fragSunToEye - 2.0 * facing * dot(n, fragToEye), 0.0);
                 shine *= shine; shine *= shine; shine *= shine; shine *= shine; shine *= shine; shine *= shine;
-                // Troughs take the deep colour (or a darker shade of the water), crests the foam.
-                float crest = fragSurface.y + ripple * (0.035 / 0.255);
-                vec3 deep = waterDeep.a > 0.5 ? waterDeep.rgb * light : color * 0.7;
-                color = mix(deep, color, clamp(crest * 0.5 + 0.5, 0.0, 1.0));
+                // Troughs take the deep colour, crests the foam.
+                float crest = fragCrest + wave.x * (0.035 / 0.255);
+                color = mix(fragDeep, fragColor.rgb, clamp(crest * 0.5 + 0.5, 0.0, 1.0)) * light;
                 color = mix(color, foam, smoothstep(0.45, 0.95, crest) * 0.45);
                 color += lightColor * shine * 0.35;
-            }
-            else if (fragSurface.x < 0.5)
-            {
-                color *= mix(ambient, lightColor, clamp(0.4 - dot(normalize(fragNormal), lightDir) * 0.6, 0.0, 1.0));
             }
             finalColor = vec4(mix(fogColor, color, fragVisibility), fragColor.a);
         }
