@@ -8,7 +8,7 @@ using Color = Crewtide.Engine.Core.Color;
 namespace Crewtide.Desktop.UI;
 
 /// <summary>
-/// The floating bars in one instanced draw: one triangle over a unit square drawn once per bar, each instance read straight from the
+/// The floating bars in one instanced draw: a unit quad drawn once per bar, each instance read straight from the
 /// UI's array of <see cref="WorldBarDraw"/> (its rect, fill, colours and corner radius), the rounded corners and the
 /// fill cut out per pixel in the fragment shader. A pixel is covered where its centre lies inside the rounded
 /// rect with the same three-chord corners as the triangles of a rounded rect drawn shape by shape, and the fill is laid over the back plate as if the two
@@ -29,8 +29,7 @@ internal sealed unsafe class BarInstances : IDisposable
         layout(location = 5) in float barRadius;
         uniform mat4 mvp;
         uniform float screenHeight;
-        uniform vec2 viewport;
-        flat out vec2 origin;
+        out vec2 local;
         flat out vec2 size;
         flat out float fillWidth;
         flat out float radius;
@@ -41,16 +40,9 @@ internal sealed unsafe class BarInstances : IDisposable
             size = barRect.zw;
             // The UI's rects count y up from the bottom; the window's pixels count down from the top.
             vec2 topLeft = vec2(barRect.x, screenHeight - barRect.y - barRect.w);
-            vec2 local = corner * size;
-            // The bar's top left and size in the window's own pixels (y up from the bottom): the fragment
-            // shader places each pixel by its own window position, so which pixels a bar covers does not
-            // hang on how the triangle's corners were interpolated.
-            vec4 clip = mvp * vec4(topLeft, 0.0, 1.0);
-            origin = (clip.xy / clip.w * 0.5 + 0.5) * viewport;
-            vec2 scale = abs(vec2(mvp[0][0], mvp[1][1])) * 0.5 * viewport;
-            size *= scale;
+            local = corner * size;
             fillWidth = size.x * clamp(barFill, 0.0, 1.0);
-            radius = barRadius * min(scale.x, scale.y);
+            radius = barRadius;
             back = barBack;
             front = barFront;
             gl_Position = mvp * vec4(topLeft + local, 0.0, 1.0);
@@ -59,7 +51,7 @@ internal sealed unsafe class BarInstances : IDisposable
 
     private const string FragmentSource = """
         #version 330
-        flat in vec2 origin;
+        in vec2 local;
         flat in vec2 size;
         flat in float fillWidth;
         flat in float radius;
@@ -67,12 +59,11 @@ internal sealed unsafe class BarInstances : IDisposable
         flat in vec4 front;
         out vec4 finalColor;
         // 1 where the pixel centre p lies in the rect of size s from the top left with corners of radius r
-        // (at most half the shorter side; none on a rect under a pixel wide or high); a centre on the top
-        // or left edge is out, on the bottom or right edge in. A corner is the same three chords of its
-        // quarter circle that a rounded rect drawn with three segments a corner has.
+        // (at most half the shorter side; none on a rect under a pixel wide or high). A corner is the same
+        // three chords of its quarter circle that a rounded rect drawn with three segments a corner has.
         float inside(vec2 p, vec2 s, float r)
         {
-            if (s.x <= 0.0 || s.y <= 0.0 || p.x <= 0.0 || p.y <= 0.0 || p.x > s.x || p.y > s.y)
+            if (s.x <= 0.0 || s.y <= 0.0 || p.x > s.x || p.y > s.y)
                 return 0.0;
             r = (s.x < 1.0 || s.y < 1.0) ? 0.0 : min(r, 0.5 * min(s.x, s.y));
             vec2 q = max(abs(p - 0.5 * s) - (0.5 * s - r), 0.0);
@@ -83,7 +74,6 @@ internal sealed unsafe class BarInstances : IDisposable
         }
         void main()
         {
-            vec2 local = vec2(gl_FragCoord.x - origin.x, origin.y - gl_FragCoord.y);
             float b = inside(local, size, radius) * back.a;
             float f = inside(local, vec2(fillWidth, size.y), radius) * front.a;
             float a = f + b * (1.0 - f);
@@ -96,7 +86,6 @@ internal sealed unsafe class BarInstances : IDisposable
     private readonly Shader _shader;
     private readonly int _mvp;
     private readonly int _screenHeight;
-    private readonly int _viewport;
     private readonly uint _vertexArray;
     private readonly uint _quad;
     private uint _instances;
@@ -107,14 +96,11 @@ internal sealed unsafe class BarInstances : IDisposable
         _shader = shader;
         _mvp = Raylib.GetShaderLocation(shader, "mvp");
         _screenHeight = Raylib.GetShaderLocation(shader, "screenHeight");
-        _viewport = Raylib.GetShaderLocation(shader, "viewport");
         _vertexArray = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(_vertexArray);
-        // One triangle over the unit square (its long side passes beyond the far corner; the fragment
-        // shader cuts what lies outside the bar). Half the vertices and triangles of two triangles a bar,
-        // and a software rasteriser transforms and sets them up on the drawing thread.
-        var triangle = stackalloc float[] { 0f, 0f, 2f, 0f, 0f, 2f };
-        _quad = Rlgl.LoadVertexBuffer(triangle, 6 * sizeof(float), false);
+        // Two triangles over the unit square.
+        var quad = stackalloc float[] { 0f, 0f, 1f, 0f, 1f, 1f, 0f, 0f, 1f, 1f, 0f, 1f };
+        _quad = Rlgl.LoadVertexBuffer(quad, 12 * sizeof(float), false);
         Rlgl.SetVertexAttribute(0, 2, FloatType, false, 0, 0);
         Rlgl.EnableVertexAttribute(0);
         Rlgl.DisableVertexArray();
@@ -151,11 +137,9 @@ internal sealed unsafe class BarInstances : IDisposable
         Rlgl.EnableShader(_shader.Id);
         Rlgl.SetUniformMatrix(_mvp, Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
         Rlgl.SetUniform(_screenHeight, &screenHeight, (int)ShaderUniformDataType.Float, 1);
-        var viewport = new System.Numerics.Vector2(Rlgl.GetFramebufferWidth(), Rlgl.GetFramebufferHeight());
-        Rlgl.SetUniform(_viewport, &viewport, (int)ShaderUniformDataType.Vec2, 1);
         Rlgl.DisableBackfaceCulling();
         Rlgl.EnableVertexArray(_vertexArray);
-        Rlgl.DrawVertexArrayInstanced(0, 3, bars.Length);
+        Rlgl.DrawVertexArrayInstanced(0, 6, bars.Length);
         Rlgl.DisableVertexArray();
         Rlgl.EnableBackfaceCulling();
         Rlgl.DisableShader();
