@@ -114,6 +114,28 @@ public static class MatchScreenKit
         return false;
     }
 
+    /// <summary>
+    /// The HUD's feedback on the fight: the feed of sinkings, and the edge arrows toward the last rivals out
+    /// of sight. While the edge arrows point, the bow arrow of the earlier match stands down; a HUD without
+    /// them keeps the bow arrow to the end.
+    /// </summary>
+    public static void WireFightFeedback(IMatchDriver driver, KillFeed? feed, RivalEdgeArrows? arrows)
+    {
+        var rig = driver.Rig;
+        var registry = rig.CharactersController;
+        if (feed is not null)
+            registry.OnSinkingAction = feed.Show;
+        if (arrows is null)
+            return;
+        var arrowRivals = rig.Pace.ArrowRivals;
+        arrows.Init(() => registry.CharactersPlayer,
+            rivals => registry.FillRivalsAtMost(arrowRivals, rivals),
+            position => rig.CameraController.Camera is { } camera && camera.IsAlive() ? camera.WorldToViewportPoint(position) : new System.Numerics.Vector3(0.5f, 0.5f, 1f),
+            () => driver.Level.CurrentLevelStage == Contracts.LevelStageEnum.Combat && !driver.IsEndGame
+                && GameManager.Instance.CurrentStateGame == Contracts.StateGameEnum.Game);
+        rig.NpcDetectorController.HandOverWhen(() => registry.CountRivalsAfloat() <= arrowRivals);
+    }
+
     /// <summary>The registry's ranking as the rows a HUD shows, refilled into <paramref name="entries"/>.</summary>
     public static List<RankEntry> RankEntries(List<CharactersController.RankInfo> ranking, List<RankEntry> entries)
     {

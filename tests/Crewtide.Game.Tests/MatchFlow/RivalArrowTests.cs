@@ -106,7 +106,19 @@ public sealed class RivalArrowTests
             arrows.Refresh();
         }
 
+        var bowArrow = game.NpcDetectorController._arrowTransform!;
+        void AllFar()
+        {
+            for (var i = 0; i < bots.Count; i++)
+                bots[i].Transform.Position = player.Transform.Position + new Vector3(50f + 5f * i, 0f, 0f);
+            host.RunFrames(2);
+        }
+
         Park();
+        Assert.Equal(0, arrows.ShownCount);
+        // Many rivals left: the bow arrow points at the nearest one out of sight, the edge stays clear.
+        AllFar();
+        Assert.True(bowArrow.SceneObject.ActiveInHierarchy);
         Assert.Equal(0, arrows.ShownCount);
 
         foreach (var bot in bots.Skip(3).ToList())
@@ -123,6 +135,11 @@ public sealed class RivalArrowTests
         Assert.Equal("60 m", arrows._distanceTexts[0].Value);
         Assert.True(arrows._arrows[1].AnchoredPosition.Y < -150f);
         Assert.Equal(bots[0].GetMainColor, arrows._arrowImages[0].Color);
+        // In the end game the edge arrows alone point: the bow arrow stands down.
+        AllFar();
+        Assert.Equal(3, arrows.ShownCount);
+        Assert.False(bowArrow.SceneObject.ActiveInHierarchy);
+        Park();
 
         GameManager.Instance.SetStateGame(StateGameEnum.Pause);
         arrows.Refresh();
@@ -130,5 +147,34 @@ public sealed class RivalArrowTests
         GameManager.Instance.SetStateGame(StateGameEnum.Game);
         arrows.Refresh();
         Assert.Equal(2, arrows.ShownCount);
+    }
+
+    [Fact]
+    public void the_tutorials_hud_feeds_the_sinkings_and_points_at_the_last_rivals_as_a_level_does()
+    {
+        var (built, game) = MatchScenes.Built(GameScenes.GameTutorial);
+        using var host = built;
+        var hud = GUIController.Instance.FoundScreen<ScreenGameTutorial>()!;
+        var arrows = hud.RivalEdgeArrows!;
+        var feed = hud.KillFeed!;
+        var player = (Character)game.Rig.CharactersController.CharactersPlayer!;
+        MatchScenes.PlayGame(game);
+        Assert.True(host.RunUntil(() => !player.IsImmune, 20f));
+        var rivals = game.Rig.CharactersController.Characters.OfType<Character>().Where(c => c.GetTypeCharacter == TypeCharacterEnum.AI && !c.IsDead()).ToList();
+        Assert.InRange(rivals.Count, 1, game.Rig.Pace.ArrowRivals);
+
+        for (var i = 0; i < rivals.Count; i++)
+            rivals[i].Transform.Position = player.Transform.Position + new Vector3(10f * i, 0f, -40f);
+        host.RunFrames(2);
+        Assert.Equal(rivals.Count, arrows.ShownCount);
+        Assert.Equal("40 m", arrows._distanceTexts[0].Value);
+        Assert.False(game.Rig.NpcDetectorController._arrowTransform!.SceneObject.ActiveInHierarchy);
+
+        var rival = rivals[0];
+        for (var i = 0; i < 500 && !rival.IsDead(); i++)
+            player.AttackEmpty(rival, 100f);
+        Assert.True(rival.IsDead());
+        host.RunFrames(1);
+        Assert.Equal($"You sank <color=#{rival.GetMainColor.ToHexRgb()}>{rival.OnGetNameFunc!()}</color>", Assert.Single(feed.ShownLines));
     }
 }

@@ -81,7 +81,7 @@ public static partial class ScreenPrefabs
         return arrows;
     }
 
-    // The tutorial's HUD: the same layout without the back button.
+    // The tutorial's HUD: the same layout, feed and arrows without the back button.
     private static void BuildGameTutorial(SceneObject root)
     {
         var screen = root.AddComponent<ScreenGameTutorial>();
@@ -94,6 +94,8 @@ public static partial class ScreenPrefabs
         screen._ratingCells = hud.Cells;
         screen._buttonClickAudioClip = Clip(SoundBank.Click);
         screen._floatingJoystick = hud.Joystick;
+        screen._rivalEdgeArrows = EdgeArrows(hud.Content);
+        screen._killFeed = Feed(hud.Content);
     }
 
     private const float HudFadeSeconds = 0.35f;
