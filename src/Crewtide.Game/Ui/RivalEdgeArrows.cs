@@ -16,6 +16,12 @@ public sealed class RivalEdgeArrows : Behaviour
     /// <summary>How far inside the arrow the distance stands, in canvas units.</summary>
     public const float LabelInset = 58f;
 
+    /// <summary>
+    /// The distances whose texts are made when the arrows are set up, in metres: the end game's rivals stay
+    /// within them on every sea, so changing distances show without a new string each metre.
+    /// </summary>
+    public const int PreparedMetres = 400;
+
     public RectTransform? _area;
     public RectTransform[] _arrows = [];
     public Image[] _arrowImages = [];
@@ -37,6 +43,7 @@ public sealed class RivalEdgeArrows : Behaviour
 
     private readonly List<IDamageReceiver> _rivals = [];
     private int[] _metres = [];
+    private readonly LevelTexts _metreTexts = new(static n => n.ToString(CultureInfo.InvariantCulture));
     private Func<IDamageReceiver?>? _playerFunc;
     private Action<List<IDamageReceiver>>? _fillRivals;
     private Func<Vector3, Vector3>? _toViewport;
@@ -57,6 +64,8 @@ public sealed class RivalEdgeArrows : Behaviour
         _isRunning = isRunning;
         _metres = new int[_arrows.Length];
         Array.Fill(_metres, -1);
+        for (var metres = 0; metres <= PreparedMetres; metres++)
+            _metreTexts.Of(_keyDistance, metres);
         HideFrom(0);
     }
 
@@ -118,7 +127,7 @@ public sealed class RivalEdgeArrows : Behaviour
             if (metres != _metres[i])
             {
                 _metres[i] = metres;
-                text.Value = UiTexts.Format(_keyDistance, metres.ToString(CultureInfo.InvariantCulture));
+                text.Value = _metreTexts.Of(_keyDistance, metres);
             }
         }
         Show(i, true);

@@ -177,4 +177,45 @@ public sealed class RivalArrowTests
         host.RunFrames(1);
         Assert.Equal($"You sank <color=#{rival.GetMainColor.ToHexRgb()}>{rival.OnGetNameFunc!()}</color>", Assert.Single(feed.ShownLines));
     }
+
+    [Fact]
+    public void distances_changing_every_metre_show_without_allocating()
+    {
+        var (built, game) = MatchScenes.Universal(seed: 3);
+        using var host = built;
+        var arrows = GUIController.Instance.FoundScreen<ScreenGame>()!.RivalEdgeArrows!;
+        var ui = Crewtide.Engine.UI.UISystem.For(host.Context);
+        var player = (Character)game.CharactersController.CharactersPlayer!;
+        game.PlayGame();
+        Assert.True(host.RunUntil(() => !player.IsImmune, 20f));
+        var bots = game.CharactersController.Characters.Where(c => c.GetTypeCharacter == TypeCharacterEnum.AI).Cast<Character>().ToList();
+        foreach (var bot in bots.Skip(3))
+        {
+            for (var k = 0; k < 200 && !bot.IsDead(); k++)
+                bot.GetDamage(100f);
+        }
+        host.RunFrames(1);
+        var rivals = bots.Take(3).ToArray();
+        void Place(int metres)
+        {
+            var at = player.Transform.Position;
+            rivals[0].Transform.Position = at + new Vector3(metres, 0f, 0f);
+            rivals[1].Transform.Position = at + new Vector3(-metres - 7f, 0f, 0f);
+            rivals[2].Transform.Position = at + new Vector3(0f, 0f, -metres - 13f);
+            arrows.Refresh();
+            ui.BuildDrawList();
+        }
+        for (var m = 40; m < 45; m++)
+            Place(m);
+        Assert.Equal(3, arrows.ShownCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var m = 45; m < 160; m++)
+            Place(m);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("159 m", arrows._distanceTexts[0].Value);
+        Assert.Equal(3, arrows.ShownCount);
+    }
 }
