@@ -115,14 +115,21 @@ public static class MatchScreenKit
     }
 
     /// <summary>
-    /// The HUD's feedback on the fight: the feed of sinkings, and the edge arrows toward the last rivals out
-    /// of sight. While the edge arrows point, the bow arrow of the earlier match stands down; a HUD without
+    /// The HUD's feedback on the fight: the feed of sinkings, the edge arrows toward the last rivals out of
+    /// sight, and the HUD's panels (with the top bar's) for the plates to keep clear of. While the edge arrows point, the bow arrow of the earlier match stands down; a HUD without
     /// them keeps the bow arrow to the end.
     /// </summary>
-    public static void WireFightFeedback(IMatchDriver driver, KillFeed? feed, RivalEdgeArrows? arrows)
+    public static void WireFightFeedback(IMatchDriver driver, KillFeed? feed, RivalEdgeArrows? arrows, Action<List<Engine.UI.UIRect>> addHudPanels)
     {
         var rig = driver.Rig;
         var registry = rig.CharactersController;
+        var top = GUIController.Instance.FoundScreen<ScreenTop>();
+        registry.SetHudPanels(panels =>
+        {
+            addHudPanels(panels);
+            if (top is not null && top.IsAlive())
+                top.AddPanels(panels);
+        });
         if (feed is not null)
             registry.OnSinkingAction = feed.Show;
         if (arrows is null)

@@ -55,6 +55,9 @@ public sealed class ScreenGameTutorial : GUIScreen, ILevelListener
     public void OnProgressChange(float currentStrength, float currentProgress) =>
         HudParts.ShowProgress(_progressSlider, _progressText, _keyTitleProgress, currentStrength, currentProgress);
 
+    /// <summary>Adds the HUD's panels on screen now (pixels): the progress, the shown rows, the feed's lines.</summary>
+    public void AddPanels(List<UIRect> into) => HudParts.AddPanels(into, _showCanvasGroups, _ratingCells, _killFeed);
+
     public void UpdateRank(IReadOnlyList<RankEntry> rankInfo) => HudParts.UpdateRank(_ratingCells, rankInfo);
 
     internal static void ExitOrQuit(Action? onExitAction, GUIScreen screen)

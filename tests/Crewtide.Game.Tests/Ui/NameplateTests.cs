@@ -1,0 +1,105 @@
+using System.Numerics;
+using Crewtide.Content.Scenes;
+using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
+using Crewtide.Game.Characters;
+using Crewtide.Game.Contracts;
+using Crewtide.Game.MatchFlow;
+using Crewtide.Game.Tests.Support;
+using Crewtide.Game.Ui;
+using Crewtide.Testing;
+
+namespace Crewtide.Game.Tests.Ui;
+
+/// <summary>The crews' plates in a real match, measured on screen as drawn, in the window shapes players use.</summary>
+public sealed class NameplateTests
+{
+    private sealed record Match(HeadlessHost Host, MainGame Game, Character Player, Character Rival, Character Other);
+
+    private static Match Playing(int width, int height)
+    {
+        var (host, driver) = MatchScenes.Built(GameScenes.GameUniversal, 3, h =>
+        {
+            h.Context.Screen.Width = width;
+            h.Context.Screen.Height = height;
+        });
+        var game = (MainGame)driver;
+        var player = (Character)game.CharactersController.CharactersPlayer!;
+        game.PlayGame();
+        Assert.True(host.RunUntil(() => !player.IsImmune, 20f));
+        var bots = game.CharactersController.Characters.OfType<Character>().Where(c => c.GetTypeCharacter == TypeCharacterEnum.AI).ToList();
+        // Everyone else far out of sight, so only the crews placed by the test are on screen.
+        for (var i = 2; i < bots.Count; i++)
+            bots[i].Transform.Position = player.Transform.Position + new Vector3(200f + 10f * i, 0f, 200f);
+        return new Match(host, game, player, bots[0], bots[1]);
+    }
+
+    private static HealthBar PlateOf(Character character) =>
+        SceneObject.FindObjectsByType<HealthBar>().Single(b => b.DamageReceiver == character);
+
+    private static float Alpha(HealthBar plate) => plate._clutterGroup!.Alpha;
+
+    // Pixels on screen per metre along x at the player's boat.
+    private static float PixelsPerMetre(Match m)
+    {
+        var camera = m.Game.CameraController.Camera!;
+        var at = m.Player.Transform.Position;
+        return (camera.WorldToViewportPoint(at + Vector3.UnitX).X - camera.WorldToViewportPoint(at).X) * m.Host.Context.Screen.Width;
+    }
+
+    private static void Settle(Match m, Action place)
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            place();
+            m.Host.RunFrames(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    [InlineData(1920, 1080)]
+    public void plates_give_way_by_their_real_size_on_screen_and_go_out_under_the_hud(int width, int height)
+    {
+        var m = Playing(width, height);
+        using var host = m.Host;
+        var mine = PlateOf(m.Player);
+        var rivals = PlateOf(m.Rival);
+        // The plate is drawn at a fixed pixel size whatever the window.
+        Assert.Equal(new Vector2(172f, 50f), mine.PixelSize);
+        var metres = mine.PixelSize.X / PixelsPerMetre(m);
+
+        // A rival a little more than a plate's width to the side: both plates stand clear.
+        Settle(m, () =>
+        {
+            m.Rival.Transform.Position = m.Player.Transform.Position + new Vector3(metres * 1.25f, 0f, 0f);
+            m.Other.Transform.Position = m.Player.Transform.Position + new Vector3(300f, 0f, 0f);
+        });
+        Assert.Equal(1f, Alpha(mine));
+        Assert.Equal(1f, Alpha(rivals));
+
+        // A rival just behind, its crew right under the player's plate: the plate fades and shrinks, less than a bot's would.
+        var camera = m.Game.CameraController.Camera!;
+        var plateY = camera.WorldToViewportPoint(mine.Transform.Position).Y;
+        var behind = Enumerable.Range(8, 60).Select(i => i * 0.25f)
+            .MinBy(z => MathF.Abs(camera.WorldToViewportPoint(m.Player.Transform.Position + new Vector3(0f, 0f, z)).Y - plateY));
+        Settle(m, () => m.Rival.Transform.Position = m.Player.Transform.Position + new Vector3(0f, 0f, behind));
+        Assert.Equal(0.6f, Alpha(mine));
+        Assert.Equal(0.85f, mine._plate!.LocalScale.X);
+
+        // A crew under the leaderboard's rows: its plate goes out.
+        var board = GUIController.Instance.FoundScreen<ScreenGame>()!._ratingCells[0].Transform as RectTransform;
+        var row = board!.GetScreenRect();
+        Assert.True(row.Y > height * 0.5f && row.X < width * 0.5f, $"the first row stands at {row}");
+        var ray = camera.ViewportPointToRay(new Vector3(row.Center.X / width, (row.Center.Y - row.Height) / height, 0f));
+        var onWater = ray.Origin + ray.Direction * (-ray.Origin.Y / ray.Direction.Y);
+        Settle(m, () =>
+        {
+            m.Rival.Transform.Position = m.Player.Transform.Position + new Vector3(300f, 0f, 0f);
+            m.Other.Transform.Position = new Vector3(onWater.X, m.Player.Transform.Position.Y, onWater.Z);
+        });
+        Assert.Equal(0f, Alpha(PlateOf(m.Other)));
+        Assert.Equal(1f, Alpha(mine));
+    }
+}
