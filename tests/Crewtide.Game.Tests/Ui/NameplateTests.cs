@@ -102,4 +102,32 @@ public sealed class NameplateTests
         Assert.Equal(0f, Alpha(PlateOf(m.Other)));
         Assert.Equal(1f, Alpha(mine));
     }
+
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1280, 720, 10)]
+    [InlineData(1280, 720, 30)]
+    [InlineData(720, 1280, 10)]
+    [InlineData(1920, 1080, 60)]
+    public void the_players_plate_stands_clear_above_every_head_of_its_crew_at_the_cameras_zoom(int width, int height, int crew)
+    {
+        var m = Playing(width, height);
+        using var host = m.Host;
+        Settle(m, () =>
+        {
+            m.Rival.Transform.Position = m.Player.Transform.Position + new Vector3(300f, 0f, 0f);
+            m.Other.Transform.Position = m.Player.Transform.Position + new Vector3(-300f, 0f, 0f);
+        });
+        if (crew > m.Player.GetPeople)
+            m.Player.AddPeople(crew - m.Player.GetPeople);
+        // The camera draws back for a bigger crew; let it get there.
+        host.RunFor(4f);
+        Assert.Equal(crew, m.Player.GetPeople);
+        var camera = m.Game.CameraController.Camera!;
+        var plate = PlateOf(m.Player);
+        var plateBottom = camera.WorldToViewportPoint(plate.Transform.Position).Y * height - plate.PixelSize.Y * 0.5f;
+        // A member's head with its health bar (or the crown) reaches this high above its feet.
+        var heads = m.Player.SailorPeoples.Max(p => camera.WorldToViewportPoint(p.Transform.Position + new Vector3(0f, 1.7f, 0f)).Y * height);
+        Assert.True(plateBottom > heads + 2f, $"the plate's lower edge at {plateBottom:0} px, the highest head at {heads:0} px");
+    }
 }
