@@ -14,9 +14,9 @@ public sealed partial class CharactersController
     public const float PlateOverlapAllowed = 0.1f;
 
     /// <summary>A plate may slip this share of its size under a HUD panel's edge before it goes out.</summary>
-    public const float HudOverlapAllowed = 0.25f;
+    public const float HudOverlapAllowed = 0.1f;
 
-    private readonly List<(IPlateClutter Plate, UIRect Rect, IDamageReceiver Owner, bool Visible)> _plates = [];
+    private readonly List<(IPlateClutter Plate, UIRect Rect, IDamageReceiver Owner, bool Visible, bool Sinking)> _plates = [];
     private readonly List<(UIRect Rect, IDamageReceiver Owner)> _boats = [];
     private readonly List<UIRect> _hudPanels = [];
     private Func<Vector3, Vector3>? _toViewport;
@@ -48,14 +48,15 @@ public sealed partial class CharactersController
         {
             var bar = _charactersUI[i];
             if (bar.SailorPeopleObject is not null || bar is not IPlateClutter plate || bar.DamageReceiver is not { } owner
-                || !owner.Transform.IsAlive() || owner.IsDead())
+                || !owner.Transform.IsAlive())
                 continue;
             var at = ToScreen(bar.Transform.Position, size, out var inFront);
             var origin = owner.Transform.Position;
             var up = ToScreen(origin + Vector3.UnitY, size, out _) - ToScreen(origin, size, out _);
             plate.SetPixelsPerMetre(inFront ? up.Length() : 0f);
             var pixels = plate.PixelSize;
-            _plates.Add((plate, new UIRect(at.X - pixels.X * 0.5f, at.Y - pixels.Y * 0.5f, pixels.X, pixels.Y), owner, inFront));
+            // A sunk crew's plate fades out where it is: it still goes out under the HUD, and no longer crowds others.
+            _plates.Add((plate, new UIRect(at.X - pixels.X * 0.5f, at.Y - pixels.Y * 0.5f, pixels.X, pixels.Y), owner, inFront, owner.IsDead()));
         }
         foreach (var character in _characters)
         {
@@ -66,7 +67,7 @@ public sealed partial class CharactersController
         }
         for (var i = 0; i < _plates.Count; i++)
         {
-            var (plate, rect, owner, visible) = _plates[i];
+            var (plate, rect, owner, visible, sinking) = _plates[i];
             if (!visible)
                 continue;
             if (UnderHud(rect))
@@ -74,10 +75,12 @@ public sealed partial class CharactersController
                 plate.SetClutter(0f, 1f);
                 continue;
             }
+            if (sinking)
+                continue;
             var crowded = false;
             for (var j = 0; j < _plates.Count && !crowded; j++)
             {
-                if (j != i && _plates[j].Visible)
+                if (j != i && _plates[j].Visible && !_plates[j].Sinking)
                     crowded = Overlap(rect, _plates[j].Rect, PlateOverlapAllowed);
             }
             for (var k = 0; k < _boats.Count && !crowded; k++)

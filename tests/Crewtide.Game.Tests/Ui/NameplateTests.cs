@@ -47,6 +47,17 @@ public sealed class NameplateTests
         return (camera.WorldToViewportPoint(at + Vector3.UnitX).X - camera.WorldToViewportPoint(at).X) * m.Host.Context.Screen.Width;
     }
 
+    // Where on the water a crew stands so that its plate, as high above it as now, shows at this screen point.
+    private static Vector3 UnderPlate(Match m, HealthBar plate, Vector2 screen)
+    {
+        var camera = m.Game.CameraController.Camera!;
+        var size = new Vector2(m.Host.Context.Screen.Width, m.Host.Context.Screen.Height);
+        var height = plate.Transform.Position.Y - m.Other.Transform.Position.Y;
+        var ray = camera.ViewportPointToRay(new Vector3(screen / size, 0f));
+        var atPlate = ray.Origin + ray.Direction * ((height - ray.Origin.Y) / ray.Direction.Y);
+        return new Vector3(atPlate.X, m.Other.Transform.Position.Y, atPlate.Z);
+    }
+
     private static void Settle(Match m, Action place)
     {
         for (var i = 0; i < 6; i++)
@@ -88,19 +99,29 @@ public sealed class NameplateTests
         Assert.Equal(0.6f, Alpha(mine));
         Assert.Equal(0.85f, mine._plate!.LocalScale.X);
 
-        // A crew under the leaderboard's rows: its plate goes out.
-        var board = GUIController.Instance.FoundScreen<ScreenGame>()!._ratingCells[0].Transform as RectTransform;
-        var row = board!.GetScreenRect();
-        Assert.True(row.Y > height * 0.5f && row.X < width * 0.5f, $"the first row stands at {row}");
-        var ray = camera.ViewportPointToRay(new Vector3(row.Center.X / width, (row.Center.Y - row.Height) / height, 0f));
-        var onWater = ray.Origin + ray.Direction * (-ray.Origin.Y / ray.Direction.Y);
-        Settle(m, () =>
+        // A crew whose plate lies under a panel of the HUD (the leaderboard's first row, the money, the
+        // progress): the plate goes out while the player's own stands.
+        var gui = GUIController.Instance;
+        var panels = new (string Name, RectTransform Rect)[]
         {
-            m.Rival.Transform.Position = m.Player.Transform.Position + new Vector3(300f, 0f, 0f);
-            m.Other.Transform.Position = new Vector3(onWater.X, m.Player.Transform.Position.Y, onWater.Z);
-        });
-        Assert.Equal(0f, Alpha(PlateOf(m.Other)));
-        Assert.Equal(1f, Alpha(mine));
+            ("the first row", (RectTransform)gui.FoundScreen<ScreenGame>()!._ratingCells[0].Transform),
+            ("the money", (RectTransform)gui.FoundScreen<ScreenTop>()!._moneyViewer._moneyText!.Transform.Parent!),
+            ("the progress", (RectTransform)gui.FoundScreen<ScreenGame>()!._progressSlider!.Transform),
+        };
+        foreach (var (name, panel) in panels)
+        {
+            var rect = panel.GetScreenRect();
+            Assert.True(rect.Y > height * 0.5f, $"{name} stands at {rect}");
+            Settle(m, () =>
+            {
+                m.Rival.Transform.Position = m.Player.Transform.Position + new Vector3(300f, 0f, 0f);
+                m.Other.Transform.Position = UnderPlate(m, PlateOf(m.Other), rect.Center);
+            });
+            var at = camera.WorldToViewportPoint(PlateOf(m.Other).Transform.Position);
+            Assert.True(rect.Contains(new Vector2(at.X * width, at.Y * height)), $"the plate stands at {at}, {name} at {rect}");
+            Assert.Equal(0f, Alpha(PlateOf(m.Other)));
+            Assert.Equal(1f, Alpha(mine));
+        }
     }
 
     [Theory]
