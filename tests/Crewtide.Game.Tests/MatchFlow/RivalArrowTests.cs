@@ -170,6 +170,22 @@ public sealed class RivalArrowTests
         Assert.Equal("40 m", arrows._distanceTexts[0].Value);
         Assert.False(game.Rig.NpcDetectorController._arrowTransform!.SceneObject.ActiveInHierarchy);
 
+        // A rival far off up and to the left: its arrow slides down the left edge below the leaderboard's shown rows.
+        var camera = game.Rig.CameraController.Camera!;
+        // The direction on the water that the camera shows most up and to the left (the tutorial's sea is
+        // small and wraps: the rivals stay within half of it).
+        var upLeft = Enumerable.Range(0, 72).Select(k => new Vector3(MathF.Cos(k * MathF.PI / 36f), 0f, MathF.Sin(k * MathF.PI / 36f)) * 20f)
+            .Where(d => camera.WorldToViewportPoint(player.Transform.Position + d).Z > 0f)
+            .MaxBy(d => camera.WorldToViewportPoint(player.Transform.Position + d) is var v ? v.Y - v.X : 0f);
+        for (var i = 0; i < rivals.Count; i++)
+            rivals[i].Transform.Position = player.Transform.Position + upLeft * (2f + 0.5f * i);
+        host.RunFrames(2);
+        var rows = hud._ratingCells.Where(c => c.SceneObject.ActiveInHierarchy).Select(c => ((Crewtide.Engine.UI.RectTransform)c.Transform).GetScreenRect()).ToList();
+        Assert.NotEmpty(rows);
+        Assert.Equal(rivals.Count, arrows.ShownCount);
+        foreach (var arrow in arrows._arrows.Take(rivals.Count).Select(a => a.GetScreenRect()))
+            Assert.True(arrow.YMax < rows.Min(r => r.Y) && arrow.X < rows[0].XMax, $"the arrow stands at {arrow}, the board's last row at {rows[^1]}");
+
         var rival = rivals[0];
         for (var i = 0; i < 500 && !rival.IsDead(); i++)
             player.AttackEmpty(rival, 100f);

@@ -31,7 +31,7 @@ public static partial class ScreenPrefabs
         screen._ratingCells = hud.Cells;
         screen._buttonClickAudioClip = Clip(SoundBank.Click);
         screen._floatingJoystick = hud.Joystick;
-        screen._rivalEdgeArrows = EdgeArrows(hud.Content);
+        screen._rivalEdgeArrows = EdgeArrows(hud.Content, hud.Cells);
         screen._killFeed = Feed(hud.Content, hud.Layout);
     }
 
@@ -71,11 +71,12 @@ public static partial class ScreenPrefabs
 
     // Three arrows at the screen's edge for the last rivals, each with its distance beside it, above the
     // touch area and under nothing that takes a press.
-    private static RivalEdgeArrows EdgeArrows(RectTransform content)
+    private static RivalEdgeArrows EdgeArrows(RectTransform content, RatingCell[] board)
     {
         var layer = Filling("RivalEdgeArrows", content);
         var arrows = layer.SceneObject.AddComponent<RivalEdgeArrows>();
         arrows._area = content;
+        arrows._boardRows = [.. board.Select(cell => (RectTransform)cell.Transform)];
         const int count = 3;
         arrows._arrows = new RectTransform[count];
         arrows._arrowImages = new Image[count];
@@ -106,7 +107,7 @@ public static partial class ScreenPrefabs
         screen._ratingCells = hud.Cells;
         screen._buttonClickAudioClip = Clip(SoundBank.Click);
         screen._floatingJoystick = hud.Joystick;
-        screen._rivalEdgeArrows = EdgeArrows(hud.Content);
+        screen._rivalEdgeArrows = EdgeArrows(hud.Content, hud.Cells);
         screen._killFeed = Feed(hud.Content, hud.Layout);
     }
 
