@@ -137,6 +137,7 @@ public static class MatchScreenKit
         var arrowRivals = rig.Pace.ArrowRivals;
         arrows.Init(() => registry.CharactersPlayer,
             rivals => registry.FillRivalsAtMost(arrowRivals, rivals),
+            // The arrows point along the sea, so they take the camera's plain view, not the horizon's curve.
             position => rig.CameraController.Camera is { } camera && camera.IsAlive() ? camera.WorldToViewportPoint(position) : new System.Numerics.Vector3(0.5f, 0.5f, 1f),
             () => driver.Level.CurrentLevelStage == Contracts.LevelStageEnum.Combat && !driver.IsEndGame
                 && GameManager.Instance.CurrentStateGame == Contracts.StateGameEnum.Game);
