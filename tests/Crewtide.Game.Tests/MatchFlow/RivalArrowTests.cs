@@ -191,7 +191,7 @@ public sealed class RivalArrowTests
             player.AttackEmpty(rival, 100f);
         Assert.True(rival.IsDead());
         host.RunFrames(1);
-        Assert.Equal($"You sank <color=#{rival.GetMainColor.ToHexRgb()}>{rival.OnGetNameFunc!()}</color>", Assert.Single(feed.ShownLines));
+        Assert.Equal($"You sank <color=#{KillFeed.NameColor(rival).ToHexRgb()}>{rival.OnGetNameFunc!()}</color>", Assert.Single(feed.ShownLines));
     }
 
     [Fact]
