@@ -27,6 +27,9 @@ public static class BarPrefabs
         bar._clutterGroup = plate.SceneObject.AddComponent<CanvasGroup>();
         bar._titleNameText = Label(Rect("Name", plate, new Vector2(0f, 10f), new Vector2(164f, 26f)), 21f, Color.White);
         bar._titleNameText.WordWrap = false;
+        // A long name (Russian ones often are) shrinks a little, then ends in "…" inside the plate.
+        bar._titleNameText.Overflow = TextOverflow.Ellipsis;
+        bar._titleNameText.MinFontSize = 21f * 0.8f;
         bar._titleNameText.OutlineColor = UiStyle.Default.TextOutline;
         bar._titleNameText.OutlineWidth = 1.5f;
         bar._titleForceText = Label(Rect("Level", plate, new Vector2(0f, -12f), new Vector2(164f, 20f)), 16f, UiStyle.Default.TextDark);

@@ -1,32 +1,36 @@
 using System.Numerics;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.UI;
 using Crewtide.Game.Contracts;
 
 namespace Crewtide.Game.Characters;
 
 public sealed partial class CharactersController
 {
-    /// <summary>A character's plate in pixels at 720 px of screen height.</summary>
-    public static readonly Vector2 PlatePixels = new(172f, 50f);
+    /// <summary>A crew reaches this far beyond its outermost members, in metres: the boat's hull and the members' own width.</summary>
+    public const float BoatMargin = 1.2f;
 
-    /// <summary>About how far a crew reaches around its boat on screen, in pixels at 720 px of height.</summary>
-    public const float BoatPixels = 48f;
+    /// <summary>Plates side by side may overlap by this share of their size before they give way.</summary>
+    public const float PlateOverlapAllowed = 0.1f;
 
-    /// <summary>The top band of the screen the top bar and the progress cover, as a share of its height.</summary>
-    public const float HudTopBand = 0.2f;
+    /// <summary>A plate may slip this share of its size under a HUD panel's edge before it goes out.</summary>
+    public const float HudOverlapAllowed = 0.1f;
 
-    /// <summary>The leaderboard's corner: its share of the width and of the height from the top.</summary>
-    public static readonly Vector2 HudBoard = new(0.32f, 0.62f);
-
-    private readonly List<(IPlateClutter Plate, Vector2 At, IDamageReceiver Owner, bool Visible)> _plates = [];
-    private readonly List<(Vector2 At, IDamageReceiver Owner)> _boats = [];
+    private readonly List<(IPlateClutter Plate, UIRect Rect, IDamageReceiver Owner, bool Visible, bool Sinking)> _plates = [];
+    private readonly List<(UIRect Rect, IDamageReceiver Owner)> _boats = [];
+    private readonly List<UIRect> _hudPanels = [];
     private Func<Vector3, Vector3>? _toViewport;
+    private Action<List<UIRect>>? _fillHudPanels;
 
     /// <summary>The game camera's world-to-viewport mapping, so the plates can give way to fights and to the HUD.</summary>
     public void SetViewport(Func<Vector3, Vector3>? toViewport) => _toViewport = toViewport;
 
+    /// <summary>Fills a list with the HUD's panels as drawn now (screen pixels from the bottom left): a plate under one goes out.</summary>
+    public void SetHudPanels(Action<List<UIRect>>? fillHudPanels) => _fillHudPanels = fillHudPanels;
+
     // Plates never hide a fight: a plate over another crew or another plate fades and shrinks (the player's
-    // own less so), and one under the HUD's panels goes out.
+    // own less so), and one under the HUD's panels goes out. Everything is measured as drawn: the plates'
+    // size in pixels, the crews as the camera shows them at its zoom, the panels at the window's UI scale.
     private void DeclutterPlates()
     {
         if (_toViewport is null)
@@ -35,52 +39,54 @@ public sealed partial class CharactersController
         float width = screen.Width, height = screen.Height;
         if (width <= 0f || height <= 0f)
             return;
-        var unit = height / 720f;
+        var size = new Vector2(width, height);
         _plates.Clear();
         _boats.Clear();
+        _hudPanels.Clear();
+        _fillHudPanels?.Invoke(_hudPanels);
         for (var i = 0; i < _charactersUI.Count; i++)
         {
             var bar = _charactersUI[i];
             if (bar.SailorPeopleObject is not null || bar is not IPlateClutter plate || bar.DamageReceiver is not { } owner
-                || !owner.Transform.IsAlive() || owner.IsDead())
+                || !owner.Transform.IsAlive())
                 continue;
-            var viewport = _toViewport(bar.Transform.Position);
-            _plates.Add((plate, new Vector2(viewport.X * width, viewport.Y * height), owner, viewport.Z > 0f));
+            var at = ToScreen(bar.Transform.Position, size, out var inFront);
+            var origin = owner.Transform.Position;
+            var up = ToScreen(origin + Vector3.UnitY, size, out _) - ToScreen(origin, size, out _);
+            plate.SetPixelsPerMetre(inFront ? up.Length() : 0f);
+            var pixels = plate.PixelSize;
+            // A sunk crew's plate fades out where it is: it still goes out under the HUD, and no longer crowds others.
+            _plates.Add((plate, new UIRect(at.X - pixels.X * 0.5f, at.Y - pixels.Y * 0.5f, pixels.X, pixels.Y), owner, inFront, owner.IsDead()));
         }
         foreach (var character in _characters)
         {
             if (character.IsDead() || !character.Transform.IsAlive())
                 continue;
-            var viewport = _toViewport(character.Transform.Position);
-            if (viewport.Z > 0f)
-                _boats.Add((new Vector2(viewport.X * width, viewport.Y * height), character));
+            if (CrewOnScreen(character, size) is { } rect)
+                _boats.Add((rect, character));
         }
-        var half = PlatePixels * unit * 0.5f;
-        var reach = BoatPixels * unit;
         for (var i = 0; i < _plates.Count; i++)
         {
-            var (plate, at, owner, visible) = _plates[i];
+            var (plate, rect, owner, visible, sinking) = _plates[i];
             if (!visible)
                 continue;
-            if (at.Y > height * (1f - HudTopBand) || (at.X < width * HudBoard.X && at.Y > height * (1f - HudBoard.Y)))
+            if (UnderHud(rect))
             {
                 plate.SetClutter(0f, 1f);
                 continue;
             }
+            if (sinking)
+                continue;
             var crowded = false;
             for (var j = 0; j < _plates.Count && !crowded; j++)
             {
-                if (j == i || !_plates[j].Visible)
-                    continue;
-                var d = _plates[j].At - at;
-                crowded = MathF.Abs(d.X) < half.X * 2f * 0.9f && MathF.Abs(d.Y) < half.Y * 2f * 0.9f;
+                if (j != i && _plates[j].Visible && !_plates[j].Sinking)
+                    crowded = Overlap(rect, _plates[j].Rect, PlateOverlapAllowed);
             }
             for (var k = 0; k < _boats.Count && !crowded; k++)
             {
-                if (ReferenceEquals(_boats[k].Owner, owner))
-                    continue;
-                var d = _boats[k].At - at;
-                crowded = MathF.Abs(d.X) < half.X + reach && MathF.Abs(d.Y) < half.Y + reach;
+                if (!ReferenceEquals(_boats[k].Owner, owner))
+                    crowded = Overlap(rect, _boats[k].Rect, 0f);
             }
             var mine = owner.GetTypeCharacter == TypeCharacterEnum.Player;
             if (!crowded)
@@ -90,5 +96,63 @@ public sealed partial class CharactersController
             else
                 plate.SetClutter(0.3f, 0.7f);
         }
+    }
+
+    // A world point in screen pixels from the bottom left, as the HUD's rects are.
+    private Vector2 ToScreen(Vector3 position, Vector2 size, out bool inFront)
+    {
+        var viewport = _toViewport!(position);
+        inFront = viewport.Z > 0f;
+        return new Vector2(viewport.X * size.X, viewport.Y * size.Y);
+    }
+
+    // The box a crew covers on screen: its outermost members and hull around the boat, up to its top member.
+    private UIRect? CrewOnScreen(IDamageReceiver character, Vector2 size)
+    {
+        var origin = character.Transform.Position;
+        var reach = BoatMargin;
+        var top = 0f;
+        if (character is Character crew)
+        {
+            var members = crew.SailorPeoples;
+            for (var m = 0; m < members.Count; m++)
+            {
+                var offset = members[m].Transform.Position - origin;
+                reach = MathF.Max(reach, MathF.Sqrt(offset.X * offset.X + offset.Z * offset.Z) + BoatMargin);
+                top = MathF.Max(top, offset.Y);
+            }
+        }
+        var centre = ToScreen(origin, size, out var inFront);
+        if (!inFront)
+            return null;
+        Vector2 min = centre, max = centre;
+        Span<Vector3> corners = [new(reach, 0f, 0f), new(-reach, 0f, 0f), new(0f, 0f, reach), new(0f, 0f, -reach), new(0f, top + BoatMargin, -reach), new(0f, top + BoatMargin, reach)];
+        foreach (var corner in corners)
+        {
+            var point = ToScreen(origin + corner, size, out var cornerInFront);
+            if (!cornerInFront)
+                continue;
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        return UIRect.FromMinMax(min, max);
+    }
+
+    private bool UnderHud(UIRect plate)
+    {
+        foreach (var panel in _hudPanels)
+        {
+            if (Overlap(plate, panel, HudOverlapAllowed))
+                return true;
+        }
+        return false;
+    }
+
+    // True when the rects overlap by more than the allowed share of the smaller one's size on both axes.
+    private static bool Overlap(UIRect a, UIRect b, float allowed)
+    {
+        var x = MathF.Min(a.XMax, b.XMax) - MathF.Max(a.X, b.X);
+        var y = MathF.Min(a.YMax, b.YMax) - MathF.Max(a.Y, b.Y);
+        return x > MathF.Min(a.Width, b.Width) * allowed && y > MathF.Min(a.Height, b.Height) * allowed;
     }
 }

@@ -7,7 +7,8 @@ namespace Crewtide.Game.Characters;
 /// <summary>
 /// An arrow beside the player pointing toward the nearest living rival while that rival is off screen,
 /// and, in the tutorial, side arrows inviting the player to steer. The rival arrow runs only in combat,
-/// while the game is not paused and until the player is sunk: never over the menu, the pause or the end screens.
+/// while the game is not paused and until the player is sunk: never over the menu, the pause or the end
+/// screens; and it stands down while the end game's edge arrows point at the last rivals.
 /// </summary>
 public sealed partial class NpcDetectorController : Behaviour, IUpdatable, ILevelListener
 {
@@ -15,6 +16,9 @@ public sealed partial class NpcDetectorController : Behaviour, IUpdatable, ILeve
 
     public Func<NpcDetectorStruct, NpcDetectorStruct>? OnGetPositionArrowFunc { get; private set; }
     public Func<Vector3, bool>? OnCheckInCameraFunc { get; private set; }
+
+    /// <summary>True while another pointer (the end game's edge arrows) points at the rivals instead: the arrow stands down.</summary>
+    public Func<bool>? OnHandedOverFunc { get; private set; }
 
     public float _offset = 2f;
     public Transform? _arrowTransform;
@@ -61,6 +65,9 @@ public sealed partial class NpcDetectorController : Behaviour, IUpdatable, ILeve
         OnGetPositionArrowFunc = onGetPositionArrowFunc;
         OnCheckInCameraFunc = onCheckInCameraFunc;
     }
+
+    /// <summary>Lets the arrow stand down while <paramref name="isHandedOver"/> holds, so that one pointer shows the rivals, not two.</summary>
+    public void HandOverWhen(Func<bool>? isHandedOver) => OnHandedOverFunc = isHandedOver;
 
     public void OnManualUpdate()
     {
@@ -126,7 +133,9 @@ public sealed partial class NpcDetectorController : Behaviour, IUpdatable, ILeve
         if (OnGetPositionArrowFunc is not null)
         {
             _currentNpcDetectorStruct = OnGetPositionArrowFunc(_currentNpcDetectorStruct);
-            if (_currentNpcDetectorStruct.IsShow)
+            if (OnHandedOverFunc?.Invoke() == true)
+                SetShown(_arrowTransform, false);
+            else if (_currentNpcDetectorStruct.IsShow)
                 DrawArrow(_currentNpcDetectorStruct.PlayerPosition, _currentNpcDetectorStruct.TargetPosition, 1f);
         }
         SetShown(_arrowShowTransform, true);

@@ -14,7 +14,8 @@ public sealed partial class NpcDetectorController
         if (OnGetPositionArrowFunc is null || OnCheckInCameraFunc is null)
             return;
         _currentNpcDetectorStruct = OnGetPositionArrowFunc(_currentNpcDetectorStruct);
-        if (!_currentNpcDetectorStruct.IsShow || OnCheckInCameraFunc(_currentNpcDetectorStruct.TargetPosition))
+        if (!_currentNpcDetectorStruct.IsShow || OnHandedOverFunc?.Invoke() == true
+            || OnCheckInCameraFunc(_currentNpcDetectorStruct.TargetPosition))
         {
             SetShown(_arrowTransform, false);
             return;

@@ -40,14 +40,7 @@ public sealed partial class MainGame
             _screens.WireGame(InputController.MoveJoystick, GUIController.Instance.AskLeaveMatch);
             CharactersController.OnUpdateRankAction = UpdateRank;
             LevelController.AddProgressListener(hud);
-            if (hud.KillFeed is { } feed)
-                CharactersController.OnSinkingAction = feed.Show;
-            var arrowRivals = Rig.Pace.ArrowRivals;
-            hud.RivalEdgeArrows?.Init(() => CharactersController.CharactersPlayer,
-                rivals => CharactersController.FillRivalsAtMost(arrowRivals, rivals),
-                position => CameraController.Camera is { } camera && camera.IsAlive() ? camera.WorldToViewportPoint(position) : new System.Numerics.Vector3(0.5f, 0.5f, 1f),
-                () => LevelController.CurrentLevelStage == Contracts.LevelStageEnum.Combat && !IsEndGame
-                    && Core.GameManager.Instance.CurrentStateGame == Contracts.StateGameEnum.Game);
+            MatchScreenKit.WireFightFeedback(this, hud.KillFeed, hud.RivalEdgeArrows, hud.AddPanels);
         });
         MatchScreenKit.UseFallbackJoystick(_matchRig, _isPlaying, OnFirstDrag);
         MatchScreenKit.SetUp(_screens.Menu, _ =>

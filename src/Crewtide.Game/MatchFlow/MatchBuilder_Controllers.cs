@@ -96,8 +96,7 @@ public sealed partial class MatchBuilder
         var player = Player().Transform;
         rig.WorldTwisterController.Init(player, new Vector3(_sizeMap.X, 1f, _sizeMap.Y), () => [player]);
         rig.WorldTwisterController.InitActions();
-        rig.CharactersController.SetViewport(position =>
-            rig.CameraController.Camera is { } camera && camera.IsAlive() ? camera.WorldToViewportPoint(position) : new Vector3(0.5f, 0.5f, -1f));
+        rig.CharactersController.SetViewport(rig.CameraController.ViewportAsDrawn);
         rig.NpcDetectorController.Init();
         rig.NpcDetectorController.InitActions(rig.CharactersController.TryGetNearCharacter, rig.CameraController.CheckInCameraFrustum);
         rig.CameraController.InitTarget(player);

@@ -114,6 +114,36 @@ public static class MatchScreenKit
         return false;
     }
 
+    /// <summary>
+    /// The HUD's feedback on the fight: the feed of sinkings, the edge arrows toward the last rivals out of
+    /// sight, and the HUD's panels (with the top bar's) for the plates to keep clear of. While the edge arrows point, the bow arrow of the earlier match stands down; a HUD without
+    /// them keeps the bow arrow to the end.
+    /// </summary>
+    public static void WireFightFeedback(IMatchDriver driver, KillFeed? feed, RivalEdgeArrows? arrows, Action<List<Engine.UI.UIRect>> addHudPanels)
+    {
+        var rig = driver.Rig;
+        var registry = rig.CharactersController;
+        var top = GUIController.Instance.FoundScreen<ScreenTop>();
+        registry.SetHudPanels(panels =>
+        {
+            addHudPanels(panels);
+            if (top is not null && top.IsAlive())
+                top.AddPanels(panels);
+        });
+        if (feed is not null)
+            registry.OnSinkingAction = feed.Show;
+        if (arrows is null)
+            return;
+        var arrowRivals = rig.Pace.ArrowRivals;
+        arrows.Init(() => registry.CharactersPlayer,
+            rivals => registry.FillRivalsAtMost(arrowRivals, rivals),
+            // The arrows point along the sea, so they take the camera's plain view, not the horizon's curve.
+            position => rig.CameraController.Camera is { } camera && camera.IsAlive() ? camera.WorldToViewportPoint(position) : new System.Numerics.Vector3(0.5f, 0.5f, 1f),
+            () => driver.Level.CurrentLevelStage == Contracts.LevelStageEnum.Combat && !driver.IsEndGame
+                && GameManager.Instance.CurrentStateGame == Contracts.StateGameEnum.Game);
+        rig.NpcDetectorController.HandOverWhen(() => registry.CountRivalsAfloat() <= arrowRivals);
+    }
+
     /// <summary>The registry's ranking as the rows a HUD shows, refilled into <paramref name="entries"/>.</summary>
     public static List<RankEntry> RankEntries(List<CharactersController.RankInfo> ranking, List<RankEntry> entries)
     {

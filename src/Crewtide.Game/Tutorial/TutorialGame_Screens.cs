@@ -11,7 +11,8 @@ public sealed partial class TutorialGame
     private readonly List<RankEntry> _rankEntries = [];
 
     /// <summary>
-    /// Creates the tutorial's screens together and connects them: the top bar, the tutorial HUD and menu,
+    /// Creates the tutorial's screens together and connects them: the top bar, the tutorial HUD (with the feed of sinkings and the
+    /// end game's edge arrows, as in a level) and menu,
     /// the win and fail screens, the tip popup and the quit question. There is no shop and no ordinary menu.
     /// </summary>
     public async Task InitialScreens()
@@ -42,6 +43,7 @@ public sealed partial class TutorialGame
             screen.OnExitAction = OpenExit;
             rig.CharactersController.OnUpdateRankAction = UpdateRank;
             LevelController.AddProgressListener(screen);
+            MatchScreenKit.WireFightFeedback(this, screen.KillFeed, screen.RivalEdgeArrows, screen.AddPanels);
             gui.ShowScreen(screen, false);
         });
         MatchScreenKit.UseFallbackJoystick(rig, _isPlaying, OnFirstDrag);

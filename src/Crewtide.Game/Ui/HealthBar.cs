@@ -16,6 +16,12 @@ public sealed class HealthBar : UIDirectionControl, ICharacterBarSetup, IPlateCl
     /// <summary>Room kept between the crew's top member and the plate, for the member and the crown it may wear.</summary>
     public const float CrownClearance = 2.6f;
 
+    /// <summary>How high a member with its health bar, or the crown on its head, stands above its feet, in metres.</summary>
+    public const float MemberHeadRoom = 1.9f;
+
+    /// <summary>The gap between the top of the crew and the plate's lower edge, in screen pixels.</summary>
+    public const float GapPixels = 6f;
+
     /// <summary>
     /// Metres of height a member a metre further back takes on screen, for the game camera's 52° look down
     /// (tan 52°): the plate must clear the back rows of a wide crew as well as its top.
@@ -31,6 +37,8 @@ public sealed class HealthBar : UIDirectionControl, ICharacterBarSetup, IPlateCl
     public Text? _titleForceText;
     public string _keyForce = "status_bar_force_title";
     private string? _shownName;
+    private float _pixelsPerMetre;
+    private Canvas? _canvas;
     private int _shownLevel = int.MinValue;
     private readonly LevelTexts _levelTexts = new(static n => n.ToString(CultureInfo.InvariantCulture));
 
@@ -41,6 +49,7 @@ public sealed class HealthBar : UIDirectionControl, ICharacterBarSetup, IPlateCl
     {
         AttachAndDetach();
         DamageReceiver = character;
+        _pixelsPerMetre = 0f;
         if (_titleNameText is not null)
             _titleNameText.Color = character.GetMainColor;
         ShowLevel(levelCharacter);
@@ -69,10 +78,37 @@ public sealed class HealthBar : UIDirectionControl, ICharacterBarSetup, IPlateCl
     {
         if (DamageReceiver is null)
             return;
-        // A tall crew lifts its plate, so the plate never lies over its back rows or the crown.
-        var lift = DamageReceiver is Character character ? MathF.Max(0f, character.CrewTopHeight(BackRowWeight) + CrownClearance - RelativePosition.Y) : 0f;
-        OnUpdatePositionAndRotation(DamageReceiver.Transform, lift);
+        OnUpdatePositionAndRotation(DamageReceiver.Transform, Lift());
     }
+
+    // A tall crew lifts its plate, so the plate never lies over its back rows or the crown. With the camera's
+    // scale known the plate's lower edge keeps a gap in pixels above the top member's head at any zoom
+    // (the plate is drawn at a fixed pixel size, so far out it covers more metres); before that a fixed
+    // clearance in metres.
+    private float Lift()
+    {
+        if (DamageReceiver is not Character character)
+            return 0f;
+        var top = character.CrewTopHeight(BackRowWeight);
+        var above = _pixelsPerMetre > 0f
+            ? MemberHeadRoom + (PixelSize.Y * 0.5f + GapPixels) / _pixelsPerMetre
+            : CrownClearance;
+        return MathF.Max(0f, top + above - RelativePosition.Y);
+    }
+
+    /// <summary>The plate's full-scale size on screen: its rect in canvas units times its canvas's pixels per unit.</summary>
+    public System.Numerics.Vector2 PixelSize
+    {
+        get
+        {
+            if (_plate is null)
+                return System.Numerics.Vector2.Zero;
+            _canvas ??= Canvas.RootCanvasOf(_plate);
+            return _plate.Size * (_canvas?.ScaleFactor ?? 1f);
+        }
+    }
+
+    public void SetPixelsPerMetre(float pixels) => _pixelsPerMetre = float.IsFinite(pixels) ? MathF.Max(pixels, 0f) : 0f;
 
     public void SetClutter(float alpha, float scale)
     {

@@ -101,4 +101,38 @@ public static class HudParts
         if (cell.IsAlive())
             cell.SceneObject.SetActive(shown);
     }
+
+    /// <summary>
+    /// Adds the HUD's panels as drawn now, in screen pixels: each combat part not faded out (the
+    /// leaderboard as its shown rows, since its frame holds rows that may be empty) and the feed's lines on screen.
+    /// </summary>
+    public static void AddPanels(List<UIRect> into, CanvasGroup[] showCanvasGroups, RatingCell[] ratingCells, KillFeed? killFeed)
+    {
+        foreach (var group in showCanvasGroups)
+        {
+            if (!group.IsAlive() || group.Alpha < 0.05f)
+                continue;
+            if (ratingCells.Length > 0 && ratingCells[0].IsAlive() && ratingCells[0].Transform.Parent == group.Transform)
+            {
+                foreach (var cell in ratingCells)
+                    AddPanel(into, cell.IsAlive() ? cell.Transform : null);
+            }
+            else
+            {
+                AddPanel(into, group.Transform);
+            }
+        }
+        if (killFeed is not null && killFeed.IsAlive())
+        {
+            foreach (var line in killFeed._groups)
+                AddPanel(into, line.IsAlive() ? line.Transform : null);
+        }
+    }
+
+    /// <summary>Adds the element's rect on screen when it is shown.</summary>
+    public static void AddPanel(List<UIRect> into, Transform? element)
+    {
+        if (element is RectTransform rect && rect.SceneObject.ActiveInHierarchy)
+            into.Add(rect.GetScreenRect());
+    }
 }

@@ -17,11 +17,17 @@ public sealed class KillFeed : Behaviour
     public const float LineSeconds = 4f;
     public const float FadeSeconds = 0.5f;
 
+    /// <summary>The deep blue of the player's lines; the names are kept readable on it, and so on the faint plate too.</summary>
+    public static readonly Color NameBackground = new(0.08f, 0.14f, 0.38f);
+
+    /// <summary>How far a name's colour stands from the deep blue at least (a bold caption's contrast).</summary>
+    public const float NameContrast = 3f;
+
     public Text[] _lines = [];
     public CanvasGroup[] _groups = [];
     public Image[] _panels = [];
     // The player's own lines on a deep blue plate that every crew colour reads on, the bots' on a faint shade.
-    public Color _playerPanel = new(0.08f, 0.14f, 0.38f, 0.9f);
+    public Color _playerPanel = NameBackground.WithAlpha(0.9f);
     public Color _otherPanel = new(0f, 0f, 0f, 0.3f);
 
     private readonly float[] _shownAt = new float[8];
@@ -102,8 +108,16 @@ public sealed class KillFeed : Behaviour
         }
     }
 
+    /// <summary>
+    /// A boat's colour as the feed writes its name: dark team colours (navy, charcoal) are lightened until
+    /// they read on the deep blue plate; the others stay as they are.
+    /// </summary>
+    public static Color NameColor(IDamageReceiver character) => NameColor(character.GetMainColor);
+
+    public static Color NameColor(Color crew) => crew.WithAlpha(1f).ReadableOn(NameBackground, NameContrast);
+
     private static string Shown(IDamageReceiver character) =>
-        $"<color=#{character.GetMainColor.ToHexRgb()}>{UiTexts.ShownName(character.OnGetNameFunc?.Invoke())}</color>";
+        $"<color=#{NameColor(character).ToHexRgb()}>{UiTexts.ShownName(character.OnGetNameFunc?.Invoke())}</color>";
 
     private void SetShown(int i, bool value)
     {

@@ -1,8 +1,9 @@
 namespace Crewtide.Game.Ui;
 
 /// <summary>
-/// A force label's text for each number it has shown, made once: crews cross level thresholds many times
-/// a second in a fight, and formatting the label each time would be garbage. The texts are made again when
+/// A label's text for each number it has shown (a force level, a distance), made once: crews cross level
+/// thresholds many times a second in a fight and distances change every metre, and formatting the label
+/// each time would be garbage. The texts are made again when
 /// the key or the language (the localised template) changes; past <see cref="MaxCached"/> numbers the new
 /// ones are formatted each time rather than held for ever.
 /// </summary>

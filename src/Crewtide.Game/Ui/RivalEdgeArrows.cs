@@ -16,6 +16,12 @@ public sealed class RivalEdgeArrows : Behaviour
     /// <summary>How far inside the arrow the distance stands, in canvas units.</summary>
     public const float LabelInset = 58f;
 
+    /// <summary>
+    /// The distances whose texts are made when the arrows are set up, in metres: the end game's rivals stay
+    /// within them on every sea, so changing distances show without a new string each metre.
+    /// </summary>
+    public const int PreparedMetres = 400;
+
     public RectTransform? _area;
     public RectTransform[] _arrows = [];
     public Image[] _arrowImages = [];
@@ -31,16 +37,27 @@ public sealed class RivalEdgeArrows : Behaviour
     public float _insetLeft = 60f;
     public float _insetRight = 150f;
 
-    /// <summary>The leaderboard's corner, from the top left, in canvas units: an arrow there slides down the left edge below it.</summary>
-    public Vector2 _boardCorner = new(300f, 330f);
+    /// <summary>
+    /// The leaderboard's corner, from the top left, in canvas units, when its rows are not given: an arrow
+    /// there slides down the left edge below it.
+    /// </summary>
+    public Vector2 _boardCorner = new(420f, 400f);
+
+    /// <summary>The leaderboard's rows: the arrows keep below and right of those shown.</summary>
+    public RectTransform[] _boardRows = [];
+
+    /// <summary>Room kept between the leaderboard's shown rows and an arrow's centre, in canvas units.</summary>
+    public float _boardMargin = 44f;
     public string _keyDistance = Localization.LocalizationKeys.HudRivalDistance;
 
     private readonly List<IDamageReceiver> _rivals = [];
     private int[] _metres = [];
+    private readonly LevelTexts _metreTexts = new(static n => n.ToString(CultureInfo.InvariantCulture));
     private Func<IDamageReceiver?>? _playerFunc;
     private Action<List<IDamageReceiver>>? _fillRivals;
     private Func<Vector3, Vector3>? _toViewport;
     private Func<bool>? _isRunning;
+    private Vector2 _corner;
 
     /// <summary>How many arrows show now (for tests and the pilot).</summary>
     public int ShownCount { get; private set; }
@@ -57,6 +74,8 @@ public sealed class RivalEdgeArrows : Behaviour
         _isRunning = isRunning;
         _metres = new int[_arrows.Length];
         Array.Fill(_metres, -1);
+        for (var metres = 0; metres <= PreparedMetres; metres++)
+            _metreTexts.Of(_keyDistance, metres);
         HideFrom(0);
     }
 
@@ -68,6 +87,8 @@ public sealed class RivalEdgeArrows : Behaviour
         _rivals.Clear();
         if (_isRunning?.Invoke() == true && _playerFunc?.Invoke() is { } player && !player.IsDead() && _area is not null && _toViewport is not null)
             _fillRivals?.Invoke(_rivals);
+        if (_rivals.Count > 0)
+            _corner = BoardCorner();
         var shown = 0;
         foreach (var rival in _rivals)
         {
@@ -102,8 +123,8 @@ public sealed class RivalEdgeArrows : Behaviour
         var at = direction * MathF.Max(0f, scale);
         // Under the leaderboard: slide down the left edge to just below it.
         var fromTopLeft = new Vector2(at.X + size.X * 0.5f, size.Y * 0.5f - at.Y);
-        if (fromTopLeft.X < _boardCorner.X && fromTopLeft.Y < _boardCorner.Y)
-            at = new Vector2(_insetLeft - size.X * 0.5f, size.Y * 0.5f - _boardCorner.Y);
+        if (fromTopLeft.X < _corner.X && fromTopLeft.Y < _corner.Y)
+            at = new Vector2(_insetLeft - size.X * 0.5f, size.Y * 0.5f - _corner.Y);
         var unit = Vector2.Normalize(direction);
         var arrow = _arrows[i];
         arrow.AnchoredPosition = at;
@@ -118,11 +139,33 @@ public sealed class RivalEdgeArrows : Behaviour
             if (metres != _metres[i])
             {
                 _metres[i] = metres;
-                text.Value = UiTexts.Format(_keyDistance, metres.ToString(CultureInfo.InvariantCulture));
+                text.Value = _metreTexts.Of(_keyDistance, metres);
             }
         }
         Show(i, true);
         return true;
+    }
+
+    // The corner below and right of the leaderboard's shown rows as they stand on screen, in canvas units
+    // from the top left; the fixed corner when no rows are given.
+    private Vector2 BoardCorner()
+    {
+        if (_boardRows.Length == 0 || _area is null)
+            return _boardCorner;
+        var area = _area.GetScreenRect();
+        var scale = _area.Size.X > 0f ? area.Width / _area.Size.X : 0f;
+        if (scale <= 0f)
+            return _boardCorner;
+        var corner = Vector2.Zero;
+        foreach (var row in _boardRows)
+        {
+            if (!row.IsAlive() || !row.SceneObject.ActiveInHierarchy)
+                continue;
+            // Screen rects run from the bottom left: the row's lower edge is its Y.
+            var rect = row.GetScreenRect();
+            corner = Vector2.Max(corner, new Vector2((rect.XMax - area.X) / scale, (area.YMax - rect.Y) / scale));
+        }
+        return corner == Vector2.Zero ? Vector2.Zero : corner + new Vector2(_boardMargin);
     }
 
     private void HideFrom(int first)

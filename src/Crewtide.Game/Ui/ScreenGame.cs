@@ -75,6 +75,9 @@ public sealed class ScreenGame : GUIScreen, ILevelListener
         HudParts.ShowProgress(_progressSlider, _progressText, _keyTitleProgress, currentStrength, currentProgress);
 
     /// <summary>Shows the ranking, best first: the first rows for the leaders, the last row for the player when not among them.</summary>
+    /// <summary>Adds the HUD's panels on screen now (pixels): the progress, the shown rows, the back button, the feed's lines.</summary>
+    public void AddPanels(List<UIRect> into) => HudParts.AddPanels(into, _showCanvasGroups, _ratingCells, _killFeed);
+
     public void UpdateRank(IReadOnlyList<RankEntry> rankInfo) => HudParts.UpdateRank(_ratingCells, rankInfo);
 
     private void Back()

@@ -7,7 +7,8 @@ using Crewtide.Game.Localization;
 namespace Crewtide.Game.Ui;
 
 /// <summary>
-/// The tutorial's HUD: the ordinary HUD's touch area, progress and leaderboard, without a back button.
+/// The tutorial's HUD: the ordinary HUD's touch area, progress, leaderboard, feed of sinkings and edge
+/// arrows, without a back button.
 /// The back key asks whether to quit, as the menu's does.
 /// </summary>
 public sealed class ScreenGameTutorial : GUIScreen, ILevelListener
@@ -27,7 +28,15 @@ public sealed class ScreenGameTutorial : GUIScreen, ILevelListener
     /// <summary>The joystick drawn on the HUD under the pointer; the touch input may steer with it.</summary>
     public Joystick? _floatingJoystick;
 
+    /// <summary>The end game's arrows toward the last rivals out of sight, as on the ordinary HUD.</summary>
+    public RivalEdgeArrows? _rivalEdgeArrows;
+
+    /// <summary>The feed of sinkings under the progress bar, as on the ordinary HUD.</summary>
+    public KillFeed? _killFeed;
+
     public Joystick? FloatingJoystick => _floatingJoystick;
+    public RivalEdgeArrows? RivalEdgeArrows => _rivalEdgeArrows;
+    public KillFeed? KillFeed => _killFeed;
 
     public void Init(Joystick moveJoystick)
     {
@@ -45,6 +54,9 @@ public sealed class ScreenGameTutorial : GUIScreen, ILevelListener
 
     public void OnProgressChange(float currentStrength, float currentProgress) =>
         HudParts.ShowProgress(_progressSlider, _progressText, _keyTitleProgress, currentStrength, currentProgress);
+
+    /// <summary>Adds the HUD's panels on screen now (pixels): the progress, the shown rows, the feed's lines.</summary>
+    public void AddPanels(List<UIRect> into) => HudParts.AddPanels(into, _showCanvasGroups, _ratingCells, _killFeed);
 
     public void UpdateRank(IReadOnlyList<RankEntry> rankInfo) => HudParts.UpdateRank(_ratingCells, rankInfo);
 

@@ -48,6 +48,15 @@ public sealed class ScreenTop : GUIScreen, ILanguageListener
     }
 
     // The count's short form is the language's own ("1.4K", "1,4 тыс.").
+    /// <summary>Adds the bar's panels on screen now (pixels): the money and the settings button.</summary>
+    public void AddPanels(List<UIRect> into)
+    {
+        if (!IsShowed)
+            return;
+        HudParts.AddPanel(into, _moneyViewer._moneyText?.Transform.Parent);
+        HudParts.AddPanel(into, _settingsButton?.Transform);
+    }
+
     public void OnLanguageChange(TypeLanguageEnum newLanguage) => _moneyViewer.Refresh();
 
     protected override void OnDestroy()

@@ -22,6 +22,18 @@ public sealed class CameraController : Behaviour
 
     public void Init(OffsetCameraConfig offsetCameraConfig) => _offsetCameraConfig = offsetCameraConfig;
 
+    /// <summary>
+    /// A world point in the game camera's viewport where the screen shows it: the sea's curved horizon
+    /// lowers far points, as it does the labels floating over them. Without a camera, the centre behind the view.
+    /// </summary>
+    public Vector3 ViewportAsDrawn(Vector3 position)
+    {
+        if (_camera is not { } camera || !camera.IsAlive())
+            return new Vector3(0.5f, 0.5f, -1f);
+        var curve = GlobalShaderValues.Of(Context).GetFloat(Engine.Rendering.Shader.CurveStrengthId);
+        return camera.WorldToViewportPoint(CurvedWorld.Bend(position, camera.Transform.Position, curve));
+    }
+
     public void InitActions()
     {
     }

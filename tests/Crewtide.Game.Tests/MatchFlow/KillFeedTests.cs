@@ -36,8 +36,8 @@ public sealed class KillFeedTests
 
         var lines = feed.ShownLines.ToList();
         Assert.Equal(2, lines.Count);
-        Assert.Equal($"You sank <color=#{bots[2].GetMainColor.ToHexRgb()}>{bots[2].OnGetNameFunc!()}</color>", lines[0]);
-        Assert.Equal($"<color=#{bots[0].GetMainColor.ToHexRgb()}>{bots[0].OnGetNameFunc!()}</color> sank <color=#{bots[1].GetMainColor.ToHexRgb()}>{bots[1].OnGetNameFunc!()}</color>", lines[1]);
+        Assert.Equal($"You sank <color=#{KillFeed.NameColor(bots[2]).ToHexRgb()}>{bots[2].OnGetNameFunc!()}</color>", lines[0]);
+        Assert.Equal($"<color=#{KillFeed.NameColor(bots[0]).ToHexRgb()}>{bots[0].OnGetNameFunc!()}</color> sank <color=#{KillFeed.NameColor(bots[1]).ToHexRgb()}>{bots[1].OnGetNameFunc!()}</color>", lines[1]);
         Assert.Equal(feed._playerPanel, feed._panels[0].Color);
         Assert.Equal(feed._otherPanel, feed._panels[1].Color);
 
@@ -74,5 +74,22 @@ public sealed class KillFeedTests
         host.RunFor(SailorPeopleObject.HitFlashSeconds + 0.05f);
         Assert.False(botHit.IsFlashing || playerHit.IsFlashing);
         Assert.Contains(botHit.GetComponentsInChildren<Crewtide.Engine.Rendering.ModelRenderer>(), r => r.SharedMaterial == byBot.CrewMaterial);
+    }
+
+    [Fact]
+    public void every_crew_colour_reads_on_the_feeds_deep_blue_and_light_ones_stay_as_they_are()
+    {
+        var (built, game) = MatchScenes.Universal(seed: 3);
+        using var host = built;
+        // This match's crews, and a navy, a charcoal, white and yellow.
+        var colours = game.CharactersController.Characters.Select(c => c.GetMainColor)
+            .Concat([Color.FromHex("#1C2B4F"), Color.FromHex("#2E2E2E"), Color.White, Color.FromHex("#FFD23F")]);
+        foreach (var colour in colours)
+        {
+            var shown = KillFeed.NameColor(colour);
+            Assert.True(Color.ContrastRatio(shown, KillFeed.NameBackground) >= KillFeed.NameContrast - 0.01f, $"{colour} is shown as {shown}");
+            if (Color.ContrastRatio(colour.WithAlpha(1f), KillFeed.NameBackground) >= KillFeed.NameContrast)
+                Assert.Equal(colour.ToHexRgb(), shown.ToHexRgb());
+        }
     }
 }

@@ -106,7 +106,19 @@ public sealed class RivalArrowTests
             arrows.Refresh();
         }
 
+        var bowArrow = game.NpcDetectorController._arrowTransform!;
+        void AllFar()
+        {
+            for (var i = 0; i < bots.Count; i++)
+                bots[i].Transform.Position = player.Transform.Position + new Vector3(50f + 5f * i, 0f, 0f);
+            host.RunFrames(2);
+        }
+
         Park();
+        Assert.Equal(0, arrows.ShownCount);
+        // Many rivals left: the bow arrow points at the nearest one out of sight, the edge stays clear.
+        AllFar();
+        Assert.True(bowArrow.SceneObject.ActiveInHierarchy);
         Assert.Equal(0, arrows.ShownCount);
 
         foreach (var bot in bots.Skip(3).ToList())
@@ -123,6 +135,11 @@ public sealed class RivalArrowTests
         Assert.Equal("60 m", arrows._distanceTexts[0].Value);
         Assert.True(arrows._arrows[1].AnchoredPosition.Y < -150f);
         Assert.Equal(bots[0].GetMainColor, arrows._arrowImages[0].Color);
+        // In the end game the edge arrows alone point: the bow arrow stands down.
+        AllFar();
+        Assert.Equal(3, arrows.ShownCount);
+        Assert.False(bowArrow.SceneObject.ActiveInHierarchy);
+        Park();
 
         GameManager.Instance.SetStateGame(StateGameEnum.Pause);
         arrows.Refresh();
@@ -130,5 +147,91 @@ public sealed class RivalArrowTests
         GameManager.Instance.SetStateGame(StateGameEnum.Game);
         arrows.Refresh();
         Assert.Equal(2, arrows.ShownCount);
+    }
+
+    [Fact]
+    public void the_tutorials_hud_feeds_the_sinkings_and_points_at_the_last_rivals_as_a_level_does()
+    {
+        var (built, game) = MatchScenes.Built(GameScenes.GameTutorial);
+        using var host = built;
+        var hud = GUIController.Instance.FoundScreen<ScreenGameTutorial>()!;
+        var arrows = hud.RivalEdgeArrows!;
+        var feed = hud.KillFeed!;
+        var player = (Character)game.Rig.CharactersController.CharactersPlayer!;
+        MatchScenes.PlayGame(game);
+        Assert.True(host.RunUntil(() => !player.IsImmune, 20f));
+        var rivals = game.Rig.CharactersController.Characters.OfType<Character>().Where(c => c.GetTypeCharacter == TypeCharacterEnum.AI && !c.IsDead()).ToList();
+        Assert.InRange(rivals.Count, 1, game.Rig.Pace.ArrowRivals);
+
+        for (var i = 0; i < rivals.Count; i++)
+            rivals[i].Transform.Position = player.Transform.Position + new Vector3(10f * i, 0f, -40f);
+        host.RunFrames(2);
+        Assert.Equal(rivals.Count, arrows.ShownCount);
+        Assert.Equal("40 m", arrows._distanceTexts[0].Value);
+        Assert.False(game.Rig.NpcDetectorController._arrowTransform!.SceneObject.ActiveInHierarchy);
+
+        // A rival far off up and to the left: its arrow slides down the left edge below the leaderboard's shown rows.
+        var camera = game.Rig.CameraController.Camera!;
+        // The direction on the water that the camera shows most up and to the left (the tutorial's sea is
+        // small and wraps: the rivals stay within half of it).
+        var upLeft = Enumerable.Range(0, 72).Select(k => new Vector3(MathF.Cos(k * MathF.PI / 36f), 0f, MathF.Sin(k * MathF.PI / 36f)) * 20f)
+            .Where(d => camera.WorldToViewportPoint(player.Transform.Position + d).Z > 0f)
+            .MaxBy(d => camera.WorldToViewportPoint(player.Transform.Position + d) is var v ? v.Y - v.X : 0f);
+        for (var i = 0; i < rivals.Count; i++)
+            rivals[i].Transform.Position = player.Transform.Position + upLeft * (2f + 0.5f * i);
+        host.RunFrames(2);
+        var rows = hud._ratingCells.Where(c => c.SceneObject.ActiveInHierarchy).Select(c => ((Crewtide.Engine.UI.RectTransform)c.Transform).GetScreenRect()).ToList();
+        Assert.NotEmpty(rows);
+        Assert.Equal(rivals.Count, arrows.ShownCount);
+        foreach (var arrow in arrows._arrows.Take(rivals.Count).Select(a => a.GetScreenRect()))
+            Assert.True(arrow.YMax < rows.Min(r => r.Y) && arrow.X < rows[0].XMax, $"the arrow stands at {arrow}, the board's last row at {rows[^1]}");
+
+        var rival = rivals[0];
+        for (var i = 0; i < 500 && !rival.IsDead(); i++)
+            player.AttackEmpty(rival, 100f);
+        Assert.True(rival.IsDead());
+        host.RunFrames(1);
+        Assert.Equal($"You sank <color=#{KillFeed.NameColor(rival).ToHexRgb()}>{rival.OnGetNameFunc!()}</color>", Assert.Single(feed.ShownLines));
+    }
+
+    [Fact]
+    public void distances_changing_every_metre_show_without_allocating()
+    {
+        var (built, game) = MatchScenes.Universal(seed: 3);
+        using var host = built;
+        var arrows = GUIController.Instance.FoundScreen<ScreenGame>()!.RivalEdgeArrows!;
+        var ui = Crewtide.Engine.UI.UISystem.For(host.Context);
+        var player = (Character)game.CharactersController.CharactersPlayer!;
+        game.PlayGame();
+        Assert.True(host.RunUntil(() => !player.IsImmune, 20f));
+        var bots = game.CharactersController.Characters.Where(c => c.GetTypeCharacter == TypeCharacterEnum.AI).Cast<Character>().ToList();
+        foreach (var bot in bots.Skip(3))
+        {
+            for (var k = 0; k < 200 && !bot.IsDead(); k++)
+                bot.GetDamage(100f);
+        }
+        host.RunFrames(1);
+        var rivals = bots.Take(3).ToArray();
+        void Place(int metres)
+        {
+            var at = player.Transform.Position;
+            rivals[0].Transform.Position = at + new Vector3(metres, 0f, 0f);
+            rivals[1].Transform.Position = at + new Vector3(-metres - 7f, 0f, 0f);
+            rivals[2].Transform.Position = at + new Vector3(0f, 0f, -metres - 13f);
+            arrows.Refresh();
+            ui.BuildDrawList();
+        }
+        for (var m = 40; m < 45; m++)
+            Place(m);
+        Assert.Equal(3, arrows.ShownCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var m = 45; m < 160; m++)
+            Place(m);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal("159 m", arrows._distanceTexts[0].Value);
+        Assert.Equal(3, arrows.ShownCount);
     }
 }

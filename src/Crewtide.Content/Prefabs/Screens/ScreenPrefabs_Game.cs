@@ -31,14 +31,26 @@ public static partial class ScreenPrefabs
         screen._ratingCells = hud.Cells;
         screen._buttonClickAudioClip = Clip(SoundBank.Click);
         screen._floatingJoystick = hud.Joystick;
-        screen._rivalEdgeArrows = EdgeArrows(hud.Content);
-        screen._killFeed = Feed(hud.Content);
+        screen._rivalEdgeArrows = EdgeArrows(hud.Content, hud.Cells);
+        screen._killFeed = Feed(hud.Content, hud.Layout);
     }
 
+    private const float FeedWidth = 520f;
+
+    // In portrait the feed moves right of the centre: under the progress it would lie over the leaderboard,
+    // and it stays left of the back button.
+    private const float FeedPortraitShift = 140f;
+
+    // The progress is narrower in portrait, so it stays clear of the money at its left.
+    private const float ProgressWidth = 420f;
+    private const float ProgressPortraitWidth = 360f;
+
     // Three lines under the progress, newest on top, each on a rounded panel.
-    private static KillFeed Feed(RectTransform content)
+    private static KillFeed Feed(RectTransform content, OrientationLayout layout)
     {
-        var root = Element("KillFeed", content, Top, new Vector2(0f, -132f), new Vector2(520f, 3 * 46f));
+        var size = new Vector2(FeedWidth, 3 * 46f);
+        var root = Element("KillFeed", content, Top, new Vector2(0f, -132f), size);
+        layout.Add(root, RectPlacement.At(Top, new Vector2(0f, -132f), size), RectPlacement.At(Top, new Vector2(FeedPortraitShift, -132f), size));
         var feed = root.SceneObject.AddComponent<KillFeed>();
         const int count = 3;
         feed._lines = new Text[count];
@@ -59,11 +71,12 @@ public static partial class ScreenPrefabs
 
     // Three arrows at the screen's edge for the last rivals, each with its distance beside it, above the
     // touch area and under nothing that takes a press.
-    private static RivalEdgeArrows EdgeArrows(RectTransform content)
+    private static RivalEdgeArrows EdgeArrows(RectTransform content, RatingCell[] board)
     {
         var layer = Filling("RivalEdgeArrows", content);
         var arrows = layer.SceneObject.AddComponent<RivalEdgeArrows>();
         arrows._area = content;
+        arrows._boardRows = [.. board.Select(cell => (RectTransform)cell.Transform)];
         const int count = 3;
         arrows._arrows = new RectTransform[count];
         arrows._arrowImages = new Image[count];
@@ -81,7 +94,7 @@ public static partial class ScreenPrefabs
         return arrows;
     }
 
-    // The tutorial's HUD: the same layout without the back button.
+    // The tutorial's HUD: the same layout, feed and arrows without the back button.
     private static void BuildGameTutorial(SceneObject root)
     {
         var screen = root.AddComponent<ScreenGameTutorial>();
@@ -94,18 +107,21 @@ public static partial class ScreenPrefabs
         screen._ratingCells = hud.Cells;
         screen._buttonClickAudioClip = Clip(SoundBank.Click);
         screen._floatingJoystick = hud.Joystick;
+        screen._rivalEdgeArrows = EdgeArrows(hud.Content, hud.Cells);
+        screen._killFeed = Feed(hud.Content, hud.Layout);
     }
 
     private const float HudFadeSeconds = 0.35f;
 
     private readonly record struct HudParts(RectTransform Content, TouchPad TouchPad, Joystick Joystick, Slider Slider, Text Caption,
-        CanvasGroup ProgressGroup, CanvasGroup BoardGroup, RatingCell[] Cells);
+        CanvasGroup ProgressGroup, CanvasGroup BoardGroup, RatingCell[] Cells, OrientationLayout Layout);
 
     private static HudParts HudLayout(SceneObject root, GUIScreen screen)
     {
         screen.guiLayer = ScreenLayer.Bottom;
         screen.ignoreLastScreen = false;
         var content = Root(root);
+        var layout = root.AddComponent<OrientationLayout>();
 
         var touchArea = Filling("TouchArea", content);
         Panel(touchArea, Color.Clear, 0f);
@@ -132,17 +148,22 @@ public static partial class ScreenPrefabs
         view._joystick = joystick;
         view._canvasGroup = joystickGroup;
 
-        var progress = Element("Progress", content, Top, new Vector2(0f, -22f), new Vector2(420f, 100f));
+        var progress = Element("Progress", content, Top, new Vector2(0f, -22f), new Vector2(ProgressWidth, 100f));
         var progressGroup = progress.SceneObject.AddComponent<CanvasGroup>();
         progressGroup.BlocksRaycasts = false;
-        var track = Element("Track", progress, Top, Vector2.Zero, new Vector2(420f, 38f));
+        var track = Element("Track", progress, Top, Vector2.Zero, new Vector2(ProgressWidth, 38f));
         Panel(track, Style.HealthBack, 19f, catchesPointer: false);
         var fill = Filling("Fill", track);
         Panel(fill, Style.Warning, 19f, catchesPointer: false);
         var slider = track.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.Interactable = false;
-        var caption = Element("Caption", progress, Bottom, Vector2.Zero, new Vector2(420f, 58f));
+        var caption = Element("Caption", progress, Bottom, Vector2.Zero, new Vector2(ProgressWidth, 58f));
+        foreach (var (rect, anchor, position, height) in new[] { (progress, Top, new Vector2(0f, -22f), 100f), (track, Top, Vector2.Zero, 38f), (caption, Bottom, Vector2.Zero, 58f) })
+        {
+            layout.Add(rect, RectPlacement.At(anchor, position, new Vector2(ProgressWidth, height)),
+                RectPlacement.At(anchor, position, new Vector2(ProgressPortraitWidth, height)));
+        }
         var captionText = Label(caption, Style.FontBody, Style.TextLight);
 
         var board = Element("Leaderboard", content, TopLeft, new Vector2(24f, -132f), new Vector2(380f, RatingRows * RowHeight + (RowHeight * 0.3f)));
@@ -155,7 +176,7 @@ public static partial class ScreenPrefabs
             var y = -i * RowHeight - (i == RatingRows - 1 ? RowHeight * 0.3f : 0f);
             cells[i] = RatingRow(board, i, y);
         }
-        return new HudParts(content, touchPad, joystick, slider, captionText, progressGroup, boardGroup, cells);
+        return new HudParts(content, touchPad, joystick, slider, captionText, progressGroup, boardGroup, cells, layout);
     }
 
     private static RatingCell RatingRow(RectTransform board, int index, float y)
