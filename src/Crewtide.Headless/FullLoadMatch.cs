@@ -43,7 +43,7 @@ public sealed class FullLoadMatch : IDisposable
     private readonly int _crewSize;
     private readonly bool _holdMelee;
     private readonly int _characterCount;
-    private readonly int _shots;
+    private int _shots;
 
     /// <param name="holdMelee">
     /// Puts back, at every top-up, the characters that strayed from their place in the melee (bots steer away
@@ -210,6 +210,24 @@ public sealed class FullLoadMatch : IDisposable
             var added = crew - c.GetPeople;
             c.AddPeople(added);
             c.RemovePeople(added);
+        }
+    }
+
+    /// <summary>
+    /// Fires shots up to <paramref name="shots"/> in flight once: the shots' pool then holds more than the
+    /// top-ups need, for moments when the crews' own fire adds to them.
+    /// </summary>
+    public void WarmShotPool(int shots)
+    {
+        var kept = _shots;
+        _shots = shots;
+        try
+        {
+            TopUp();
+        }
+        finally
+        {
+            _shots = kept;
         }
     }
 
