@@ -31,6 +31,7 @@ public class MatchFrameBenchmarks
     public void Setup()
     {
         _match = new FullLoadMatch();
+        _match.WarmPools();
         // Into steady play: pools, lists and strings at their size, and the hot code through the JIT's tiers
         // (a few hundred frames still run two to three times slower than they will).
         for (var i = 0; i < WarmUpFrames; i++)

@@ -40,8 +40,8 @@ public static class PlainLoops
     {
         using (var warm = new FullLoadMatch())
             _ = Play(warm, frames, quiet: true);
-        Console.WriteLine("| characters × crew | crew in all (shots) | mean µs | median µs | p95 µs | CPU µs | µs per character | µs per 100 crew | B per frame |");
-        Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- |");
+        Console.WriteLine("| characters × crew | crew in all (shots) | mean µs | median µs | p95 µs | CPU µs | µs per character | µs per 100 crew | in combat | B per frame |");
+        Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
         foreach (var characters in (ReadOnlySpan<int>)[4, 8, 16])
         {
             foreach (var crew in (ReadOnlySpan<int>)[20, 40, 79])
@@ -51,7 +51,7 @@ public static class PlainLoops
                 using var match = new FullLoadMatch(crewSize: crew, characters: characters, shots: shots);
                 var run = Play(match, frames, quiet: true);
                 var members = characters * crew;
-                Console.WriteLine($"| {characters} × {crew} | {members} ({shots}) | {run.Mean:F0} | {run.Median:F0} | {run.P95:F0} | {run.CpuMicroseconds:F0} | {run.Mean / characters:F1} | {run.Mean * 100 / members:F1} | {run.Bytes:F1} |"
+                Console.WriteLine($"| {characters} × {crew} | {members} ({shots}) | {run.Mean:F0} | {run.Median:F0} | {run.P95:F0} | {run.CpuMicroseconds:F0} | {run.Mean / characters:F1} | {run.Mean * 100 / members:F1} | {run.Fighting:F1} | {run.Bytes:F1} |"
                     + (run.Frames < frames ? $" (a boat sank after {run.Frames} frames)" : ""));
             }
         }
@@ -62,6 +62,7 @@ public static class PlainLoops
 
     private static Run Play(FullLoadMatch match, int frames, bool quiet = false)
     {
+        match.WarmPools();
         for (var i = 0; i < 300; i++)
         {
             match.TopUp();

@@ -33,6 +33,8 @@ public sealed class FullLoadMatch : IDisposable
     public const int PickUps = 300;
     public const int Shots = 400;
     public const float MeleeSpacing = 4f;
+    /// <summary>How many members past its topped-up size <see cref="WarmPools"/> readies each crew's pool for.</summary>
+    public const int CrewHeadroom = 8;
     /// <summary>The player and the last level's fifteen bots.</summary>
     public const int AllCharacters = LevelData.MAX_BOTS + 1;
 
@@ -229,6 +231,19 @@ public sealed class FullLoadMatch : IDisposable
         {
             _shots = kept;
         }
+    }
+
+    /// <summary>The shots in flight each top-up restores.</summary>
+    public int ShotsKept => _shots;
+
+    /// <summary>
+    /// Makes the crews' and the shots' pools ready for more than the top-ups need (pick-ups take crews past their
+    /// size, the crews' own fire adds to the shots), so steady play meets no new high that grows a pool.
+    /// </summary>
+    public void WarmPools()
+    {
+        WarmCrewPools(_crewSize + CrewHeadroom);
+        WarmShotPool(_shots * 2);
     }
 
     public int ShotsInFlight()

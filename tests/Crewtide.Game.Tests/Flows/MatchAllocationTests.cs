@@ -15,19 +15,14 @@ namespace Crewtide.Game.Tests.Flows;
 public sealed class MatchAllocationTests
 {
     private const int CrewSize = 24;
-    // Pick-ups take a crew past its topped-up size now and then; its pool is warmed for that many more.
-    private const int CrewHeadroom = 8;
     private const int WarmUpFrames = 900;
     private const int CountedFrames = 300;
-    // The crews' own fire adds to the shots the top-ups keep in flight; the shots' pool is warmed for as many again.
-    private const int ShotHeadroom = 2;
 
     [Fact]
     public void a_full_melee_allocates_nothing_per_frame()
     {
         using var match = new FullLoadMatch(crewSize: CrewSize);
-        match.WarmCrewPools(CrewSize + CrewHeadroom);
-        match.WarmShotPool(FullLoadMatch.Shots * ShotHeadroom);
+        match.WarmPools();
         for (var i = 0; i < WarmUpFrames; i++)
         {
             match.TopUp();
