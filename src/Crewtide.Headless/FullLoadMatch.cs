@@ -5,6 +5,7 @@ using Crewtide.Content;
 using Crewtide.Content.Scenes;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Physics;
 using Crewtide.Engine.Platform;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Characters;
@@ -33,6 +34,12 @@ public sealed class FullLoadMatch : IDisposable
     public const int PickUps = 300;
     public const int Shots = 400;
     public const float MeleeSpacing = 4f;
+    /// <summary>
+    /// The spacing of a held melee: still within every crew's reach of its neighbours, but wide enough that the
+    /// boats put back in their places do not ram and bounce each other away (at 4 m they flew off faster than the
+    /// shots chasing them, which piled up in the thousands).
+    /// </summary>
+    public const float HeldMeleeSpacing = 6f;
     /// <summary>How many members past its topped-up size <see cref="WarmPools"/> readies each crew's pool for.</summary>
     public const int CrewHeadroom = 8;
     /// <summary>The player and the last level's fifteen bots.</summary>
@@ -49,9 +56,8 @@ public sealed class FullLoadMatch : IDisposable
 
     /// <param name="holdMelee">
     /// Puts back, at every top-up, the characters that strayed from their place in the melee (bots steer away
-    /// from a fight they lose). All sixteen then fight on, but the shots in flight pile up (5,000 after the
-    /// warm-up, 20,000 a thousand frames later) and a boat sinks within about a thousand frames, so it is no
-    /// steady load yet; off, the melee thins out to about half the characters fighting, as in play.
+    /// from a fight they lose), at rest and <see cref="HeldMeleeSpacing"/> apart: all sixteen then fight on, a
+    /// steady load. Off, the melee thins out to about half the characters fighting, as in play.
     /// </param>
     /// <param name="characters">How many characters play: the player and the last level's first bots (2 to
     /// <see cref="AllCharacters"/>).</param>
@@ -296,15 +302,24 @@ public sealed class FullLoadMatch : IDisposable
     {
         var centre = Game.CharactersController.CharactersPlayer!.Transform.Position;
         var side = (int)MathF.Ceiling(MathF.Sqrt(Characters.Count));
+        var spacing = _holdMelee ? HeldMeleeSpacing : MeleeSpacing;
         for (var i = 0; i < Characters.Count; i++)
         {
-            var offset = new Vector3(i % side - (side - 1) * 0.5f, 0f, i / side - (side - 1) * 0.5f) * MeleeSpacing;
+            var offset = new Vector3(i % side - (side - 1) * 0.5f, 0f, i / side - (side - 1) * 0.5f) * spacing;
             if (Characters[i].GetTypeCharacter == TypeCharacterEnum.Player)
                 continue;
             // Put back only those that strayed: a boat set down every frame would never sail.
             var place = centre + offset + new Vector3(0.5f, 0f, 0.5f);
-            if (Vector3.DistanceSquared(Characters[i].Transform.Position, place) > MeleeSpacing * MeleeSpacing * 0.25f)
+            if (Vector3.DistanceSquared(Characters[i].Transform.Position, place) > spacing * spacing * 0.25f)
+            {
                 Characters[i].Transform.Position = place;
+                // Put back at rest: a boat set down with the speed it fled at would be gone again at once.
+                if (Characters[i].Transform.SceneObject.GetComponent<Rigidbody>() is { } body)
+                {
+                    body.Velocity = Vector3.Zero;
+                    body.AngularVelocity = Vector3.Zero;
+                }
+            }
         }
     }
 
