@@ -31,14 +31,14 @@ public static class PlainLoops
     }
 
     /// <summary>
-    /// The full-load match at 4, 8 and 16 characters with crews of 20, 40 and 79 (the last just under a force
-    /// level), the shots in flight in proportion to the crews' total (400 at the full size), each played warm for <paramref name="frames"/> frames after the JIT has settled on a first,
+    /// The full-load match, its melee held, at 4, 8 and 16 characters with crews of 20, 40 and 79 (the last just
+    /// under a force level), the shots in flight in proportion to the crews' total (400 at the full size), each played warm for <paramref name="frames"/> frames after the JIT has settled on a first,
     /// untimed run; prints the mean, median and p95 of the whole frame for each, and the cost per character
     /// and per crew member beside them, to see the frame grow no faster than the match.
     /// </summary>
     public static void Scale(int frames)
     {
-        using (var warm = new FullLoadMatch())
+        using (var warm = new FullLoadMatch(holdMelee: true))
             _ = Play(warm, frames, quiet: true);
         Console.WriteLine("| characters × crew | crew in all (shots) | mean µs | median µs | p95 µs | CPU µs | µs per character | µs per 100 crew | in combat | B per frame |");
         Console.WriteLine("| --- | --- | --- | --- | --- | --- | --- | --- | --- | --- |");
@@ -48,7 +48,7 @@ public static class PlainLoops
             {
                 // The shots in flight follow the crews' total, as they do in play: 400 for sixteen crews of 79.
                 var shots = (int)Math.Round(FullLoadMatch.Shots * (double)characters * crew / (FullLoadMatch.AllCharacters * FullLoadMatch.CrewSize));
-                using var match = new FullLoadMatch(crewSize: crew, characters: characters, shots: shots);
+                using var match = new FullLoadMatch(crewSize: crew, holdMelee: true, characters: characters, shots: shots);
                 var run = Play(match, frames, quiet: true);
                 var members = characters * crew;
                 Console.WriteLine($"| {characters} × {crew} | {members} ({shots}) | {run.Mean:F0} | {run.Median:F0} | {run.P95:F0} | {run.CpuMicroseconds:F0} | {run.Mean / characters:F1} | {run.Mean * 100 / members:F1} | {run.Fighting:F1} | {run.Bytes:F1} |"

@@ -303,11 +303,21 @@ public sealed class FullLoadMatch : IDisposable
         var centre = Game.CharactersController.CharactersPlayer!.Transform.Position;
         var side = (int)MathF.Ceiling(MathF.Sqrt(Characters.Count));
         var spacing = _holdMelee ? HeldMeleeSpacing : MeleeSpacing;
+        // Each character takes the place of its index; on a square of odd side the middle place is where the
+        // player sits, so the character listed there takes the player's own place instead of ramming it.
+        var middle = side % 2 == 1 ? side * side / 2 : -1;
+        var playerIndex = 0;
         for (var i = 0; i < Characters.Count; i++)
         {
-            var offset = new Vector3(i % side - (side - 1) * 0.5f, 0f, i / side - (side - 1) * 0.5f) * spacing;
+            if (Characters[i].GetTypeCharacter == TypeCharacterEnum.Player)
+                playerIndex = i;
+        }
+        for (var i = 0; i < Characters.Count; i++)
+        {
             if (Characters[i].GetTypeCharacter == TypeCharacterEnum.Player)
                 continue;
+            var slot = i == middle ? playerIndex : i;
+            var offset = new Vector3(slot % side - (side - 1) * 0.5f, 0f, slot / side - (side - 1) * 0.5f) * spacing;
             // Put back only those that strayed: a boat set down every frame would never sail.
             var place = centre + offset + new Vector3(0.5f, 0f, 0.5f);
             if (Vector3.DistanceSquared(Characters[i].Transform.Position, place) > spacing * spacing * 0.25f)
