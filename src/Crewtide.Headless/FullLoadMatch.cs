@@ -1,9 +1,11 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Text.Json.Nodes;
 using Crewtide.Content;
 using Crewtide.Content.Scenes;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
+using Crewtide.Engine.Physics;
 using Crewtide.Engine.Platform;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Characters;
@@ -22,7 +24,9 @@ namespace Crewtide.Headless;
 /// at this size, so <see cref="TopUp"/> restores the load between measured frames (and can hold the melee's
 /// places). The crew size sits just under a force-level threshold (80): a crew
 /// topped up across one levels up, with its effects, at every top-up, which no steady fight does. A smaller
-/// crew size makes the same match lighter for tests; without the melee the match is left as play started it.
+/// crew size makes the same match lighter for tests, and fewer characters (the last level with only its first
+/// bots) the same melee smaller, to see how the frame grows with each; without the melee the match is left as
+/// play started it.
 /// </summary>
 public sealed class FullLoadMatch : IDisposable
 {
@@ -30,6 +34,16 @@ public sealed class FullLoadMatch : IDisposable
     public const int PickUps = 300;
     public const int Shots = 400;
     public const float MeleeSpacing = 4f;
+    /// <summary>
+    /// The spacing of a held melee: still within every crew's reach of its neighbours, but wide enough that the
+    /// boats put back in their places do not ram and bounce each other away (at 4 m they flew off faster than the
+    /// shots chasing them, which piled up in the thousands).
+    /// </summary>
+    public const float HeldMeleeSpacing = 6f;
+    /// <summary>How many members past its topped-up size <see cref="WarmPools"/> readies each crew's pool for.</summary>
+    public const int CrewHeadroom = 8;
+    /// <summary>The player and the last level's fifteen bots.</summary>
+    public const int AllCharacters = LevelData.MAX_BOTS + 1;
 
     private readonly List<ProjectileObject> _projectiles = [];
     private long _simulationTicks;
@@ -38,18 +52,25 @@ public sealed class FullLoadMatch : IDisposable
     private readonly int _crewSize;
     private readonly bool _holdMelee;
     private readonly int _characterCount;
+    private int _shots;
 
     /// <param name="holdMelee">
     /// Puts back, at every top-up, the characters that strayed from their place in the melee (bots steer away
-    /// from a fight they lose). All sixteen then fight on, but the shots in flight pile up (5,000 after the
-    /// warm-up, 20,000 a thousand frames later) and a boat sinks within about a thousand frames, so it is no
-    /// steady load yet; off, the melee thins out to about half the characters fighting, as in play.
+    /// from a fight they lose), at rest and <see cref="HeldMeleeSpacing"/> apart: all sixteen then fight on, a
+    /// steady load. Off, the melee thins out to about half the characters fighting, as in play.
     /// </param>
+    /// <param name="characters">How many characters play: the player and the last level's first bots (2 to
+    /// <see cref="AllCharacters"/>).</param>
+    /// <param name="shots">The shots in flight each top-up restores (<see cref="Shots"/> unless told).</param>
     /// <param name="beforeContent">Runs on the new context before the content is installed (a window's renderer
     /// gives the UI its text measurer there).</param>
-    public FullLoadMatch(int seed = 7, int crewSize = CrewSize, bool melee = true, bool holdMelee = false, Action<EngineContext>? beforeContent = null)
+    public FullLoadMatch(int seed = 7, int crewSize = CrewSize, bool melee = true, bool holdMelee = false, int characters = AllCharacters,
+        int shots = Shots, Action<EngineContext>? beforeContent = null)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(characters, 2);
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(characters, AllCharacters);
         _crewSize = crewSize;
+        _shots = shots;
         _holdMelee = melee && holdMelee;
         Host = new HeadlessHost(seed: seed);
         Host.Context.Screen.Width = 1280;
@@ -59,6 +80,8 @@ public sealed class FullLoadMatch : IDisposable
         // The melee is measured in full swing: no opening truce, so shots fly from the first frame.
         AssetCatalog.For(Host.Context).Replace(MatchPaceConfig.ResourceName,
             ConfigLoader.Parse<MatchPaceConfig>("""{ "startImmunitySeconds": 0, "openingSeconds": 0 }""", "full load pace"));
+        if (characters < AllCharacters)
+            AssetCatalog.For(Host.Context).Replace(LevelsInforationConfig.ResourceName, LevelsWithFewerBots(characters - 1));
         Host.Context.Scenes.LoadImmediately(GameScenes.GameUniversal);
         var first = WaitForMatch(null);
         DataManager.Instance.CompleteTutorialLevel();
@@ -156,7 +179,7 @@ public sealed class FullLoadMatch : IDisposable
     public void DrawInterface() => Ui.BuildDrawList();
 
     /// <summary>
-    /// Every crew back to full size and shots in flight back to <see cref="Shots"/>, fired by the crews' own
+    /// Every crew back to full size and shots in flight back to <see cref="Shots"/> (or the number given), fired by the crews' own
     /// guns; when the melee is held, every character that strayed back in its place.
     /// </summary>
     public void TopUp()
@@ -168,9 +191,9 @@ public sealed class FullLoadMatch : IDisposable
             if (character is Character { } c && !c.IsDead() && c.GetPeople < _crewSize)
                 c.AddPeople(_crewSize - c.GetPeople);
         }
-        var missing = Shots - ShotsInFlight();
+        var missing = _shots - ShotsInFlight();
         var characters = Characters;
-        for (var n = 0; missing > 0 && n < Shots * 2; n++)
+        for (var n = 0; missing > 0 && n < _shots * 2; n++)
         {
             var shooter = (Character)characters[n % characters.Count];
             var target = characters[(n + 1) % characters.Count];
@@ -196,6 +219,37 @@ public sealed class FullLoadMatch : IDisposable
             c.AddPeople(added);
             c.RemovePeople(added);
         }
+    }
+
+    /// <summary>
+    /// Fires shots up to <paramref name="shots"/> in flight once: the shots' pool then holds more than the
+    /// top-ups need, for moments when the crews' own fire adds to them.
+    /// </summary>
+    public void WarmShotPool(int shots)
+    {
+        var kept = _shots;
+        _shots = shots;
+        try
+        {
+            TopUp();
+        }
+        finally
+        {
+            _shots = kept;
+        }
+    }
+
+    /// <summary>The shots in flight each top-up restores.</summary>
+    public int ShotsKept => _shots;
+
+    /// <summary>
+    /// Makes the crews' and the shots' pools ready for more than the top-ups need (pick-ups take crews past their
+    /// size, the crews' own fire adds to the shots), so steady play meets no new high that grows a pool.
+    /// </summary>
+    public void WarmPools()
+    {
+        WarmCrewPools(_crewSize + CrewHeadroom);
+        WarmShotPool(_shots * 2);
     }
 
     public int ShotsInFlight()
@@ -248,16 +302,48 @@ public sealed class FullLoadMatch : IDisposable
     {
         var centre = Game.CharactersController.CharactersPlayer!.Transform.Position;
         var side = (int)MathF.Ceiling(MathF.Sqrt(Characters.Count));
+        var spacing = _holdMelee ? HeldMeleeSpacing : MeleeSpacing;
+        // Each character takes the place of its index; on a square of odd side the middle place is where the
+        // player sits, so the character listed there takes the player's own place instead of ramming it.
+        var middle = side % 2 == 1 ? side * side / 2 : -1;
+        var playerIndex = 0;
         for (var i = 0; i < Characters.Count; i++)
         {
-            var offset = new Vector3(i % side - (side - 1) * 0.5f, 0f, i / side - (side - 1) * 0.5f) * MeleeSpacing;
+            if (Characters[i].GetTypeCharacter == TypeCharacterEnum.Player)
+                playerIndex = i;
+        }
+        for (var i = 0; i < Characters.Count; i++)
+        {
             if (Characters[i].GetTypeCharacter == TypeCharacterEnum.Player)
                 continue;
+            var slot = i == middle ? playerIndex : i;
+            var offset = new Vector3(slot % side - (side - 1) * 0.5f, 0f, slot / side - (side - 1) * 0.5f) * spacing;
             // Put back only those that strayed: a boat set down every frame would never sail.
             var place = centre + offset + new Vector3(0.5f, 0f, 0.5f);
-            if (Vector3.DistanceSquared(Characters[i].Transform.Position, place) > MeleeSpacing * MeleeSpacing * 0.25f)
+            if (Vector3.DistanceSquared(Characters[i].Transform.Position, place) > spacing * spacing * 0.25f)
+            {
                 Characters[i].Transform.Position = place;
+                // Put back at rest: a boat set down with the speed it fled at would be gone again at once.
+                if (Characters[i].Transform.SceneObject.GetComponent<Rigidbody>() is { } body)
+                {
+                    body.Velocity = Vector3.Zero;
+                    body.AngularVelocity = Vector3.Zero;
+                }
+            }
         }
+    }
+
+    // The content's levels with the last one's bots cut to its first few: the same sea, pick-ups and bots'
+    // strength, fewer boats.
+    private static LevelsInforationConfig LevelsWithFewerBots(int bots)
+    {
+        var path = Path.Combine(GameContent.ContentRoot, "Data", LevelsInforationConfig.ResourceName + ".json");
+        var root = JsonNode.Parse(File.ReadAllText(path), documentOptions: new() { CommentHandling = System.Text.Json.JsonCommentHandling.Skip, AllowTrailingCommas = true })!;
+        var levels = root["levelData"]!.AsArray();
+        var dataset = levels[^1]!["aiCharacterInLevelData"]!["characterInLevelDataset"]!.AsArray();
+        while (dataset.Count > bots)
+            dataset.RemoveAt(dataset.Count - 1);
+        return ConfigLoader.Parse<LevelsInforationConfig>(root.ToJsonString(), path);
     }
 
     private MainGame WaitForMatch(MainGame? previous)

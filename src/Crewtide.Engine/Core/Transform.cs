@@ -23,6 +23,11 @@ public class Transform : Component
     private Transform? _parent;
     private bool _worldDirty = true;
     private Matrix4x4 _localToWorld = Matrix4x4.Identity;
+    // The inverse of the world matrix, worked out when first asked for after the world matrix changed: a
+    // child placed in world space every frame (a shot in flight) inverts its parent's matrix once, not at
+    // every placement.
+    private Matrix4x4 _worldToLocal = Matrix4x4.Identity;
+    private bool _worldToLocalCurrent = true;
     private Quaternion _worldRotation = Quaternion.Identity;
 
     public Transform? Parent
@@ -150,8 +155,13 @@ public class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorldMatrix, out var inverse);
-            return inverse;
+            EnsureWorld();
+            if (!_worldToLocalCurrent)
+            {
+                Matrix4x4.Invert(_localToWorld, out _worldToLocal);
+                _worldToLocalCurrent = true;
+            }
+            return _worldToLocal;
         }
     }
 
@@ -403,11 +413,13 @@ public class Transform : Component
             var world = _parent is null ? Matrix4x4.Identity : _parent.LocalToWorldMatrix;
             world.Translation = _parent is null ? _localPosition : Vector3.Transform(_localPosition, world);
             _localToWorld = world;
+            _worldToLocalCurrent = false;
             _worldRotation = _parent is null ? Quaternion.Identity : _parent.Rotation;
             _worldDirty = false;
             return;
         }
         var local = Matrix4x4.CreateScale(_localScale) * Matrix4x4.CreateFromQuaternion(_localRotation) * Matrix4x4.CreateTranslation(_localPosition);
+        _worldToLocalCurrent = false;
         if (_parent is null)
         {
             _localToWorld = local;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Contracts;
 
@@ -59,9 +60,22 @@ public abstract partial class Character
     {
         var top = 0f;
         var origin = Transform.Position;
+        // The members stand on one formation point: each one's place is its local position carried by that
+        // point's matrix, read once, instead of every member's own world matrix (which nothing else in the
+        // step needs).
+        Transform? formation = null;
+        var toWorld = Matrix4x4.Identity;
         for (var i = 0; i < _sailorPeopleObjectList.Count; i++)
         {
-            var offset = _sailorPeopleObjectList[i].Transform.Position - origin;
+            var member = _sailorPeopleObjectList[i].Transform;
+            var parent = member.Parent;
+            if (parent is not null && !ReferenceEquals(parent, formation))
+            {
+                formation = parent;
+                toWorld = parent.LocalToWorldMatrix;
+            }
+            var position = parent is null ? member.Position : Vector3.Transform(member.LocalPosition, toWorld);
+            var offset = position - origin;
             top = MathF.Max(top, offset.Y + backWeight * MathF.Max(0f, offset.Z));
         }
         return top;

@@ -19,13 +19,14 @@ public sealed partial class WorldTwisterController : Behaviour, IUpdatable
     private float _halfSizeX;
     private float _sizeZ;
     private float _halfSizeZ;
-    private Vector3 _oldTwisterPos;
-    private Vector3 _newTwisterPos;
     private Func<IEnumerable<Transform>>? GetPlayerAgents { get; set; }
-    private readonly HashSet<Twister> _twisters = [];
-    private readonly Stack<Twister> _twistersTrash = new();
-    // Registrations made while the object pass walks the set (a warped bot registering its crew) wait
-    // here until the pass ends; the set cannot change under its enumerator.
+    // Every registered object once, in a list walked in order (the same order in every run), with its slot
+    // in a map; a pooled object registered again each time it is reused keeps its entry.
+    private readonly List<Twister> _twisters = [];
+    private readonly Dictionary<Transform, int> _slots = new(ReferenceEqualityComparer.Instance);
+    private readonly Stack<Transform> _twistersTrash = new();
+    // Registrations made while the object pass walks the list (a warped bot registering its crew) wait
+    // here until the pass ends.
     private readonly List<Twister> _twistersAdded = [];
     private bool _isPassing;
     private bool _resetDuringPass;
@@ -62,8 +63,32 @@ public sealed partial class WorldTwisterController : Behaviour, IUpdatable
             _twistersAdded.Add(twister);
             return;
         }
-        _twisters.Remove(twister);
+        Register(twister);
+    }
+
+    private void Register(in Twister twister)
+    {
+        if (_slots.TryGetValue(twister.Transform, out var slot))
+        {
+            _twisters[slot] = twister;
+            return;
+        }
+        _slots.Add(twister.Transform, _twisters.Count);
         _twisters.Add(twister);
+    }
+
+    // Swaps the last entry into the slot: the walk order changes, but the same way in every run.
+    private void Unregister(Transform target)
+    {
+        if (!_slots.Remove(target, out var slot))
+            return;
+        var last = _twisters.Count - 1;
+        if (slot != last)
+        {
+            _twisters[slot] = _twisters[last];
+            _slots[_twisters[slot].Transform] = slot;
+        }
+        _twisters.RemoveAt(last);
     }
 
     public void Activate(bool active) => _isTwisting = active;
@@ -79,6 +104,7 @@ public sealed partial class WorldTwisterController : Behaviour, IUpdatable
             return;
         }
         _twisters.Clear();
+        _slots.Clear();
         _twistersTrash.Clear();
     }
 

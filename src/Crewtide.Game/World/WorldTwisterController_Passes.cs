@@ -60,23 +60,51 @@ public sealed partial class WorldTwisterController
 
     private void MoveTwisters(Vector3 center)
     {
-        foreach (var twister in _twisters)
+        for (var i = 0; i < _twisters.Count; i++)
         {
             if (_resetDuringPass)
                 return;
+            var twister = _twisters[i];
             if (!twister.Transform.IsAlive())
             {
-                _twistersTrash.Push(twister);
+                _twistersTrash.Push(twister.Transform);
                 continue;
             }
-            _oldTwisterPos = twister.Transform.Position;
-            var cx = Wraps(_oldTwisterPos.X - center.X, _halfSizeX);
-            var cz = Wraps(_oldTwisterPos.Z - center.Z, _halfSizeZ);
-            if (cx == 0 && cz == 0)
+            if (twister.StillInBand(center))
                 continue;
-            _newTwisterPos = new Vector3(_oldTwisterPos.X - _sizeX * cx, _oldTwisterPos.Y, _oldTwisterPos.Z - _sizeZ * cz);
-            twister.MoveTo(_newTwisterPos, _oldTwisterPos);
+            var old = twister.Transform.Position;
+            var cx = Wraps(old.X - center.X, _halfSizeX);
+            var cz = Wraps(old.Z - center.Z, _halfSizeZ);
+            if (cx == 0 && cz == 0)
+            {
+                _twisters[i] = Checked(twister, old, center);
+                continue;
+            }
+            twister.Checked = false;
+            _twisters[i] = twister;
+            twister.MoveTo(new Vector3(old.X - _sizeX * cx, old.Y, old.Z - _sizeZ * cz), old);
         }
+    }
+
+    // The object sits in the band: how far the centre may go along each axis before that could change,
+    // less a margin, so a skipped object is one the full test would also have left where it is.
+    private Twister Checked(Twister twister, Vector3 position, Vector3 center)
+    {
+        twister.Checked = true;
+        twister.Version = twister.Transform.Version;
+        twister.Centre = new Vector2(center.X, center.Z);
+        twister.Slack = new Vector2(Slack(position.X - center.X, _halfSizeX), Slack(position.Z - center.Z, _halfSizeZ));
+        return twister;
+    }
+
+    private const float SlackMargin = 0.01f;
+
+    private static float Slack(float difference, float halfSize)
+    {
+        if (halfSize <= 0f)
+            return float.PositiveInfinity;
+        var slack = MathF.Min(difference + halfSize, halfSize - difference) - SlackMargin;
+        return float.IsFinite(slack) ? slack : 0f;
     }
 
     private void EndPass()
@@ -85,15 +113,13 @@ public sealed partial class WorldTwisterController
         {
             _resetDuringPass = false;
             _twisters.Clear();
+            _slots.Clear();
             _twistersTrash.Clear();
         }
         while (_twistersTrash.Count > 0)
-            _twisters.Remove(_twistersTrash.Pop());
+            Unregister(_twistersTrash.Pop());
         foreach (var added in _twistersAdded)
-        {
-            _twisters.Remove(added);
-            _twisters.Add(added);
-        }
+            Register(added);
         _twistersAdded.Clear();
     }
 

@@ -6,30 +6,29 @@ namespace Crewtide.Game.World;
 
 public sealed partial class WorldTwisterController
 {
-    /// <summary>One registered object; two entries for the same transform are the same entry.</summary>
-    public sealed class Twister : IEquatable<Twister>
+    /// <summary>
+    /// One registered object, and what the last pass found: the transform's <see cref="Transform.Version"/>
+    /// then, the centre it was measured from and how far that centre may move along each axis before the
+    /// object could leave the band kept around it. While the version holds (nothing moved it) and the centre
+    /// stays within that slack, the object cannot need a jump and the pass does not read its position.
+    /// </summary>
+    private struct Twister(Transform transform, INavMeshTwist? navMeshTwist)
     {
-        private readonly Transform _transform;
-        private readonly INavMeshTwist? _navMeshTwist;
+        public readonly Transform Transform = transform;
+        public readonly INavMeshTwist? NavMeshTwist = navMeshTwist;
+        public bool Checked;
+        public int Version;
+        public Vector2 Centre;
+        public Vector2 Slack;
 
-        public Twister(Transform transform, INavMeshTwist? navMeshTwist)
+        public readonly bool StillInBand(Vector3 centre) =>
+            Checked && Transform.Version == Version
+            && MathF.Abs(centre.X - Centre.X) < Slack.X && MathF.Abs(centre.Z - Centre.Y) < Slack.Y;
+
+        public readonly void MoveTo(Vector3 position, Vector3 oldPosition)
         {
-            _transform = transform;
-            _navMeshTwist = navMeshTwist;
+            Transform.Position = position;
+            NavMeshTwist?.WarpByTwister(position, oldPosition);
         }
-
-        public Transform Transform => _transform;
-
-        public void MoveTo(Vector3 position, Vector3 oldPosition)
-        {
-            _transform.Position = position;
-            _navMeshTwist?.WarpByTwister(position, oldPosition);
-        }
-
-        public bool Equals(Twister? other) => other is not null && ReferenceEquals(_transform, other._transform);
-
-        public override bool Equals(object? obj) => Equals(obj as Twister);
-
-        public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(_transform);
     }
 }

@@ -74,6 +74,38 @@ public sealed class TransformTests
         Near(new Vector3(1f, 1f, 1f), kept.LocalScale);
     }
 
+    // The inverse of a world matrix is kept until that matrix changes: a child placed in world space again
+    // after its parent (or the parent's parent) moved, turned or grew must land where it was put.
+    [Fact]
+    public void a_child_placed_in_world_space_lands_there_after_the_transforms_above_it_change()
+    {
+        using var host = new HeadlessHost();
+        var root = new SceneObject("root").Transform;
+        var parent = new SceneObject("parent").Transform;
+        var child = new SceneObject("child").Transform;
+        parent.SetParent(root, false);
+        child.SetParent(parent, false);
+        var place = new Vector3(3f, 1f, -2f);
+        var changes = new Action[]
+        {
+            () => { },
+            () => parent.Position = new Vector3(5f, 0f, 7f),
+            () => parent.Rotation = Quaternion.CreateFromYawPitchRoll(0.7f, 0.2f, 0f),
+            () => parent.LocalScale = new Vector3(2f, 2f, 2f),
+            () => root.Position = new Vector3(-40f, 0f, 12f),
+            () => root.Rotation = Quaternion.CreateFromYawPitchRoll(-1.1f, 0f, 0.3f),
+        };
+        foreach (var change in changes)
+        {
+            child.Position = place;
+            Near(place, child.Position);
+            change();
+            child.Position = place;
+            Near(place, child.Position);
+            Near(Vector3.Zero, Vector3.Transform(parent.Position, parent.WorldToLocalMatrix));
+        }
+    }
+
     [Fact]
     public void sibling_order_and_lookups_by_name()
     {

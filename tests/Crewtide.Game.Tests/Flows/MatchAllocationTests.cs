@@ -8,31 +8,23 @@ namespace Crewtide.Game.Tests.Flows;
 /// pools, lists and texts reach their size: sixteen crews fighting in one melee, shots flying and landing,
 /// members falling and bars fading, the pick-ups, the bots' decisions and the ranking (the load is restored
 /// between frames and not counted; every crew's pool is warmed for a few members more than the topped-up
-/// size, as pick-ups take crews past it). Neither the simulation nor the interface allocates a byte in
-/// steady play. One thing is left to chance: the match does not play out exactly the same in every run of the
-/// whole suite (what ran before on the thread changes it), so a moment fuller than any of the warm-up's can
-/// come in the counted frames and grow a collection to a new high once. Over 32 runs made to differ that way,
-/// two had one such frame (408 B in the interface, 4,280 B in the simulation), none had two. Up to two frames
-/// of such growth are let through; an allocation that comes back (a pick-up, a hit, a death, every frame)
-/// happens in many more of the 300 frames and fails.
+/// size, as pick-ups take crews past it, and the shots' pool for twice the shots the top-ups keep in flight, as
+/// the crews' own fire adds to them). Neither the simulation nor the interface allocates a byte in steady play:
+/// no counted frame may allocate at all.
 /// </summary>
 public sealed class MatchAllocationTests
 {
     private const int CrewSize = 24;
-    // Pick-ups take a crew past its topped-up size now and then; its pool is warmed for that many more.
-    private const int CrewHeadroom = 8;
     // The last level's bots fire once every three to four seconds: the warm-up covers several rounds of every
     // crew's fire, its hits and its sinkings, so that few fuller moments are left for the counted frames.
     private const int WarmUpFrames = 1800;
     private const int CountedFrames = 300;
-    private const int GrowthFrames = 2;
-    private const long GrowthBytes = 16 * 1024;
 
     [Fact]
     public void a_full_melee_allocates_nothing_per_frame()
     {
         using var match = new FullLoadMatch(crewSize: CrewSize);
-        match.WarmCrewPools(CrewSize + CrewHeadroom);
+        match.WarmPools();
         for (var i = 0; i < WarmUpFrames; i++)
         {
             match.TopUp();
@@ -59,7 +51,7 @@ public sealed class MatchAllocationTests
         }
         var report = $"simulation {simulation} B, interface {interfaceBytes} B over {CountedFrames} frames; {string.Join(", ", allocating)}";
 
-        Assert.True(allocatingFrames <= GrowthFrames && simulation + interfaceBytes <= GrowthBytes, report);
+        Assert.True(allocatingFrames == 0, report);
         Assert.Equal(16, match.Characters.Count);
         Assert.Contains(match.Characters, c => c is Character { IsBattle: true });
         // The load the frames were counted under: topped up, as before every counted frame.

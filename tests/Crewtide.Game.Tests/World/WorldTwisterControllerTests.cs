@@ -63,6 +63,51 @@ public sealed class WorldTwisterControllerTests
         Assert.Equal(expected.Z, target.Position.Z, 3);
     }
 
+    // An object found in the band is not read again while nothing moves it and the player stays near where it
+    // was then; each way of leaving that state must still bring the jump: the player sailing off in one go or
+    // in many small steps, the object moved by its own code, or by the transform it hangs from.
+    [Theory]
+    [InlineData("player jumps", 0)]
+    [InlineData("player sails in small steps", 0)]
+    [InlineData("object moved", 1)]
+    [InlineData("parent moved", 2)]
+    public void an_object_left_alone_while_in_the_band_still_jumps_once_it_leaves_it(string how, int mover)
+    {
+        using var host = GameHosts.New();
+        var (twister, player, _) = Twister();
+        var parent = new SceneObject("parent").Transform;
+        parent.Position = player.Position;
+        var start = player.Position + new Vector3(40f, 0f, 0f);
+        var target = Registered(twister, start);
+        target.SetParent(parent, true);
+        for (var i = 0; i < 3; i++)
+            twister.OnUpdate();
+        Assert.Equal(start.X, target.Position.X, 3);
+
+        switch (mover)
+        {
+            case 1:
+                target.Position = start + new Vector3(15f, 0f, 0f);
+                break;
+            case 2:
+                parent.Position += new Vector3(15f, 0f, 0f);
+                break;
+            default:
+                var steps = how == "player jumps" ? 1 : 60;
+                for (var i = 1; i <= steps; i++)
+                {
+                    player.Position += new Vector3(-15f / steps, 0f, 0f);
+                    twister.OnUpdate();
+                }
+                break;
+        }
+        twister.OnUpdate();
+
+        // 55 m ahead of a player on a 100 m map is past the band's half: the object jumps a map size back.
+        var ahead = target.Position.X - player.Position.X;
+        Assert.Equal(-45f, ahead, 3);
+    }
+
     [Theory]
     [InlineData(100f, 50f)]
     [InlineData(100f, -50f)]
