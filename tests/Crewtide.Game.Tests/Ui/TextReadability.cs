@@ -113,6 +113,38 @@ internal static class TextReadability
         return faults;
     }
 
+    /// <summary>Buttons whose caption comes closer than <paramref name="minRoom"/> canvas units to the button's left or right edge.</summary>
+    public static List<string> TightCaptions(EngineContext context, string where, float minRoom)
+    {
+        var faults = new List<string>();
+        var list = UISystem.For(context).BuildDrawList();
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref readonly var command = ref list[i];
+            if (command.Kind != UIDrawKind.Text || command.Text is not { } layout || command.Color.A < 0.5f || command.Scale < command.CanvasScale * 0.98f)
+                continue;
+            if (command.Source.Transform.Parent is not RectTransform face || face.SceneObject.GetComponent<Button>() is null)
+                continue;
+            var left = float.MaxValue;
+            var right = float.MinValue;
+            foreach (var run in layout.Runs)
+            {
+                if (string.IsNullOrWhiteSpace(run.Text))
+                    continue;
+                var origin = command.TextRunOrigin(run);
+                left = MathF.Min(left, origin.X);
+                right = MathF.Max(right, origin.X + run.Width * command.Scale);
+            }
+            if (left > right)
+                continue;
+            var box = face.GetScreenRect();
+            var room = MathF.Min(left - box.X, box.XMax - right) / command.CanvasScale;
+            if (room < minRoom)
+                faults.Add($"{where}: \"{Short(layout)}\" ({Path(command.Source)}) keeps {room.ToString("0", CultureInfo.InvariantCulture)} units from its button's edge, under {minRoom}");
+        }
+        return faults;
+    }
+
     private static float CanvasScaleOf(UIDrawList list)
     {
         for (var i = 0; i < list.Count; i++)

@@ -34,6 +34,8 @@ public sealed class TextReadabilityTests
         {
             host.RunFor(seconds - host.Context.Clock.RealtimeSinceStartup);
             faults.AddRange(TextReadability.Faults(host.Context, $"{what} {language} {width}x{height}"));
+            // A caption keeps a margin inside its button, as a short one does, rather than running to its edges.
+            faults.AddRange(TextReadability.TightCaptions(host.Context, $"{what} {language} {width}x{height}", minRoom: 16f));
         }
         Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct()));
     }
