@@ -23,6 +23,9 @@ public sealed record UiStyle
     /// <summary>Green for amounts written on white: dark enough to read (4.5:1 or more).</summary>
     public Color PositiveText { get; init; } = Color.FromHex("#1B7A3A");
     public Color Negative { get; init; } = Color.FromHex("#F0524A");
+
+    /// <summary>Red for words written on white (a lost match): dark enough to read (4.5:1 or more).</summary>
+    public Color NegativeText { get; init; } = Color.FromHex("#C62F28");
     public Color Warning { get; init; } = Color.FromHex("#FFC531");
     public Color Coin { get; init; } = Color.FromHex("#FFC531");
     public Color Disabled { get; init; } = Color.FromHex("#B8C0CC");

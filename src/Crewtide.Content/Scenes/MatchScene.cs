@@ -85,6 +85,8 @@ public static class MatchScene
         };
         MatchTemplates.Apply(context, rig);
         rig._fallbackJoystick = FallbackJoystick();
+        // Nothing of the match shows while it is being built: the sky, the first tile, the last match's HUD.
+        rig.FakeLoadingController._cover = LoadingScene.Backdrop("Loading Cover", out _).SceneObject;
         return controllers;
     }
 

@@ -66,6 +66,7 @@ public sealed partial class AiClassCharacter
 
     public override void EndBattle()
     {
+        base.EndBattle();
         _isPauseBattle = true;
         OnRoundEnd(true);
     }

@@ -73,6 +73,8 @@ public abstract partial class Character : Behaviour, IDamageReceiver, IUpdatable
     protected int _maxPeople = int.MaxValue;
     protected BasicCharacteristic _basicCharacteristic = new();
     protected bool _isPauseBattle;
+    // Set when the match ends (won, lost): from then on the crew neither fires nor loses anyone to a shot.
+    private bool _isRoundOver;
     protected long _rewardDestroy;
     protected SkinModel? _skinModel;
     protected ProjectileObject? _projectileTemplate;
@@ -128,6 +130,7 @@ public abstract partial class Character : Behaviour, IDamageReceiver, IUpdatable
     public float MaxHealth => _maxHealth;
     public bool IsBattle => _isBattle;
     public bool IsPauseBattle => _isPauseBattle;
+    public bool IsRoundOver => _isRoundOver;
     public int IndexCharacter => _indexCharacter;
     public int MaxPeople => _maxPeople;
     public long RewardDestroy => _rewardDestroy;

@@ -9,7 +9,7 @@ public abstract partial class Character
 {
     public virtual InformationDamage GetDamage(float damage)
     {
-        if (!float.IsFinite(damage) || !IsGameRunning() || CurrentCharacterState == StateCharacter.Death || IsImmune)
+        if (!float.IsFinite(damage) || !IsGameRunning() || _isRoundOver || CurrentCharacterState == StateCharacter.Death || IsImmune)
             return ResultNone();
         var member = PickHitMember();
         if (member is null)
@@ -67,6 +67,7 @@ public abstract partial class Character
 
     public virtual void StartBattle()
     {
+        _isRoundOver = false;
         _spawnObstacle?.SceneObject.SetActive(false);
         StartImmunity(_startImmunitySeconds);
     }
@@ -75,13 +76,11 @@ public abstract partial class Character
     {
     }
 
-    public virtual void EndBattle()
-    {
-    }
+    public virtual void EndBattle() => _isRoundOver = true;
 
     public virtual void Shoot(IDamageReceiver? targetAttack, Transform? projectileStartTransform)
     {
-        if (targetAttack is null)
+        if (targetAttack is null || _isRoundOver)
             return;
         if (_projectileTemplate is null || projectileStartTransform is null || OnSpawnProjectileObjectAction is null)
         {

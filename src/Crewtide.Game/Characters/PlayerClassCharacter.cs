@@ -60,6 +60,7 @@ public sealed partial class PlayerClassCharacter : Character
 
     public override void EndBattle()
     {
+        base.EndBattle();
         _isPauseBattle = true;
         OnRoundEnd(true);
     }
@@ -122,7 +123,7 @@ public sealed partial class PlayerClassCharacter : Character
     public override void Shoot(IDamageReceiver? targetAttack, Transform? projectileStartTransform)
     {
         base.Shoot(targetAttack, projectileStartTransform);
-        if (targetAttack is not null && _projectileTemplate is not null && projectileStartTransform is not null && OnSpawnProjectileObjectAction is not null)
+        if (targetAttack is not null && !IsRoundOver && _projectileTemplate is not null && projectileStartTransform is not null && OnSpawnProjectileObjectAction is not null)
             VibrationManager.Instance.TriggerLightImpact();
     }
 

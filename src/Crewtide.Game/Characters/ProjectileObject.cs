@@ -79,7 +79,8 @@ public abstract class ProjectileObject : Behaviour, IUpdatable, IPoolObject, INa
     protected virtual void MoveProjectile()
     {
         var target = _target;
-        if (target is null || target.IsDead())
+        // A shot still in the air when the match has ended fizzles out instead of landing.
+        if (target is null || target.IsDead() || target is Character { IsRoundOver: true })
         {
             EndFlight();
             DebugLogger.LogDebug("On MoveProjectile");

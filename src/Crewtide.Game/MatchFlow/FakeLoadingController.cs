@@ -17,6 +17,9 @@ public sealed partial class FakeLoadingController : Behaviour
     public const string ScreenName = "ScreenFakeLoading";
     public const float FirstMenuOfRunStretch = 2.75f;
 
+    /// <summary>What the scene shows from its first frame until the bar is up: the loading screen's plain backdrop.</summary>
+    public SceneObject? _cover;
+
     private ScreenFakeLoading? _screen;
 
     /// <summary>The loading screen, or none when its template could not be made.</summary>
@@ -60,13 +63,23 @@ public sealed partial class FakeLoadingController : Behaviour
             // No bar to show: start and end around the match being ready, so the menu still opens.
             onStartLoadingAction?.Invoke();
             await WaitUntilReady(isCanContinueLoad);
-            if (this.IsAlive())
-                onEndLoadingAction?.Invoke();
+            if (!this.IsAlive())
+                return null;
+            Uncover();
+            onEndLoadingAction?.Invoke();
             return null;
         }
         screen.Init(fakeTimeValue, startSliderValue, onStartLoadingAction, onEndLoadingAction, isCanContinueLoad, timeStop);
         GUIController.Instance.ShowScreen(screen, false);
+        Uncover();
         return screen;
+    }
+
+    /// <summary>Takes the scene's cover away: the bar, the built match or the build's error message shows from now on.</summary>
+    public void Uncover()
+    {
+        if (_cover.IsAlive())
+            _cover!.SetActive(false);
     }
 
     private void RequestInterstitial()

@@ -96,6 +96,7 @@ public sealed partial class MatchBuilder
         if (e is OperationCanceledException || !_owner.IsAlive())
             return;
         DebugLogger.LogError(BuildFailedMessage + e);
+        _rig.FakeLoadingController.Uncover();
         MatchScreenKit.ShowBuildError(_owner, _variant.OnBackToMenu);
     }
 }

@@ -10,6 +10,9 @@ public abstract partial class GUIScreen
     {
         StopEffects();
         SceneObject.SetActive(true);
+        // A screen that faded out when it was hidden comes back whole, not at the fade's end (invisible).
+        if (canvasGroup is not null && appearEffect != EffectType.Alpha)
+            canvasGroup.Alpha = 1f;
         switch (appearEffect)
         {
             case EffectType.Alpha:

@@ -27,6 +27,9 @@ public sealed class OrientationLayout : Behaviour
 
     public bool IsPortrait => _portrait ?? false;
 
+    /// <summary>Told after the placements of the new orientation have been given, with whether it is portrait.</summary>
+    public Action<bool>? Applied { get; set; }
+
     public void Add(RectTransform rect, RectPlacement landscape, RectPlacement portrait)
     {
         _entries.Add((rect, landscape, portrait));
@@ -49,5 +52,6 @@ public sealed class OrientationLayout : Behaviour
             if (rect.IsAlive())
                 (portrait ? tall : landscape).ApplyTo(rect);
         }
+        Applied?.Invoke(portrait);
     }
 }

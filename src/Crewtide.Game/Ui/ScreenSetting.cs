@@ -21,6 +21,11 @@ public sealed partial class ScreenSetting : GUIScreen
     public Button? _privacyPolicy;
     public Button? _leaveMatchButton;
     public string _privacyPolicyURL = string.Empty;
+
+    /// <summary>The card's layout, and how much shorter the portrait card is without the "Leave match" row.</summary>
+    public OrientationLayout? _layout;
+    public float _leaveMatchRowHeight;
+    public float _portraitCardHeight;
     public AudioClip? _buttonClickAudioClip;
 
     private StateGameEnum _lastStateGame;
@@ -41,6 +46,8 @@ public sealed partial class ScreenSetting : GUIScreen
         WireDesktopSettings();
         WireAbout();
         WireControls();
+        if (_layout is not null)
+            _layout.Applied = _ => FitCard();
     }
 
     public override void OnShow()
@@ -62,8 +69,22 @@ public sealed partial class ScreenSetting : GUIScreen
     }
 
     // Only a match in play can be left; in the menu there is nothing to leave.
-    private void ShowLeaveMatch(bool onMainPage) =>
+    private void ShowLeaveMatch(bool onMainPage)
+    {
         _leaveMatchButton?.SceneObject.SetActive(onMainPage && _lastStateGame == StateGameEnum.Game && GUIController.Instance.CanLeaveMatch);
+        FitCard();
+    }
+
+    // In portrait "Leave match" has a row of its own at the bottom of the main page: without it the card
+    // ends under the row above. The Controls page uses that row for its second button.
+    private void FitCard()
+    {
+        if (_layout is not { IsPortrait: true } || panelScreenTransform is not { } card || _portraitCardHeight <= 0f)
+            return;
+        var onMainPage = _controlsPage is null || !_controlsPage.ActiveSelf;
+        var spare = onMainPage && _leaveMatchButton is { } leave && !leave.SceneObject.ActiveSelf ? _leaveMatchRowHeight : 0f;
+        card.SizeDelta = card.SizeDelta with { Y = _portraitCardHeight - spare };
+    }
 
     public override void OnHide()
     {

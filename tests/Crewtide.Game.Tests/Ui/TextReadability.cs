@@ -68,6 +68,94 @@ internal static class TextReadability
     }
 
     /// <summary>
+    /// Texts side by side under one parent (a table's row) whose drawn words come closer than
+    /// <paramref name="minGap"/> canvas units, each pair named once.
+    /// </summary>
+    public static List<string> CrampedNeighbours(EngineContext context, string where, Func<string, bool> isRow, float minGap)
+    {
+        var faults = new List<string>();
+        var list = UISystem.For(context).BuildDrawList();
+        var rows = new Dictionary<Transform, List<(float Left, float Right, string Text)>>();
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref readonly var command = ref list[i];
+            if (command.Kind != UIDrawKind.Text || command.Text is not { } layout || command.Color.A < 0.5f || layout.Runs.Count == 0)
+                continue;
+            if (command.Source.Transform.Parent is not { } row || !isRow(row.SceneObject.Name))
+                continue;
+            var left = float.MaxValue;
+            var right = float.MinValue;
+            foreach (var run in layout.Runs)
+            {
+                if (string.IsNullOrWhiteSpace(run.Text))
+                    continue;
+                var origin = command.TextRunOrigin(run);
+                left = MathF.Min(left, origin.X);
+                right = MathF.Max(right, origin.X + run.Width * command.Scale);
+            }
+            if (left > right)
+                continue;
+            if (!rows.TryGetValue(row, out var cells))
+                rows[row] = cells = [];
+            cells.Add((left, right, Short(layout)));
+        }
+        foreach (var (row, cells) in rows)
+        {
+            cells.Sort(static (a, b) => a.Left.CompareTo(b.Left));
+            var scale = list.Count > 0 ? CanvasScaleOf(list) : 1f;
+            for (var i = 1; i < cells.Count; i++)
+            {
+                var gap = (cells[i].Left - cells[i - 1].Right) / scale;
+                if (gap < minGap)
+                    faults.Add($"{where}: \"{cells[i - 1].Text}\" and \"{cells[i].Text}\" ({Path(row)}) are {gap.ToString("0", CultureInfo.InvariantCulture)} units apart, under {minGap}");
+            }
+        }
+        return faults;
+    }
+
+    /// <summary>Buttons whose caption comes closer than <paramref name="minRoom"/> canvas units to the button's left or right edge.</summary>
+    public static List<string> TightCaptions(EngineContext context, string where, float minRoom)
+    {
+        var faults = new List<string>();
+        var list = UISystem.For(context).BuildDrawList();
+        for (var i = 0; i < list.Count; i++)
+        {
+            ref readonly var command = ref list[i];
+            if (command.Kind != UIDrawKind.Text || command.Text is not { } layout || command.Color.A < 0.5f || command.Scale < command.CanvasScale * 0.98f)
+                continue;
+            if (command.Source.Transform.Parent is not RectTransform face || face.SceneObject.GetComponent<Button>() is null)
+                continue;
+            var left = float.MaxValue;
+            var right = float.MinValue;
+            foreach (var run in layout.Runs)
+            {
+                if (string.IsNullOrWhiteSpace(run.Text))
+                    continue;
+                var origin = command.TextRunOrigin(run);
+                left = MathF.Min(left, origin.X);
+                right = MathF.Max(right, origin.X + run.Width * command.Scale);
+            }
+            if (left > right)
+                continue;
+            var box = face.GetScreenRect();
+            var room = MathF.Min(left - box.X, box.XMax - right) / command.CanvasScale;
+            if (room < minRoom)
+                faults.Add($"{where}: \"{Short(layout)}\" ({Path(command.Source)}) keeps {room.ToString("0", CultureInfo.InvariantCulture)} units from its button's edge, under {minRoom}");
+        }
+        return faults;
+    }
+
+    private static float CanvasScaleOf(UIDrawList list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].CanvasScale > 0f)
+                return list[i].CanvasScale;
+        }
+        return 1f;
+    }
+
+    /// <summary>
     /// The colour under a point from the shapes drawn before command <paramref name="before"/>: one colour over
     /// an opaque shape; over a nearly opaque one, the game showing through as black and as white; none over
     /// a picture (its pixels are not known here) or where the game shows through more.
@@ -141,10 +229,12 @@ internal static class TextReadability
         return text.Length > 30 ? text[..30] + "…" : text;
     }
 
-    private static string Path(Graphic source)
+    private static string Path(Graphic source) => Path(source.Transform);
+
+    private static string Path(Transform transform)
     {
         var names = new List<string>();
-        for (var t = source.Transform; t is not null && names.Count < 4; t = t.Parent)
+        for (var t = transform; t is not null && names.Count < 4; t = t.Parent)
             names.Add(t.SceneObject.Name);
         names.Reverse();
         return string.Join('/', names);

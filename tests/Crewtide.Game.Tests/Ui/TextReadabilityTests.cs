@@ -34,6 +34,8 @@ public sealed class TextReadabilityTests
         {
             host.RunFor(seconds - host.Context.Clock.RealtimeSinceStartup);
             faults.AddRange(TextReadability.Faults(host.Context, $"{what} {language} {width}x{height}"));
+            // A caption keeps a margin inside its button, as a short one does, rather than running to its edges.
+            faults.AddRange(TextReadability.TightCaptions(host.Context, $"{what} {language} {width}x{height}", minRoom: 16f));
         }
         Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct()));
     }
@@ -81,20 +83,23 @@ public sealed class TextReadabilityTests
     [Theory]
     [MemberData(nameof(Windows))]
     [InlineData(SystemLanguage.Russian, 1100, 650)]
-    public void the_last_matches_table_fits_its_columns_with_the_tutorial_among_them(SystemLanguage language, int width, int height)
+    [InlineData(SystemLanguage.English, 1100, 650)]
+    public void every_text_of_the_records_screen_reads_clearly_and_the_tables_columns_stand_apart(SystemLanguage language, int width, int height)
     {
         using var folder = new TempDataFolder();
         using var host = Start(folder.Path, language, width, height, RecordsScene.Name);
         host.RunFor(1.5f);
         var records = GUIController.Instance.FoundScreen<ScreenRecords>()!;
+        // The tutorial's name is the widest of the level column; a lost match's the widest of the result's.
         var tutorial = Match(1, isWin: true, level: MatchSummary.TutorialLevel);
         MatchArchive.Of(host.Context).Add(new MatchSummary { Level = tutorial.Level, IsWin = true, Place = 1, Boats = 4, Sinkings = 1, LargestCrew = 6, Seconds = 14f }, DateTime.UtcNow);
+        MatchArchive.Of(host.Context).Add(new MatchSummary { Level = 12, IsWin = false, Place = 12, Boats = 16, Sinkings = 0, LargestCrew = 108, Seconds = 600f }, DateTime.UtcNow);
         records.Refresh();
         host.RunFor(1f);
-        // The last matches' table: every caption and cell within its column, so no two run into each other.
-        var faults = TextReadability.Faults(host.Context, $"records {language} {width}x{height}")
-            .Where(static f => f.Contains("(Panel/Matches/", StringComparison.Ordinal) && f.Contains("does not fit", StringComparison.Ordinal))
-            .ToList();
+        var where = $"records {language} {width}x{height}";
+        var faults = TextReadability.Faults(host.Context, where);
+        // Two cells of a row read as one when the first's text runs up to the next: a clear gap between them.
+        faults.AddRange(TextReadability.CrampedNeighbours(host.Context, where, static row => row is "Row" or "Header", minGap: 16f));
         Assert.True(faults.Count == 0, string.Join('\n', faults.Distinct()));
     }
 

@@ -117,6 +117,9 @@ internal static class ScreenParts
         Panel(shadow, lip, Style.RadiusButton, catchesPointer: false);
         var button = Button(rect, color);
         var caption = Filling("Caption", rect);
+        // The caption keeps a margin from the button's edges: a long one shrinks before it runs up to them.
+        caption.OffsetMin = new Vector2(Style.Padding, 0f);
+        caption.OffsetMax = new Vector2(-Style.Padding, 0f);
         if (icon is not null)
         {
             var iconRect = Element("Icon", rect, new Vector2(0f, 0.5f), new Vector2(18f, 0f), new Vector2(size.Y - 28f, size.Y - 28f));
@@ -124,6 +127,8 @@ internal static class ScreenParts
             caption.OffsetMin = new Vector2(size.Y - 4f, 0f);
         }
         var captionText = Localized(Label(caption, fontSize ?? Style.FontButton, Style.TextLight), key);
+        // One line that shrinks to fit: a caption wrapped over two lines would fill the button from top to bottom.
+        captionText.WordWrap = false;
         Look(button, color, lip, captionText);
         return button;
     }

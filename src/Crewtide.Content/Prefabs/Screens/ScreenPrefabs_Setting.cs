@@ -24,6 +24,9 @@ public static partial class ScreenPrefabs
         screen.guiLayer = ScreenLayer.Popup;
         screen.appearEffect = GUIScreen.EffectType.Scale;
         var (content, card, layout) = DimmedCard(root, screen, new Vector2(1500f, 944f), new Vector2(780f, 1624f));
+        screen._layout = layout;
+        screen._portraitCardHeight = 1624f;
+        screen._leaveMatchRowHeight = SettingRowStep;
         var title = Localized(Label(Element("Title", card, Top, new Vector2(0f, -36f), new Vector2(520f, 90f)), Style.FontTitle, Style.TextDark), LocalizationKeys.TitleSettings);
         screen._titleLocalize = title.GetComponent<DLocalizeMe>();
 
@@ -46,6 +49,8 @@ public static partial class ScreenPrefabs
         screen._noAdsToggle = SettingRow(right, "NoAds", 3, LocalizationKeys.SettingNoAds);
         screen._privacyPolicy = TextButton("PrivacyPolicy", right, Top, new Vector2(0f, -4 * SettingRowStep), new Vector2(SettingRowWidth, 96f),
             Style.Primary, Style.PrimaryDark, LocalizationKeys.SettingPrivacyPolicy);
+        // The longest caption of the card ("Политика конфиденциальности") gets the room the short ones have around them.
+        WidenCaptionMargin(screen._privacyPolicy, 2f * Style.Padding);
         screen._restoreButton = TextButton("Restore", right, Top, new Vector2(0f, -3 * SettingRowStep), new Vector2(SettingRowWidth, 96f),
             Style.Disabled, Style.TextMuted, LocalizationKeys.ButtonRestorePurchases);
         // The last row: the key bindings, and (in a match in play) the way back to the menu, which asks first.
@@ -96,6 +101,15 @@ public static partial class ScreenPrefabs
         AboutCorner(screen, card, layout);
         screen._privacyPolicyURL = PolicyWindowBuilder.PolicyPage;
         screen._buttonClickAudioClip = Clip(SoundBank.Click);
+    }
+
+    private static void WidenCaptionMargin(Button button, float margin)
+    {
+        if (button.Transform.Find("Caption") is RectTransform caption)
+        {
+            caption.OffsetMin = new Vector2(margin, caption.OffsetMin.Y);
+            caption.OffsetMax = new Vector2(-margin, caption.OffsetMax.Y);
+        }
     }
 
     // The version in the card's lower left corner, the About page's button in the lower right: each lined up
