@@ -19,8 +19,9 @@ namespace Crewtide.BareLoop;
 /// engine frame, no culling, no layout) and prints the mean frame time and the process's CPU time a frame. With --clear it only clears the window and
 /// presents it, the floor under any scene at that size. With --bars it draws the 1,280 crew bars of a full match
 /// and times their drawing (<see cref="BarsLoop"/>; --screenshot FILE saves the last frame). Usage:
-/// Crewtide.BareLoop [seconds] [WxH] [--clear | --bars [--shapes] [--screenshot FILE] | --match]; --match times
-/// the window's own main-thread work on the benchmarks' full-load match (<see cref="MatchLoop"/>).
+/// Crewtide.BareLoop [seconds] [WxH] [--clear | --bars [--shapes] [--screenshot FILE] | --match [--copies]]; --match
+/// times the window's own main-thread work on the benchmarks' full-load match (<see cref="MatchLoop"/>; --copies draws
+/// outlined text copy by copy instead of in one pass).
 /// </summary>
 public static class Program
 {
@@ -33,11 +34,12 @@ public static class Program
         var bars = args.Contains("--bars");
         var match = args.Contains("--match");
         var shapes = args.Contains("--shapes");
+        var copies = args.Contains("--copies");
         var shot = Array.IndexOf(args, "--screenshot");
         var screenshot = shot >= 0 && shot + 1 < args.Length ? args[shot + 1] : null;
         if (shot >= 0)
             args = args.Where((_, i) => i != shot && i != shot + 1).ToArray();
-        args = args.Where(static a => a is not "--clear" and not "--bars" and not "--shapes" and not "--match").ToArray();
+        args = args.Where(static a => a is not "--clear" and not "--bars" and not "--shapes" and not "--match" and not "--copies").ToArray();
         var seconds = args.Length > 0 ? float.Parse(args[0], CultureInfo.InvariantCulture) : 8f;
         var size = args.Length > 1 ? args[1].Split('x') : ["1280", "720"];
         var (width, height) = (int.Parse(size[0], CultureInfo.InvariantCulture), int.Parse(size[1], CultureInfo.InvariantCulture));
@@ -51,7 +53,7 @@ public static class Program
         if (bars)
             return BarsLoop.Run(seconds, width, height, screenshot, shapes);
         if (match)
-            return MatchLoop.Run(seconds, width, height);
+            return MatchLoop.Run(seconds, width, height, copies);
         var folder = Path.Combine(Path.GetTempPath(), "crewtide-bare-loop");
         var log = new Logger();
         log.AddSink(new ConsoleLogSink());

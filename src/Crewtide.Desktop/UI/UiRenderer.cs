@@ -42,11 +42,13 @@ internal sealed partial class UiRenderer : IDisposable
     private UIRect? _activeClip;
 
     /// <param name="instancedBars">False draws the floating bars shape by shape (to compare the two).</param>
-    public UiRenderer(EngineContext context, Logger log, bool instancedBars = true)
+    /// <param name="outlineShader">False draws outlined text copy by copy (to compare the two).</param>
+    public UiRenderer(EngineContext context, Logger log, bool instancedBars = true, bool outlineShader = true)
     {
         _context = context;
         _log = log;
         _instancedBarsAllowed = instancedBars;
+        _outlineShaderAllowed = outlineShader;
         _fonts = new FontSet(log);
         _pieces = new TextPieces(_fonts);
         _sprites = new SpriteTextures(log, SpriteLibrary.Of(context));
@@ -80,6 +82,7 @@ internal sealed partial class UiRenderer : IDisposable
             _first = canvas.First;
             foreach (var index in _order.Order(canvas.Count, _describe))
                 DrawCommand(_list[_first + index]);
+            EndOutlinedText();
             SetClip(null);
         }
         _list = null;
@@ -89,6 +92,7 @@ internal sealed partial class UiRenderer : IDisposable
     public void Dispose()
     {
         _barInstances?.Dispose();
+        _outlined?.Dispose();
         _sprites.Dispose();
         _fonts.Dispose();
     }
@@ -119,6 +123,8 @@ internal sealed partial class UiRenderer : IDisposable
     private void DrawCommand(in UIDrawCommand command)
     {
         SetClip(command.HasClip ? command.Clip : null);
+        if (command.Kind != UIDrawKind.Text)
+            EndOutlinedText();
         switch (command.Kind)
         {
             case UIDrawKind.Shape:

@@ -126,6 +126,13 @@ internal sealed partial class UiRenderer
         var runColor = command.RunColor(run);
         if (command.OutlineColor.A > 0f && (command.OutlineWidth > 0f || command.ShadowOffset != Vector2.Zero))
         {
+            if (OneShaderPass(command, font, pixels) is { } shader)
+            {
+                shader.Begin(font, pixels, command.OutlineWidth, command.ShadowOffset, ToRaylib(command.OutlineColor));
+                Raylib.DrawTextEx(font, text, position, pixels, 0f, ToRaylib(runColor));
+                return;
+            }
+            _outlined?.End();
             var edge = ToRaylib(command.OutlineColor with { A = command.OutlineColor.A * runColor.A });
             if (command.ShadowOffset != Vector2.Zero)
                 DrawRun(command, font, text, position + command.ShadowOffset, pixels, edge);
@@ -136,6 +143,10 @@ internal sealed partial class UiRenderer
                 foreach (var direction in _outlineDirections)
                     DrawRun(command, font, text, position + direction * w, pixels, edge);
             }
+        }
+        else
+        {
+            _outlined?.End();
         }
         DrawRun(command, font, text, position, pixels, ToRaylib(runColor));
     }
