@@ -19,17 +19,24 @@ public sealed partial class CharactersController
     /// </summary>
     public const float PlateEdgeMargin = 4f;
 
+    /// <summary>Half the bow arrow's length and width at its scale 1, in metres: the player's plate steps up above this much.</summary>
+    public const float BowArrowReach = 0.5f;
+
     private readonly List<(IPlateClutter Plate, UIRect Rect, IDamageReceiver Owner, bool Visible, bool Sinking)> _plates = [];
     private readonly List<(UIRect Rect, IDamageReceiver Owner)> _boats = [];
     private readonly List<UIRect> _hudPanels = [];
     private Func<Vector3, Vector3>? _toViewport;
     private Action<List<UIRect>>? _fillHudPanels;
+    private Func<Transform?>? _bowArrow;
 
     /// <summary>The game camera's world-to-viewport mapping, so the plates can give way to fights and to the HUD.</summary>
     public void SetViewport(Func<Vector3, Vector3>? toViewport) => _toViewport = toViewport;
 
     /// <summary>Fills a list with the HUD's panels as drawn now (screen pixels from the bottom left): a plate under one goes out.</summary>
     public void SetHudPanels(Action<List<UIRect>>? fillHudPanels) => _fillHudPanels = fillHudPanels;
+
+    /// <summary>The arrow at the player's bow while it shows: the player's plate rises above it, so both read.</summary>
+    public void SetBowArrow(Func<Transform?>? bowArrow) => _bowArrow = bowArrow;
 
     // Plates never hide a fight: a plate over another crew or another plate fades and shrinks (the player's
     // own less so). A plate is never cut by the screen's edge or a HUD panel: over a boat on screen it slides
@@ -62,10 +69,16 @@ public sealed partial class CharactersController
             var pixels = plate.PixelSize;
             var rect = new UIRect(at.X - pixels.X * 0.5f, at.Y - pixels.Y * 0.5f, pixels.X, pixels.Y);
             var sinking = owner.IsDead();
-            var shift = Vector2.Zero;
+            var rise = 0f;
+            if (inFront && !sinking && owner.GetTypeCharacter == TypeCharacterEnum.Player)
+                rise = AboveBowArrow(ref rect, size);
+            var shift = new Vector2(0f, rise);
             var shown = inFront;
             if (inFront && boatInFront && !sinking && OnScreen(boat, size))
-                shown = KeepInView(ref rect, boat.Y, size, out shift);
+            {
+                shown = KeepInView(ref rect, boat.Y, size, out var kept);
+                shift += kept;
+            }
             plate.SetScreenShift(shift);
             // A sunk crew's plate fades out where it is: it still goes out at an edge or under the HUD, and no longer crowds others.
             _plates.Add((plate, rect, owner, inFront, sinking));
@@ -132,6 +145,34 @@ public sealed partial class CharactersController
         shift = new Vector2(moved.X - rect.X, moved.Y - rect.Y);
         rect = moved;
         return moved.Y >= boatY || shift.Y == 0f;
+    }
+
+    // Raises the player's plate above the bow arrow where the arrow would lie under it (a rival straight
+    // ahead). Returns the rise in pixels.
+    private float AboveBowArrow(ref UIRect rect, Vector2 size)
+    {
+        if (_bowArrow?.Invoke() is not { } arrow)
+            return 0f;
+        var centre = ToScreen(arrow.Position, size, out var inFront);
+        if (!inFront)
+            return 0f;
+        var reach = BowArrowReach * MathF.Max(arrow.LossyScale.X, arrow.LossyScale.Z);
+        Vector2 min = centre, max = centre;
+        Span<Vector3> corners = [new(reach, 0f, reach), new(-reach, 0f, reach), new(reach, 0f, -reach), new(-reach, 0f, -reach)];
+        foreach (var corner in corners)
+        {
+            var point = ToScreen(arrow.Position + corner, size, out var cornerInFront);
+            if (!cornerInFront)
+                continue;
+            min = Vector2.Min(min, point);
+            max = Vector2.Max(max, point);
+        }
+        var across = MathF.Min(rect.XMax, max.X) - MathF.Max(rect.X, min.X);
+        if (across <= 0f || min.Y >= rect.YMax || max.Y + PlateEdgeMargin <= rect.Y)
+            return 0f;
+        var rise = max.Y + PlateEdgeMargin - rect.Y;
+        rect = new UIRect(rect.X, rect.Y + rise, rect.Width, rect.Height);
+        return rise;
     }
 
     private static bool OnScreen(Vector2 point, Vector2 size) => point.X >= 0f && point.X <= size.X && point.Y >= 0f && point.Y <= size.Y;

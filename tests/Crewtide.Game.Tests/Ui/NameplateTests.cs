@@ -276,4 +276,50 @@ public sealed class NameplateTests
         }
         Assert.True(seen >= 15 && kept >= 3, $"only {seen} boats could be placed, {kept} with the sky clear above");
     }
+    [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1280, 720, 12)]
+    [InlineData(1920, 1080, 1)]
+    [InlineData(1920, 1080, 30)]
+    public void the_bow_arrow_toward_a_rival_straight_ahead_and_the_players_plate_both_read(int width, int height, int crew)
+    {
+        var m = Playing(width, height);
+        using var host = m.Host;
+        if (crew > m.Player.GetPeople)
+            m.Player.AddPeople(crew - m.Player.GetPeople);
+        // The camera draws back for a bigger crew; let it get there.
+        host.RunFor(4f);
+        var camera = m.Game.CameraController.Camera!;
+        var ahead = camera.Transform.Forward with { Y = 0f };
+        ahead = Vector3.Normalize(ahead);
+        var anchor = m.Player.Transform.Position;
+        // The nearest rival just out of sight ahead (the sea wraps round, so not too far).
+        var distance = Enumerable.Range(4, 30).Select(i => i * 5f).First(d => camera.WorldToViewportPoint(anchor + ahead * d).Y > 1.1f);
+        Settle(m, () =>
+        {
+            m.Player.Transform.Position = anchor;
+            m.Rival.Transform.Position = anchor + ahead * distance;
+            m.Other.Transform.Position = anchor + ahead * (distance + 40f);
+        });
+        // The arrow glides round to its place.
+        for (var i = 0; i < 60; i++)
+        {
+            m.Player.Transform.Position = anchor;
+            host.RunFrames(1);
+        }
+        var arrow = m.Game.NpcDetectorController.ShownArrow;
+        Assert.NotNull(arrow);
+        var size = new Vector2(width, height);
+        var reach = CharactersController.BowArrowReach * arrow.LossyScale.X;
+        var points = new[] { new Vector3(reach, 0f, reach), new Vector3(-reach, 0f, reach), new Vector3(reach, 0f, -reach), new Vector3(-reach, 0f, -reach) }
+            .Select(c => m.Game.CameraController.ViewportAsDrawn(arrow.Position + c)).Select(v => new Vector2(v.X, v.Y) * size).ToList();
+        var box = UIRect.FromMinMax(points.Aggregate(Vector2.Min), points.Aggregate(Vector2.Max));
+        var plate = Drawn(m, PlateOf(m.Player));
+        // Straight ahead, the arrow stands above the boat, where the plate would be.
+        var boat = m.Game.CameraController.ViewportAsDrawn(m.Player.Transform.Position);
+        Assert.True(box.Y > boat.Y * height, $"the arrow at {box} is not ahead of the boat at {boat}");
+        Assert.False(plate.Y < box.YMax && plate.YMax > box.Y && plate.X < box.XMax && plate.XMax > box.X, $"the plate at {plate} lies over the arrow at {box}");
+        Assert.Equal(1f, Alpha(PlateOf(m.Player)));
+        Assert.True(plate.YMax <= height, $"the plate at {plate} left the screen");
+    }
 }
