@@ -124,17 +124,20 @@ public static class MatchScreenKit
         var rig = driver.Rig;
         var registry = rig.CharactersController;
         var top = GUIController.Instance.FoundScreen<ScreenTop>();
+        var replays = Replays.MatchReplays.Of(registry.Context);
         registry.SetHudPanels(panels =>
         {
             addHudPanels(panels);
             if (top is not null && top.IsAlive())
                 top.AddPanels(panels);
+            replays.Overlay?.AddPanels(panels);
         });
         if (feed is not null)
             registry.OnSinkingAction = feed.Show;
         if (arrows is null)
             return;
         var arrowRivals = rig.Pace.ArrowRivals;
+        arrows.KeepClearOf(panels => replays.Overlay?.AddPanels(panels));
         arrows.Init(() => registry.CharactersPlayer,
             rivals => registry.FillRivalsAtMost(arrowRivals, rivals),
             // The arrows point along the sea, so they take the camera's plain view, not the horizon's curve.
