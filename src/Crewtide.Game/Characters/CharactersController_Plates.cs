@@ -224,6 +224,17 @@ public sealed partial class CharactersController
         return UIRect.FromMinMax(min, max);
     }
 
+    /// <summary>True when a living crew on screen, as last measured for the plates, overlaps the rect (screen pixels from the bottom left).</summary>
+    public bool AnyCrewUnder(UIRect rect)
+    {
+        foreach (var (boat, _) in _boats)
+        {
+            if (Overlap(boat, rect, 0f))
+                return true;
+        }
+        return false;
+    }
+
     private bool UnderHud(UIRect plate)
     {
         foreach (var panel in _hudPanels)

@@ -116,10 +116,11 @@ public static class MatchScreenKit
 
     /// <summary>
     /// The HUD's feedback on the fight: the feed of sinkings, the edge arrows toward the last rivals out of
-    /// sight, and the HUD's panels (with the top bar's) for the plates to keep clear of. While the edge arrows point, the bow arrow of the earlier match stands down; a HUD without
+    /// sight, the HUD's panels (with the top bar's) for the plates to keep clear of, and the leaderboard
+    /// going faint over a crew. While the edge arrows point, the bow arrow of the earlier match stands down; a HUD without
     /// them keeps the bow arrow to the end.
     /// </summary>
-    public static void WireFightFeedback(IMatchDriver driver, KillFeed? feed, RivalEdgeArrows? arrows, Action<List<Engine.UI.UIRect>> addHudPanels)
+    public static void WireFightFeedback(IMatchDriver driver, KillFeed? feed, RivalEdgeArrows? arrows, Action<List<Engine.UI.UIRect>> addHudPanels, RatingCell[] board)
     {
         var rig = driver.Rig;
         var registry = rig.CharactersController;
@@ -134,6 +135,11 @@ public static class MatchScreenKit
         });
         if (feed is not null)
             registry.OnSinkingAction = feed.Show;
+        if (board.Length > 0 && board[0] is { } first && first.IsAlive() && first.Transform.Parent is { } rows)
+        {
+            var fade = rows.SceneObject.GetComponent<LeaderboardFade>() ?? rows.SceneObject.AddComponent<LeaderboardFade>();
+            fade.Init(board, registry.AnyCrewUnder);
+        }
         if (arrows is null)
             return;
         var arrowRivals = rig.Pace.ArrowRivals;

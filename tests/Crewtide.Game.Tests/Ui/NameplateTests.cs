@@ -322,4 +322,31 @@ public sealed class NameplateTests
         Assert.Equal(1f, Alpha(PlateOf(m.Player)));
         Assert.True(plate.YMax <= height, $"the plate at {plate} left the screen");
     }
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void the_leaderboard_goes_faint_over_a_crew_under_it_and_comes_back_when_it_has_gone(int width, int height)
+    {
+        var m = Playing(width, height);
+        using var host = m.Host;
+        var cells = GUIController.Instance.FoundScreen<ScreenGame>()!._ratingCells;
+        var fade = cells[0].Transform.Parent!.SceneObject.GetComponent<LeaderboardFade>()!;
+        var row = ((RectTransform)cells[1].Transform).GetScreenRect();
+        var anchor = m.Player.Transform.Position;
+        Vector3? under = null;
+        Settle(m, () =>
+        {
+            m.Player.Transform.Position = anchor;
+            under = OnWater(m, row.Center) ?? under;
+            m.Rival.Transform.Position = under ?? anchor;
+            m.Other.Transform.Position = anchor + new Vector3(300f, 0f, 0f);
+        });
+        Assert.NotNull(under);
+        host.RunFor(0.5f);
+        Assert.Equal(LeaderboardFade.FaintAlpha, fade.Alpha);
+        Assert.Equal(LeaderboardFade.FaintAlpha, cells[1].SceneObject.GetComponent<CanvasGroup>()!.Alpha);
+        m.Rival.Transform.Position = anchor + new Vector3(0f, 0f, 300f);
+        host.RunFor(0.5f);
+        Assert.Equal(1f, fade.Alpha);
+    }
 }
