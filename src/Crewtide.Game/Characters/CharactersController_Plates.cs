@@ -224,12 +224,15 @@ public sealed partial class CharactersController
         return UIRect.FromMinMax(min, max);
     }
 
-    /// <summary>True when a living crew on screen, as last measured for the plates, overlaps the rect (screen pixels from the bottom left).</summary>
+    /// <summary>
+    /// True when a living crew on screen, as last measured for the plates, overlaps the rect (screen pixels
+    /// from the bottom left) and stands at least as tall on screen: a far speck on the horizon does not count.
+    /// </summary>
     public bool AnyCrewUnder(UIRect rect)
     {
         foreach (var (boat, _) in _boats)
         {
-            if (Overlap(boat, rect, 0f))
+            if (boat.Height >= rect.Height && Overlap(boat, rect, 0f))
                 return true;
         }
         return false;

@@ -4,13 +4,13 @@ using Crewtide.Engine.UI;
 namespace Crewtide.Game.Ui;
 
 /// <summary>
-/// The HUD's leaderboard goes faint while a crew is under it on screen, so a big rival near the top left
-/// stays in sight through the rows, and comes back when the crew has moved on.
+/// The HUD's leaderboard goes faint while a crew at least as tall as a row is under it on screen, so a big
+/// rival near the top left stays in sight through the rows, and comes back when the crew has moved on.
 /// </summary>
 public sealed class LeaderboardFade : Behaviour
 {
     /// <summary>The rows' alpha over a crew.</summary>
-    public const float FaintAlpha = 0.3f;
+    public const float FaintAlpha = 0.4f;
 
     /// <summary>Seconds the rows take to go from full to faint, or back.</summary>
     public const float FadeSeconds = 0.25f;
