@@ -34,6 +34,7 @@ public static class ReplayPrefabs
         var top = new Vector2(0.5f, 1f);
         UiParts.Panel(strip, style.PrimaryDark.WithAlpha(0.82f), 28f);
         var overlay = root.AddComponent<ReplayOverlay>();
+        overlay._strip = strip;
         overlay._status = UiParts.Label(UiParts.Element("Status", strip, top, new Vector2(0f, -8f), new Vector2(960f, 58f)),
             style.FontBody, TextAnchor.MiddleCenter, bold: true);
         overlay._keys = UiParts.Label(UiParts.Element("Keys", strip, top, new Vector2(0f, -66f), new Vector2(960f, 46f)),

@@ -12,6 +12,9 @@ public interface IPlateClutter
     /// <param name="scale">1 in the clear, smaller where it overlaps.</param>
     void SetClutter(float alpha, float scale);
 
+    /// <summary>Moves the plate on screen from its place over the crew, in pixels (x right, y up): to keep it on screen and clear of the HUD.</summary>
+    void SetScreenShift(Vector2 pixels);
+
     /// <summary>
     /// How many screen pixels a metre of height covers at the plate's crew (0 when the crew is behind the
     /// camera): the plate keeps its gap above the crew in pixels, at every zoom.

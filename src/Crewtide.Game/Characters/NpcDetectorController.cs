@@ -43,6 +43,9 @@ public sealed partial class NpcDetectorController : Behaviour, IUpdatable, ILeve
     public bool IsRunning => _isCombat && !_isPaused && !_isStopped;
     public NpcDetectorStruct CurrentNpcDetectorStruct => _currentNpcDetectorStruct;
 
+    /// <summary>The rival arrow while it shows, none while it is hidden.</summary>
+    public Transform? ShownArrow => _arrowTransform is { } arrow && arrow.IsAlive() && arrow.SceneObject.ActiveInHierarchy ? arrow : null;
+
     public void Init()
     {
         NeedDrawMoveArrow(false);

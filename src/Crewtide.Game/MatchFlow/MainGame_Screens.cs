@@ -40,7 +40,7 @@ public sealed partial class MainGame
             _screens.WireGame(InputController.MoveJoystick, GUIController.Instance.AskLeaveMatch);
             CharactersController.OnUpdateRankAction = UpdateRank;
             LevelController.AddProgressListener(hud);
-            MatchScreenKit.WireFightFeedback(this, hud.KillFeed, hud.RivalEdgeArrows, hud.AddPanels);
+            MatchScreenKit.WireFightFeedback(this, hud.KillFeed, hud.RivalEdgeArrows, hud.AddPanels, hud._ratingCells);
         });
         MatchScreenKit.UseFallbackJoystick(_matchRig, _isPlaying, OnFirstDrag);
         MatchScreenKit.SetUp(_screens.Menu, _ =>

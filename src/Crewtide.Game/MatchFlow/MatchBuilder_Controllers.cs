@@ -97,6 +97,8 @@ public sealed partial class MatchBuilder
         rig.WorldTwisterController.Init(player, new Vector3(_sizeMap.X, 1f, _sizeMap.Y), () => [player]);
         rig.WorldTwisterController.InitActions();
         rig.CharactersController.SetViewport(rig.CameraController.ViewportAsDrawn);
+        var detector = rig.NpcDetectorController;
+        rig.CharactersController.SetBowArrow(() => detector.ShownArrow);
         rig.NpcDetectorController.Init();
         rig.NpcDetectorController.InitActions(rig.CharactersController.TryGetNearCharacter, rig.CameraController.CheckInCameraFrustum);
         rig.CameraController.InitTarget(player);

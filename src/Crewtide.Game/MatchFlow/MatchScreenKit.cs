@@ -116,25 +116,34 @@ public static class MatchScreenKit
 
     /// <summary>
     /// The HUD's feedback on the fight: the feed of sinkings, the edge arrows toward the last rivals out of
-    /// sight, and the HUD's panels (with the top bar's) for the plates to keep clear of. While the edge arrows point, the bow arrow of the earlier match stands down; a HUD without
+    /// sight, the HUD's panels (with the top bar's) for the plates to keep clear of, and the leaderboard
+    /// going faint over a crew. While the edge arrows point, the bow arrow of the earlier match stands down; a HUD without
     /// them keeps the bow arrow to the end.
     /// </summary>
-    public static void WireFightFeedback(IMatchDriver driver, KillFeed? feed, RivalEdgeArrows? arrows, Action<List<Engine.UI.UIRect>> addHudPanels)
+    public static void WireFightFeedback(IMatchDriver driver, KillFeed? feed, RivalEdgeArrows? arrows, Action<List<Engine.UI.UIRect>> addHudPanels, RatingCell[] board)
     {
         var rig = driver.Rig;
         var registry = rig.CharactersController;
         var top = GUIController.Instance.FoundScreen<ScreenTop>();
+        var replays = Replays.MatchReplays.Of(registry.Context);
         registry.SetHudPanels(panels =>
         {
             addHudPanels(panels);
             if (top is not null && top.IsAlive())
                 top.AddPanels(panels);
+            replays.Overlay?.AddPanels(panels);
         });
         if (feed is not null)
             registry.OnSinkingAction = feed.Show;
+        if (board.Length > 0 && board[0] is { } first && first.IsAlive() && first.Transform.Parent is { } rows)
+        {
+            var fade = rows.SceneObject.GetComponent<LeaderboardFade>() ?? rows.SceneObject.AddComponent<LeaderboardFade>();
+            fade.Init(board, registry.AnyCrewUnder);
+        }
         if (arrows is null)
             return;
         var arrowRivals = rig.Pace.ArrowRivals;
+        arrows.KeepClearOf(panels => replays.Overlay?.AddPanels(panels));
         arrows.Init(() => registry.CharactersPlayer,
             rivals => registry.FillRivalsAtMost(arrowRivals, rivals),
             // The arrows point along the sea, so they take the camera's plain view, not the horizon's curve.

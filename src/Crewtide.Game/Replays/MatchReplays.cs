@@ -25,6 +25,9 @@ public sealed class MatchReplays
     /// <summary>The replay to play back in the next match built; none to play.</summary>
     public Replay? Playback { get; set; }
 
+    /// <summary>The strip shown over a playback while it is on screen, so the HUD's pointers keep clear of it.</summary>
+    public ReplayOverlay? Overlay { get; internal set; }
+
     private int _speed = 1;
 
     /// <summary>Frames of the replay run per frame shown: 1, 2 or 4; 0 holds it paused.</summary>

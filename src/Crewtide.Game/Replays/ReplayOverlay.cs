@@ -13,6 +13,7 @@ public sealed class ReplayOverlay : Behaviour
 {
     public const string TemplateName = "ReplayOverlay";
 
+    public RectTransform? _strip;
     public Text? _status;
     public Text? _keys;
 
@@ -20,9 +21,27 @@ public sealed class ReplayOverlay : Behaviour
     private int _shownSecond = -1;
     private bool _shownEnd;
 
-    protected override void OnEnable() => MatchReplays.Of(Context).SpeedChanged += Refresh;
+    protected override void OnEnable()
+    {
+        var replays = MatchReplays.Of(Context);
+        replays.SpeedChanged += Refresh;
+        replays.Overlay = this;
+    }
 
-    protected override void OnDisable() => MatchReplays.Of(Context).SpeedChanged -= Refresh;
+    protected override void OnDisable()
+    {
+        var replays = MatchReplays.Of(Context);
+        replays.SpeedChanged -= Refresh;
+        if (replays.Overlay == this)
+            replays.Overlay = null;
+    }
+
+    /// <summary>Adds the strip's rect on screen, in pixels from the bottom left, while it shows.</summary>
+    public void AddPanels(List<UIRect> into)
+    {
+        if (_strip is not null && _strip.IsAlive() && _strip.SceneObject.ActiveInHierarchy)
+            into.Add(_strip.GetScreenRect());
+    }
 
     protected override void LateUpdate() => Refresh();
 

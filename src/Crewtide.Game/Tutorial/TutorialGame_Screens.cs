@@ -43,7 +43,7 @@ public sealed partial class TutorialGame
             screen.OnExitAction = OpenExit;
             rig.CharactersController.OnUpdateRankAction = UpdateRank;
             LevelController.AddProgressListener(screen);
-            MatchScreenKit.WireFightFeedback(this, screen.KillFeed, screen.RivalEdgeArrows, screen.AddPanels);
+            MatchScreenKit.WireFightFeedback(this, screen.KillFeed, screen.RivalEdgeArrows, screen.AddPanels, screen._ratingCells);
             gui.ShowScreen(screen, false);
         });
         MatchScreenKit.UseFallbackJoystick(rig, _isPlaying, OnFirstDrag);

@@ -118,6 +118,17 @@ public sealed class HealthBar : UIDirectionControl, ICharacterBarSetup, IPlateCl
             _plate.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
     }
 
+    public void SetScreenShift(System.Numerics.Vector2 pixels)
+    {
+        if (_plate is null)
+            return;
+        _canvas ??= Canvas.RootCanvasOf(_plate);
+        var scale = _canvas?.ScaleFactor ?? 1f;
+        var shift = scale > 0f ? pixels / scale : System.Numerics.Vector2.Zero;
+        if (_plate.AnchoredPosition != shift)
+            _plate.AnchoredPosition = shift;
+    }
+
     public void OnHealthChange(float curHealthPercent, float getDamage)
     {
     }

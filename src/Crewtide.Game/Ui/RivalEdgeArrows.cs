@@ -58,6 +58,8 @@ public sealed class RivalEdgeArrows : Behaviour
     private Func<Vector3, Vector3>? _toViewport;
     private Func<bool>? _isRunning;
     private Vector2 _corner;
+    private readonly List<UIRect> _clearOf = [];
+    private Action<List<UIRect>>? _fillClearOf;
 
     /// <summary>How many arrows show now (for tests and the pilot).</summary>
     public int ShownCount { get; private set; }
@@ -79,6 +81,9 @@ public sealed class RivalEdgeArrows : Behaviour
         HideFrom(0);
     }
 
+    /// <summary>Fills a list with more panels on screen (pixels from the bottom left) the arrows keep clear of, such as a replay's strip.</summary>
+    public void KeepClearOf(Action<List<UIRect>>? fillPanels) => _fillClearOf = fillPanels;
+
     protected override void LateUpdate() => Refresh();
 
     /// <summary>Places the arrows for this frame.</summary>
@@ -88,7 +93,11 @@ public sealed class RivalEdgeArrows : Behaviour
         if (_isRunning?.Invoke() == true && _playerFunc?.Invoke() is { } player && !player.IsDead() && _area is not null && _toViewport is not null)
             _fillRivals?.Invoke(_rivals);
         if (_rivals.Count > 0)
+        {
             _corner = BoardCorner();
+            _clearOf.Clear();
+            _fillClearOf?.Invoke(_clearOf);
+        }
         var shown = 0;
         foreach (var rival in _rivals)
         {
@@ -125,6 +134,7 @@ public sealed class RivalEdgeArrows : Behaviour
         var fromTopLeft = new Vector2(at.X + size.X * 0.5f, size.Y * 0.5f - at.Y);
         if (fromTopLeft.X < _corner.X && fromTopLeft.Y < _corner.Y)
             at = new Vector2(_insetLeft - size.X * 0.5f, size.Y * 0.5f - _corner.Y);
+        at = ClearOfPanels(at);
         var unit = Vector2.Normalize(direction);
         var arrow = _arrows[i];
         arrow.AnchoredPosition = at;
@@ -144,6 +154,28 @@ public sealed class RivalEdgeArrows : Behaviour
         }
         Show(i, true);
         return true;
+    }
+
+    // Out of the other panels: an arrow over one steps off it vertically, toward the screen's middle.
+    private Vector2 ClearOfPanels(Vector2 at)
+    {
+        if (_clearOf.Count == 0)
+            return at;
+        var area = _area!.GetScreenRect();
+        var scale = _area.Size.X > 0f ? area.Width / _area.Size.X : 0f;
+        if (scale <= 0f)
+            return at;
+        var margin = new Vector2(_boardMargin);
+        foreach (var panel in _clearOf)
+        {
+            // Into the area's units, from its centre, y up as the arrows stand.
+            var min = (new Vector2(panel.X, panel.Y) - area.Center) / scale - margin;
+            var max = (new Vector2(panel.XMax, panel.YMax) - area.Center) / scale + margin;
+            if (at.X < min.X || at.X > max.X || at.Y < min.Y || at.Y > max.Y)
+                continue;
+            at = new Vector2(at.X, min.Y + max.Y < 0f ? max.Y : min.Y);
+        }
+        return at;
     }
 
     // The corner below and right of the leaderboard's shown rows as they stand on screen, in canvas units

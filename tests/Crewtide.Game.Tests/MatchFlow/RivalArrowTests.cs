@@ -1,11 +1,13 @@
 using System.Numerics;
 using Crewtide.Content;
 using Crewtide.Content.Scenes;
+using Crewtide.Engine.Assets;
 using Crewtide.Engine.Core;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
 using Crewtide.Game.MatchFlow;
+using Crewtide.Game.Replays;
 using Crewtide.Game.Tests.Support;
 using Crewtide.Game.Ui;
 using Crewtide.Testing;
@@ -147,6 +149,47 @@ public sealed class RivalArrowTests
         GameManager.Instance.SetStateGame(StateGameEnum.Game);
         arrows.Refresh();
         Assert.Equal(2, arrows.ShownCount);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(720, 1280)]
+    public void in_a_replay_playback_the_arrow_toward_a_rival_behind_and_its_distance_keep_clear_of_the_replay_strip(int width, int height)
+    {
+        var (built, driver) = MatchScenes.Built(GameScenes.GameUniversal, 3, h =>
+        {
+            h.Context.Screen.Width = width;
+            h.Context.Screen.Height = height;
+        });
+        using var host = built;
+        var game = (MainGame)driver;
+        var arrows = GUIController.Instance.FoundScreen<ScreenGame>()!.RivalEdgeArrows!;
+        var player = (Character)game.CharactersController.CharactersPlayer!;
+        game.PlayGame();
+        Assert.True(host.RunUntil(() => !player.IsImmune, 20f));
+        var bots = game.CharactersController.Characters.Where(c => c.GetTypeCharacter == TypeCharacterEnum.AI).Cast<Character>().ToList();
+        foreach (var bot in bots.Skip(1))
+        {
+            for (var k = 0; k < 200 && !bot.IsDead(); k++)
+                bot.GetDamage(100f);
+        }
+        host.RunFrames(1);
+        var overlay = SceneObject.Instantiate(Resources.Load<Prefab>(ReplayOverlay.TemplateName)!).GetComponent<ReplayOverlay>()!;
+        host.RunFrames(2);
+        var strip = overlay._strip!.GetScreenRect();
+        // The last rival straight behind the player, below the screen's lower edge.
+        bots[0].Transform.Position = player.Transform.Position + new Vector3(0f, 0f, -45f);
+        host.RunFrames(1);
+        arrows.Refresh();
+        Assert.Equal(1, arrows.ShownCount);
+        var arrow = arrows._arrows[0].GetScreenRect();
+        Assert.True(arrow.Center.Y < height * 0.5f, $"the arrow stands at {arrow}");
+        foreach (var (name, rect) in new[] { ("the arrow", arrow), ("its distance", arrows._labels[0].GetScreenRect()) })
+        {
+            var x = MathF.Min(rect.XMax, strip.XMax) - MathF.Max(rect.X, strip.X);
+            var y = MathF.Min(rect.YMax, strip.YMax) - MathF.Max(rect.Y, strip.Y);
+            Assert.False(x > 0f && y > 0f, $"{name} at {rect} lies under the replay strip at {strip}");
+        }
     }
 
     [Fact]
