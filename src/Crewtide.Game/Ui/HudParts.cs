@@ -51,14 +51,21 @@ public static class HudParts
         }
     }
 
-    /// <summary>Gives the board's rows one cache of shown names.</summary>
-    public static void ShareNames(RatingCell[] ratingCells)
+    /// <summary>
+    /// Gives the board's rows one cache of shown names, ranks and crew counts; every rank a row can show is
+    /// made here, not when the player first falls to it in the middle of a fight.
+    /// </summary>
+    public static void ShareTexts(RatingCell[] ratingCells)
     {
         var names = new ShownNames();
+        var ranks = new NumberTexts("#", RatingCell.RankTexts);
+        for (var rank = 1; rank < RatingCell.RankTexts; rank++)
+            _ = ranks.Of(rank);
+        var scores = new NumberTexts();
         foreach (var cell in ratingCells)
         {
             if (cell.IsAlive())
-                cell.ShareNames(names);
+                cell.ShareTexts(names, ranks, scores);
         }
     }
 
