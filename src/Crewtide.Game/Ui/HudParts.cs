@@ -76,6 +76,14 @@ public static class HudParts
         if (n == 0)
             return;
         var player = -1;
+        // Every ranked name is worked out at the first ranking, not when its character first climbs into the
+        // shown rows in the middle of a fight (the rows share the names worked out; the shown rows' own are
+        // worked out as they are filled).
+        if (ratingCells[0].IsAlive())
+        {
+            for (var i = n - 1; i < rankInfo.Count; i++)
+                ratingCells[0].PrepareName(rankInfo[i].NickName);
+        }
         for (var i = 0; i < rankInfo.Count; i++)
         {
             if (rankInfo[i].TypeCharacter == TypeCharacterEnum.Player)

@@ -28,6 +28,9 @@ public sealed class RatingCell : Behaviour
     public void ShareTexts(ShownNames names, NumberTexts ranks, NumberTexts scores) =>
         (_shownNames, _ranks, _scores) = (names, ranks, scores);
 
+    /// <summary>Works out the shown form of a name before the row first shows it.</summary>
+    public void PrepareName(string nickName) => _shownNames.Of(nickName);
+
     /// <summary>Called on every update of the ranking; a name's shown form is worked out once.</summary>
     public void Init(int id, string nickName, int score, Color color)
     {
