@@ -51,14 +51,21 @@ public static class HudParts
         }
     }
 
-    /// <summary>Gives the board's rows one cache of shown names.</summary>
-    public static void ShareNames(RatingCell[] ratingCells)
+    /// <summary>
+    /// Gives the board's rows one cache of shown names, ranks and crew counts; every rank a row can show is
+    /// made here, not when the player first falls to it in the middle of a fight.
+    /// </summary>
+    public static void ShareTexts(RatingCell[] ratingCells)
     {
         var names = new ShownNames();
+        var ranks = new NumberTexts("#", RatingCell.RankTexts);
+        for (var rank = 1; rank < RatingCell.RankTexts; rank++)
+            _ = ranks.Of(rank);
+        var scores = new NumberTexts();
         foreach (var cell in ratingCells)
         {
             if (cell.IsAlive())
-                cell.ShareNames(names);
+                cell.ShareTexts(names, ranks, scores);
         }
     }
 
@@ -69,6 +76,14 @@ public static class HudParts
         if (n == 0)
             return;
         var player = -1;
+        // Every ranked name is worked out at the first ranking, not when its character first climbs into the
+        // shown rows in the middle of a fight (the rows share the names worked out; the shown rows' own are
+        // worked out as they are filled).
+        if (ratingCells[0].IsAlive())
+        {
+            for (var i = n - 1; i < rankInfo.Count; i++)
+                ratingCells[0].PrepareName(rankInfo[i].NickName);
+        }
         for (var i = 0; i < rankInfo.Count; i++)
         {
             if (rankInfo[i].TypeCharacter == TypeCharacterEnum.Player)

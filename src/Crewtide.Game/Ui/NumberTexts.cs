@@ -3,23 +3,20 @@ using System.Globalization;
 namespace Crewtide.Game.Ui;
 
 /// <summary>
-/// The text of whole numbers shown again and again (ranks, crew counts), each made once: a label that
-/// changes every frame in a fight then costs no new string. Past <see cref="MaxCached"/> different numbers
-/// the new ones are made each time rather than held for ever.
+/// The text of whole numbers shown again and again (ranks, crew counts), each made the first time it is
+/// shown: a label that changes every frame in a fight then costs no new string. The numbers from 0 to
+/// <c>count</c> − 1 are held in a table made at its full size at once, so a number met for the first time in
+/// the middle of a fight never grows it; other numbers are made each time rather than held for ever.
 /// </summary>
-public sealed class NumberTexts(string prefix = "")
+public sealed class NumberTexts(string prefix = "", int count = NumberTexts.DefaultCount)
 {
-    public const int MaxCached = 4096;
+    public const int DefaultCount = 1024;
 
-    private readonly Dictionary<int, string> _texts = [];
+    private readonly string?[] _texts = new string?[count];
 
-    public string Of(int value)
-    {
-        if (_texts.TryGetValue(value, out var text))
-            return text;
-        text = prefix + value.ToString(CultureInfo.InvariantCulture);
-        if (_texts.Count < MaxCached)
-            _texts[value] = text;
-        return text;
-    }
+    public string Of(int value) => (uint)value < (uint)_texts.Length
+        ? _texts[value] ??= Make(value)
+        : Make(value);
+
+    private string Make(int value) => prefix + value.ToString(CultureInfo.InvariantCulture);
 }

@@ -10,16 +10,26 @@ public sealed class RatingCell : Behaviour
     public Text? _ratingText;
     public Text? _scoreText;
 
-    private readonly NumberTexts _ranks = new("#");
-    private readonly NumberTexts _scores = new();
+    private NumberTexts _ranks = new("#", RankTexts);
+    private NumberTexts _scores = new();
     private ShownNames _shownNames = new();
 
     public const float MinContrast = 4.5f;
 
+    /// <summary>The ranks a row can show, from 1 to every character of the fullest match.</summary>
+    public const int RankTexts = Contracts.LevelData.MAX_BOTS + 2;
+
     public int ID { get; private set; }
 
-    /// <summary>Makes the row use the names its board has already worked out.</summary>
-    public void ShareNames(ShownNames names) => _shownNames = names;
+    /// <summary>
+    /// Makes the row use the texts its board has already worked out: rows swap characters whenever the order
+    /// changes, and a row meeting a name or a count another row showed would otherwise make it again.
+    /// </summary>
+    public void ShareTexts(ShownNames names, NumberTexts ranks, NumberTexts scores) =>
+        (_shownNames, _ranks, _scores) = (names, ranks, scores);
+
+    /// <summary>Works out the shown form of a name before the row first shows it.</summary>
+    public void PrepareName(string nickName) => _shownNames.Of(nickName);
 
     /// <summary>Called on every update of the ranking; a name's shown form is worked out once.</summary>
     public void Init(int id, string nickName, int score, Color color)

@@ -45,7 +45,7 @@ public sealed class ScreenGame : GUIScreen, ILevelListener
     public void Init(Joystick moveJoystick, Action? onBackAction)
     {
         HudParts.Init(_touchPad, moveJoystick, _showCanvasGroups);
-        HudParts.ShareNames(_ratingCells);
+        HudParts.ShareTexts(_ratingCells);
         OnBackAction = onBackAction;
         if (_backButton is not null)
             _backButton.Interactable = false;

@@ -41,7 +41,7 @@ public sealed class ScreenGameTutorial : GUIScreen, ILevelListener
     public void Init(Joystick moveJoystick)
     {
         HudParts.Init(_touchPad, moveJoystick, _showCanvasGroups);
-        HudParts.ShareNames(_ratingCells);
+        HudParts.ShareTexts(_ratingCells);
     }
 
     public override void BackButton() => ExitOrQuit(OnExitAction, this);

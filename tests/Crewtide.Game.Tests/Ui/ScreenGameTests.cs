@@ -77,6 +77,31 @@ public sealed class ScreenGameTests
     }
 
     [Fact]
+    public void a_rival_climbing_into_the_rows_and_counts_moving_between_rows_make_no_new_text()
+    {
+        using var fixture = new MatchScreensFixture();
+        var game = fixture.Game;
+        // Eight rivals with tagged names (their shown form is a new string); the rows show the first four.
+        List<RankEntry> ranking = [.. Enumerable.Range(0, 8).Select(i => new RankEntry(TypeCharacterEnum.AI, $"<i>Bot {i}</i>", 340 - i, Color.White))];
+        // The rows' texts change once before counting: the first change of a row is not what is counted.
+        game.UpdateRank(ranking);
+        game.UpdateRank([.. ranking[..4].AsEnumerable().Reverse(), .. ranking[4..]]);
+        game.UpdateRank(ranking);
+        // A rival never shown climbs to the top (to the leader's count); then the top row shows in turn the counts
+        // the rows below it showed.
+        List<List<RankEntry>> updates = [[ranking[7] with { Score = 340 }, .. ranking[..7]], .. Enumerable.Range(1, 3).Select(i => (List<RankEntry>)[ranking[0] with { Score = 340 - i }, .. ranking[1..]])];
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var update in updates)
+            game.UpdateRank(update);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal("<i>Bot 0</i>", RichText.ToPlainText(game._ratingCells[0]._nickNameText!.Value));
+        Assert.Equal("337", game._ratingCells[0]._scoreText!.Value);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void progress_moves_the_bar_and_prints_the_count_and_a_broken_translation_falls_back_to_english()
     {
         using var fixture = new MatchScreensFixture();
