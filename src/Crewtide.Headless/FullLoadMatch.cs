@@ -8,6 +8,7 @@ using Crewtide.Engine.Core;
 using Crewtide.Engine.Physics;
 using Crewtide.Engine.Platform;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Ads;
 using Crewtide.Game.Characters;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Core;
@@ -89,6 +90,7 @@ public sealed class FullLoadMatch : IDisposable
         // Leaving for the next match the way the end screens do builds the chosen level.
         GameManager.Instance.LoadMenu();
         Game = WaitForMatch(first);
+        WaitForAnalyticsCheck();
         Ui = UISystem.For(Host.Context);
         // The loading bar closes before play can start.
         Host.RunFor(3f);
@@ -112,6 +114,18 @@ public sealed class FullLoadMatch : IDisposable
     public HeadlessHost Host { get; }
     public MainGame Game { get; }
     public UISystem Ui { get; }
+
+    // The analytics' readiness check finishes on a worker thread and hands its first event to the loop, which
+    // logs and queues it: a one-off allocation in whichever frame follows. On a busy machine that could be any
+    // frame of the measured play, so the match waits (a bounded wall-clock wait, no frames run) until the
+    // check has finished; the event then lands in the frames before play starts.
+    private static void WaitForAnalyticsCheck()
+    {
+        if (!AnalyticsReporter.IsAwake)
+            return;
+        var reporter = AnalyticsReporter.Instance;
+        SpinWait.SpinUntil(() => reporter.IsChecked, TimeSpan.FromSeconds(10));
+    }
 
     /// <summary>Stopwatch ticks the loop took in the last <see cref="Frame"/>.</summary>
     public long LastSimulationTicks { get; private set; }

@@ -18,9 +18,16 @@ public sealed class AnalyticsReporter : Singleton<AnalyticsReporter>
     private AnalyticsApp? _app;
     private AnalyticsService? _service;
     private bool _initStarted;
+    private volatile bool _checked;
 
     /// <summary>The default app, set once the service has reported its dependencies available.</summary>
     public AnalyticsApp? App => Volatile.Read(ref _app);
+
+    /// <summary>
+    /// True once the readiness check has finished and its outcome is handled: the initialisation event (if any)
+    /// is queued for the main thread by then. Read from any thread.
+    /// </summary>
+    public bool IsChecked => _checked;
 
     private AnalyticsService Service => _service ??= AnalyticsService.Of(Context);
 
@@ -77,6 +84,18 @@ public sealed class AnalyticsReporter : Singleton<AnalyticsReporter>
     // Runs on whichever thread completed the check, where no engine context is current: it logs through
     // the captured logger and posts the event send to the main thread.
     private void OnDependenciesChecked(Task<DependencyStatus> check, AnalyticsService service, Logger log, SynchronizationContext mainThread)
+    {
+        try
+        {
+            HandleCheck(check, service, log, mainThread);
+        }
+        finally
+        {
+            _checked = true;
+        }
+    }
+
+    private void HandleCheck(Task<DependencyStatus> check, AnalyticsService service, Logger log, SynchronizationContext mainThread)
     {
         if (!check.IsCompletedSuccessfully)
         {

@@ -12,6 +12,7 @@ namespace Crewtide.Game.Tests.Flows;
 /// the crews' own fire adds to them). Neither the simulation nor the interface allocates a byte in steady play:
 /// no counted frame may allocate at all.
 /// </summary>
+[Collection(AllocationCounting.Name)]
 public sealed class MatchAllocationTests
 {
     private const int CrewSize = 24;

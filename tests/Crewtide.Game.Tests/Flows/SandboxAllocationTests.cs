@@ -4,10 +4,12 @@ using Crewtide.Content.Scenes;
 using Crewtide.Engine.Assets;
 using Crewtide.Engine.Audio;
 using Crewtide.Game.Contracts;
+using Crewtide.Game.Tests.Support;
 using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Flows;
 
+[Collection(AllocationCounting.Name)]
 public sealed class SandboxAllocationTests
 {
     [Fact]

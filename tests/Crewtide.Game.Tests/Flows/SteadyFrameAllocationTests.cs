@@ -5,6 +5,7 @@ using Crewtide.Content.Scenes;
 using Crewtide.Engine.Core;
 using Crewtide.Engine.Rendering;
 using Crewtide.Engine.UI;
+using Crewtide.Game.Tests.Support;
 using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Flows;
@@ -16,6 +17,7 @@ namespace Crewtide.Game.Tests.Flows;
 /// that eight more runs did not repeat: the runtime finishing its own warm-up late is the likely cause); an
 /// allocation made every frame, or every few, fails.
 /// </summary>
+[Collection(AllocationCounting.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     private const int WarmUpFrames = 120;

@@ -14,6 +14,7 @@ using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.MatchFlow;
 
+[Collection(AllocationCounting.Name)]
 public sealed class RivalArrowTests
 {
     [Fact]

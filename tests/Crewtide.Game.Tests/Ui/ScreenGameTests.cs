@@ -3,11 +3,13 @@ using Crewtide.Engine.Core;
 using Crewtide.Engine.UI;
 using Crewtide.Game.Contracts;
 using Crewtide.Game.Localization;
+using Crewtide.Game.Tests.Support;
 using Crewtide.Game.Ui;
 using Crewtide.Testing;
 
 namespace Crewtide.Game.Tests.Ui;
 
+[Collection(AllocationCounting.Name)]
 public sealed class ScreenGameTests
 {
     public static TheoryData<int, int, int[], int?> Tables => new()
