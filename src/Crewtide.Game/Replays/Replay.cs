@@ -56,8 +56,8 @@ public sealed record ReplayResult(ReplayOutcome Outcome, float Seconds, IReadOnl
 }
 
 /// <summary>
-/// One match as it was played: the build of the content, the seed of the match's random numbers, the
-/// level and skin, the clock when the match was built, and the player's input frame by frame.
+/// A recorded match: the content version it was played with, its random seed, level and skin, the game
+/// clock at the moment the match was built, and the player's input for every frame.
 /// </summary>
 public sealed class Replay
 {
