@@ -83,17 +83,7 @@ internal static class TextReadability
                 continue;
             if (command.Source.Transform.Parent is not { } row || !isRow(row.SceneObject.Name))
                 continue;
-            var left = float.MaxValue;
-            var right = float.MinValue;
-            foreach (var run in layout.Runs)
-            {
-                if (string.IsNullOrWhiteSpace(run.Text))
-                    continue;
-                var origin = command.TextRunOrigin(run);
-                left = MathF.Min(left, origin.X);
-                right = MathF.Max(right, origin.X + run.Width * command.Scale);
-            }
-            if (left > right)
+            if (InkSpan(command, layout) is not (var left, var right))
                 continue;
             if (!rows.TryGetValue(row, out var cells))
                 rows[row] = cells = [];
@@ -125,17 +115,7 @@ internal static class TextReadability
                 continue;
             if (command.Source.Transform.Parent is not RectTransform face || face.SceneObject.GetComponent<Button>() is null)
                 continue;
-            var left = float.MaxValue;
-            var right = float.MinValue;
-            foreach (var run in layout.Runs)
-            {
-                if (string.IsNullOrWhiteSpace(run.Text))
-                    continue;
-                var origin = command.TextRunOrigin(run);
-                left = MathF.Min(left, origin.X);
-                right = MathF.Max(right, origin.X + run.Width * command.Scale);
-            }
-            if (left > right)
+            if (InkSpan(command, layout) is not (var left, var right))
                 continue;
             var box = face.GetScreenRect();
             var room = MathF.Min(left - box.X, box.XMax - right) / command.CanvasScale;
@@ -190,6 +170,22 @@ internal static class TextReadability
             result.Add(colour);
         }
         return result;
+    }
+
+    // Where a text's visible runs start and end across the screen; null when it shows nothing but spaces.
+    private static (float Left, float Right)? InkSpan(in UIDrawCommand command, TextLayout layout)
+    {
+        var left = float.MaxValue;
+        var right = float.MinValue;
+        foreach (var run in layout.Runs)
+        {
+            if (string.IsNullOrWhiteSpace(run.Text))
+                continue;
+            var origin = command.TextRunOrigin(run);
+            left = MathF.Min(left, origin.X);
+            right = MathF.Max(right, origin.X + run.Width * command.Scale);
+        }
+        return left > right ? null : (left, right);
     }
 
     private static bool Covers(in UIDrawCommand command, Vector2 point)
