@@ -81,10 +81,9 @@ public sealed partial class CharactersController
             }
             plate.SetScreenShift(shift);
             // A sunk crew's plate fades out where it is: it still goes out at an edge or under the HUD, and no longer crowds others.
-            _plates.Add((plate, rect, owner, inFront, sinking));
-            if (inFront && (!shown || !InView(rect, size) || UnderHud(rect)))
-                _plates[^1] = (plate, rect, owner, false, sinking);
-            if (inFront && !_plates[^1].Visible)
+            var visible = inFront && shown && InView(rect, size) && !UnderHud(rect);
+            _plates.Add((plate, rect, owner, visible, sinking));
+            if (inFront && !visible)
                 plate.SetClutter(0f, 1f);
         }
         foreach (var character in _characters)
@@ -157,16 +156,7 @@ public sealed partial class CharactersController
         if (!inFront)
             return 0f;
         var reach = BowArrowReach * MathF.Max(arrow.LossyScale.X, arrow.LossyScale.Z);
-        Vector2 min = centre, max = centre;
-        Span<Vector3> corners = [new(reach, 0f, reach), new(-reach, 0f, reach), new(reach, 0f, -reach), new(-reach, 0f, -reach)];
-        foreach (var corner in corners)
-        {
-            var point = ToScreen(arrow.Position + corner, size, out var cornerInFront);
-            if (!cornerInFront)
-                continue;
-            min = Vector2.Min(min, point);
-            max = Vector2.Max(max, point);
-        }
+        var (min, max) = ScreenBounds(arrow.Position, centre, [new(reach, 0f, reach), new(-reach, 0f, reach), new(reach, 0f, -reach), new(-reach, 0f, -reach)], size);
         var across = MathF.Min(rect.XMax, max.X) - MathF.Max(rect.X, min.X);
         if (across <= 0f || min.Y >= rect.YMax || max.Y + PlateEdgeMargin <= rect.Y)
             return 0f;
@@ -211,17 +201,24 @@ public sealed partial class CharactersController
         var centre = ToScreen(origin, size, out var inFront);
         if (!inFront)
             return null;
+        var (min, max) = ScreenBounds(origin, centre,
+            [new(reach, 0f, 0f), new(-reach, 0f, 0f), new(0f, 0f, reach), new(0f, 0f, -reach), new(0f, top + BoatMargin, -reach), new(0f, top + BoatMargin, reach)], size);
+        return UIRect.FromMinMax(min, max);
+    }
+
+    // The screen box around a point on screen and the corners about it (world offsets) that are in front of the camera.
+    private (Vector2 Min, Vector2 Max) ScreenBounds(Vector3 origin, Vector2 centre, ReadOnlySpan<Vector3> corners, Vector2 size)
+    {
         Vector2 min = centre, max = centre;
-        Span<Vector3> corners = [new(reach, 0f, 0f), new(-reach, 0f, 0f), new(0f, 0f, reach), new(0f, 0f, -reach), new(0f, top + BoatMargin, -reach), new(0f, top + BoatMargin, reach)];
         foreach (var corner in corners)
         {
-            var point = ToScreen(origin + corner, size, out var cornerInFront);
-            if (!cornerInFront)
+            var point = ToScreen(origin + corner, size, out var inFront);
+            if (!inFront)
                 continue;
             min = Vector2.Min(min, point);
             max = Vector2.Max(max, point);
         }
-        return UIRect.FromMinMax(min, max);
+        return (min, max);
     }
 
     /// <summary>
